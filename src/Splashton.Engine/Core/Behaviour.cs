@@ -1,0 +1,107 @@
+using System.Collections;
+
+namespace Splashton.Engine;
+
+/// <summary>
+/// A component with lifecycle hooks. The world calls them at fixed moments:
+/// created (<see cref="Awake"/>), first frame (<see cref="Start"/>), enabled, disabled,
+/// every frame (<see cref="Update"/>), application paused or resumed, and quit.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+    private Dictionary<string, Action>? namedCalls;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool StartQueued;
+    /// <summary>True between the enable hook and the matching disable hook.</summary>
+    internal bool Live;
+    /// <summary>Position in the world's frame list; -1 when not in it.</summary>
+    internal int FrameSlot = -1;
+
+    /// <summary>Whether the behaviour wants to run. It runs only while its object is active too.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            World.Current.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => Live;
+
+    protected internal virtual void Awake() { }
+
+    protected internal virtual void Start() { }
+
+    protected internal virtual void OnEnable() { }
+
+    protected internal virtual void OnDisable() { }
+
+    protected internal virtual void Update() { }
+
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    protected internal virtual void OnApplicationQuit() { }
+
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Calls the named parameterless method of this behaviour after a delay of game time.</summary>
+    public void Invoke(string methodName, float delay) =>
+        World.Current.DelayedCalls.Schedule(this, methodName, ResolveNamedCall(methodName), delay, -1f);
+
+    /// <summary>Calls the named method after a delay, then every <paramref name="rate"/> seconds of game time.</summary>
+    public void InvokeRepeating(string methodName, float delay, float rate) =>
+        World.Current.DelayedCalls.Schedule(this, methodName, ResolveNamedCall(methodName), delay, rate);
+
+    /// <summary>Cancels the pending calls of one name, or all of this behaviour's when no name is given.</summary>
+    public void CancelInvoke(string? methodName = null) => World.Current.DelayedCalls.Cancel(this, methodName);
+
+    public bool IsInvoking(string methodName) => World.Current.DelayedCalls.IsPending(this, methodName);
+
+    /// <summary>Starts a routine; its first step runs at once. It stops when this object is deactivated.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
+
+    public void StopRoutine(RoutineHandle routine) => World.Current.Routines.Stop(routine);
+
+    public void StopAllRoutines() => World.Current.Routines.StopAll(this);
+
+    private Action ResolveNamedCall(string methodName)
+    {
+        namedCalls ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (namedCalls.TryGetValue(methodName, out var call))
+        {
+            return call;
+        }
+
+        var method = FindMethod(GetType(), methodName)
+            ?? throw new ArgumentException($"{GetType().Name} has no parameterless method named {methodName}", nameof(methodName));
+        call = (Action)Delegate.CreateDelegate(typeof(Action), this, method);
+        namedCalls[methodName] = call;
+        return call;
+    }
+
+    private static System.Reflection.MethodInfo? FindMethod(Type? type, string name)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        for (; type != null; type = type.BaseType)
+        {
+            var method = type.GetMethod(name, flags, binder: null, types: Type.EmptyTypes, modifiers: null);
+            if (method != null && method.ReturnType == typeof(void))
+            {
+                return method;
+            }
+        }
+
+        return null;
+    }
+}

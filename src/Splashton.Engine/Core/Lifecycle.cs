@@ -1,0 +1,328 @@
+namespace Splashton.Engine;
+
+/// <summary>
+/// Runs the lifecycle hooks of behaviours and keeps the ordered list that gets a frame.
+/// Behaviours get their frame in the order they were enabled.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly World world;
+    private readonly List<Behaviour?> frameList = new();
+    private readonly List<Behaviour> pendingStarts = new();
+    private readonly List<Behaviour> deferred = new();
+    private readonly List<Behaviour> scratch = new();
+    private int constructionDepth;
+    private int holes;
+
+    internal Lifecycle(World world) => this.world = world;
+
+    /// <summary>Number of behaviours that currently get a frame.</summary>
+    public int LiveCount => frameList.Count - holes;
+
+    /// <summary>
+    /// Defers creation and enable hooks until the returned scope ends, so builders can
+    /// wire fields first (as a loaded scene or a template copy has them set before it wakes).
+    /// </summary>
+    public ConstructionScope Construct()
+    {
+        constructionDepth++;
+        return new ConstructionScope(this);
+    }
+
+    internal void EndConstruction()
+    {
+        constructionDepth--;
+        if (constructionDepth > 0)
+        {
+            return;
+        }
+
+        scratch.Clear();
+        scratch.AddRange(deferred);
+        deferred.Clear();
+        foreach (var behaviour in scratch)
+        {
+            if (!behaviour.IsDestroyed && behaviour.GameObject.ActiveInHierarchy)
+            {
+                Activate(behaviour);
+            }
+        }
+
+        scratch.Clear();
+    }
+
+    internal void BehaviourAdded(Behaviour behaviour)
+    {
+        if (constructionDepth > 0)
+        {
+            deferred.Add(behaviour);
+            return;
+        }
+
+        if (behaviour.GameObject.ActiveInHierarchy)
+        {
+            Activate(behaviour);
+        }
+    }
+
+    internal void EnabledChanged(Behaviour behaviour)
+    {
+        if (constructionDepth > 0 || behaviour.IsDestroyed || !behaviour.Awoken)
+        {
+            return;
+        }
+
+        if (behaviour.Enabled && behaviour.GameObject.ActiveInHierarchy)
+        {
+            Enable(behaviour);
+        }
+        else
+        {
+            Disable(behaviour);
+        }
+    }
+
+    internal void HierarchyActivityChanged(GameObject root, bool active)
+    {
+        if (constructionDepth > 0)
+        {
+            if (active)
+            {
+                CollectBehaviours(root, deferred);
+            }
+
+            return;
+        }
+
+        var list = RentList();
+        CollectBehaviours(root, list);
+        foreach (var behaviour in list)
+        {
+            if (behaviour.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (active)
+            {
+                if (behaviour.GameObject.ActiveInHierarchy)
+                {
+                    Activate(behaviour);
+                }
+            }
+            else
+            {
+                world.Routines.StopAll(behaviour);
+                Disable(behaviour);
+            }
+        }
+
+        ReturnList(list);
+    }
+
+    internal void Destroying(Behaviour behaviour)
+    {
+        world.Routines.StopAll(behaviour);
+        world.DelayedCalls.Cancel(behaviour, null);
+        Disable(behaviour);
+        if (behaviour.Awoken)
+        {
+            behaviour.OnDestroy();
+        }
+
+        behaviour.IsDestroyed = true;
+    }
+
+    /// <summary>Runs the first-frame hooks due this frame, then every live behaviour's frame.</summary>
+    internal void RunFrame()
+    {
+        if (pendingStarts.Count > 0)
+        {
+            var list = RentList();
+            list.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            foreach (var behaviour in list)
+            {
+                behaviour.StartQueued = false;
+                if (behaviour.Live && !behaviour.Started)
+                {
+                    behaviour.Started = true;
+                    behaviour.Start();
+                }
+            }
+
+            ReturnList(list);
+        }
+
+        var count = frameList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = frameList[i];
+            if (behaviour != null && behaviour.Started)
+            {
+                behaviour.Update();
+            }
+        }
+
+        Compact();
+    }
+
+    internal void BroadcastPause(bool paused)
+    {
+        var list = RentList();
+        CollectLive(list);
+        foreach (var behaviour in list)
+        {
+            if (behaviour.Live)
+            {
+                behaviour.OnApplicationPause(paused);
+            }
+        }
+
+        ReturnList(list);
+    }
+
+    internal void BroadcastQuit()
+    {
+        var list = RentList();
+        CollectLive(list);
+        foreach (var behaviour in list)
+        {
+            if (behaviour.Live)
+            {
+                behaviour.OnApplicationQuit();
+            }
+        }
+
+        ReturnList(list);
+    }
+
+    private void CollectLive(List<Behaviour> list)
+    {
+        foreach (var behaviour in frameList)
+        {
+            if (behaviour != null)
+            {
+                list.Add(behaviour);
+            }
+        }
+    }
+
+    private void Activate(Behaviour behaviour)
+    {
+        if (!behaviour.Awoken)
+        {
+            behaviour.Awoken = true;
+            behaviour.Awake();
+            if (behaviour.IsDestroyed || !behaviour.GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+
+        if (behaviour.Enabled)
+        {
+            Enable(behaviour);
+        }
+    }
+
+    private void Enable(Behaviour behaviour)
+    {
+        if (behaviour.Live)
+        {
+            return;
+        }
+
+        behaviour.Live = true;
+        behaviour.FrameSlot = frameList.Count;
+        frameList.Add(behaviour);
+        if (!behaviour.Started && !behaviour.StartQueued)
+        {
+            behaviour.StartQueued = true;
+            pendingStarts.Add(behaviour);
+        }
+
+        behaviour.OnEnable();
+    }
+
+    private void Disable(Behaviour behaviour)
+    {
+        if (!behaviour.Live)
+        {
+            return;
+        }
+
+        behaviour.Live = false;
+        if (behaviour.FrameSlot >= 0)
+        {
+            frameList[behaviour.FrameSlot] = null;
+            behaviour.FrameSlot = -1;
+            holes++;
+        }
+
+        behaviour.OnDisable();
+    }
+
+    private void Compact()
+    {
+        if (holes == 0)
+        {
+            return;
+        }
+
+        var write = 0;
+        for (var read = 0; read < frameList.Count; read++)
+        {
+            var behaviour = frameList[read];
+            if (behaviour == null)
+            {
+                continue;
+            }
+
+            behaviour.FrameSlot = write;
+            frameList[write++] = behaviour;
+        }
+
+        frameList.RemoveRange(write, frameList.Count - write);
+        holes = 0;
+    }
+
+    private static void CollectBehaviours(GameObject root, List<Behaviour> into)
+    {
+        foreach (var component in root.Components)
+        {
+            if (component is Behaviour behaviour)
+            {
+                into.Add(behaviour);
+            }
+        }
+
+        for (var i = 0; i < root.Transform.ChildCount; i++)
+        {
+            var child = root.Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf)
+            {
+                CollectBehaviours(child, into);
+            }
+        }
+    }
+
+    private readonly Stack<List<Behaviour>> listPool = new();
+
+    private List<Behaviour> RentList() => listPool.Count > 0 ? listPool.Pop() : new List<Behaviour>();
+
+    private void ReturnList(List<Behaviour> list)
+    {
+        list.Clear();
+        listPool.Push(list);
+    }
+}
+
+public readonly struct ConstructionScope : IDisposable
+{
+    private readonly Lifecycle lifecycle;
+
+    internal ConstructionScope(Lifecycle lifecycle) => this.lifecycle = lifecycle;
+
+    public void Dispose() => lifecycle.EndConstruction();
+}

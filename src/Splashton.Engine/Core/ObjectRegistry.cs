@@ -1,0 +1,173 @@
+namespace Splashton.Engine;
+
+/// <summary>The root objects of the world, name lookup and destruction.</summary>
+public sealed class ObjectRegistry
+{
+    private readonly World world;
+    private readonly List<GameObject> roots = new();
+    private readonly List<(GameObject Target, float DueAt)> delayedDestroys = new();
+    private readonly List<GameObject> scratch = new();
+
+    internal ObjectRegistry(World world) => this.world = world;
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    internal void Register(GameObject gameObject) => roots.Add(gameObject);
+
+    internal void ParentChanged(GameObject gameObject)
+    {
+        if (gameObject.Transform.Parent == null)
+        {
+            if (!roots.Contains(gameObject))
+            {
+                roots.Add(gameObject);
+            }
+        }
+        else
+        {
+            roots.Remove(gameObject);
+        }
+    }
+
+    internal void AdoptScene(GameObject gameObject, Scene scene)
+    {
+        gameObject.Scene = scene;
+        for (var i = 0; i < gameObject.Transform.ChildCount; i++)
+        {
+            AdoptScene(gameObject.Transform.GetChild(i).GameObject, scene);
+        }
+    }
+
+    public GameObject? FindActive(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindActive(root, name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindActive(GameObject node, string name)
+    {
+        if (!node.ActiveSelf)
+        {
+            return null;
+        }
+
+        if (node.Name == name)
+        {
+            return node;
+        }
+
+        for (var i = 0; i < node.Transform.ChildCount; i++)
+        {
+            var found = FindActive(node.Transform.GetChild(i).GameObject, name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Visits every object of the world, roots first, depth first.</summary>
+    public void ForEach(Action<GameObject> visit)
+    {
+        scratch.Clear();
+        scratch.AddRange(roots);
+        foreach (var root in scratch)
+        {
+            Visit(root, visit);
+        }
+
+        scratch.Clear();
+    }
+
+    private static void Visit(GameObject node, Action<GameObject> visit)
+    {
+        visit(node);
+        for (var i = 0; i < node.Transform.ChildCount; i++)
+        {
+            Visit(node.Transform.GetChild(i).GameObject, visit);
+        }
+    }
+
+    internal void DestroyLater(GameObject target, float delay) => delayedDestroys.Add((target, world.Time.Time + delay));
+
+    internal void RunDelayedDestroys()
+    {
+        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, dueAt) = delayedDestroys[i];
+            if (target.IsDestroyed)
+            {
+                delayedDestroys.RemoveAt(i);
+            }
+            else if (world.Time.Time >= dueAt)
+            {
+                delayedDestroys.RemoveAt(i);
+                DestroyNow(target);
+            }
+        }
+    }
+
+    internal void DestroyNow(GameObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        // Deactivate first so every disable hook runs while the tree is still whole.
+        DestroyTree(target);
+        target.Transform.DetachFromParentForDestroy();
+        roots.Remove(target);
+    }
+
+    private void DestroyTree(GameObject node)
+    {
+        for (var i = node.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            DestroyTree(node.Transform.GetChild(i).GameObject);
+        }
+
+        foreach (var component in node.Components)
+        {
+            if (component is Behaviour behaviour && !behaviour.IsDestroyed)
+            {
+                world.Lifecycle.Destroying(behaviour);
+            }
+
+            component.IsDestroyed = true;
+        }
+
+        world.Tweens.KillTarget(node);
+        node.IsDestroyed = true;
+    }
+
+    /// <summary>Destroys every root that is not kept across scene loads.</summary>
+    internal void UnloadSceneObjects()
+    {
+        scratch.Clear();
+        foreach (var root in roots)
+        {
+            if (root.Scene != Scene.Persistent)
+            {
+                scratch.Add(root);
+            }
+        }
+
+        foreach (var root in scratch)
+        {
+            DestroyNow(root);
+        }
+
+        scratch.Clear();
+    }
+}

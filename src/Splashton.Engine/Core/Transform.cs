@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace Splashton.Engine;
+
+/// <summary>Position, rotation and scale of a scene object relative to its parent.</summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> children = new();
+    private Transform? parent;
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public Transform? Parent => parent;
+
+    public Transform Root => parent == null ? this : parent.Root;
+
+    public int ChildCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => parent == null ? LocalPosition : parent.TransformPoint(LocalPosition);
+        set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get => parent == null ? LocalRotation : Quaternion.Normalize(parent.Rotation * LocalRotation);
+        set => LocalRotation = parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
+    }
+
+    /// <summary>Product of the scales up the tree (ignores skew).</summary>
+    public Vector3 LossyScale => parent == null ? LocalScale : parent.LossyScale * LocalScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var scale = LossyScale;
+        var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        return new Vector3(
+            scale.X == 0f ? 0f : local.X / scale.X,
+            scale.Y == 0f ? 0f : local.Y / scale.Y,
+            scale.Z == 0f ? 0f : local.Z / scale.Z);
+    }
+
+    /// <summary>The world matrix (scale, then rotation, then translation, up the tree).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+            return parent == null ? local : local * parent.LocalToWorld;
+        }
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Turns the object so its forward axis points at a world position.</summary>
+    public void LookAt(Vector3 target)
+    {
+        var direction = target - Position;
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        Rotation = MathUtil.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
+    }
+
+    /// <summary>The first direct child with the name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string name)
+    {
+        var slash = name.IndexOf('/');
+        var head = slash < 0 ? name : name[..slash];
+        foreach (var child in children)
+        {
+            if (child.GameObject.Name == head)
+            {
+                return slash < 0 ? child : child.Find(name[(slash + 1)..]);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first descendant with the name, depth first.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.GameObject.Name == name)
+            {
+                return child;
+            }
+
+            var found = child.FindDeep(name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parent)
+        {
+            if (t == other)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent)
+        {
+            return;
+        }
+
+        if (newParent != null && newParent.IsChildOf(this))
+        {
+            throw new InvalidOperationException($"Cannot parent {GameObject.Name} under its own descendant {newParent.GameObject.Name}");
+        }
+
+        var owner = GameObject;
+        var wasActive = owner.ActiveInHierarchy;
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+
+        parent?.children.Remove(this);
+        parent = newParent;
+        parent?.children.Add(this);
+        owner.World.Objects.ParentChanged(owner);
+
+        if (worldPositionStays)
+        {
+            Position = position;
+            Rotation = rotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            LocalScale = new Vector3(
+                parentScale.X == 0f ? scale.X : scale.X / parentScale.X,
+                parentScale.Y == 0f ? scale.Y : scale.Y / parentScale.Y,
+                parentScale.Z == 0f ? scale.Z : scale.Z / parentScale.Z);
+        }
+
+        if (parent != null && owner.Scene != parent.GameObject.Scene)
+        {
+            owner.World.Objects.AdoptScene(owner, parent.GameObject.Scene);
+        }
+
+        var isActive = owner.ActiveInHierarchy;
+        if (wasActive != isActive)
+        {
+            owner.World.Lifecycle.HierarchyActivityChanged(owner, isActive);
+        }
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+    }
+}

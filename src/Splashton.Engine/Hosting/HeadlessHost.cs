@@ -1,0 +1,115 @@
+using Splashton.Engine.Platform;
+using Splashton.Engine.Platform.Fakes;
+
+namespace Splashton.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window: a fixed step, a fake clock that moves with the frames,
+/// and test doubles for every service. The same input always gives the same frames.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultStep = 1f / 60f;
+
+    public HeadlessHost(string dataDirectory, float step = DefaultStep, DateTime? clockStart = null, int seed = 12345)
+    {
+        Step = step;
+        Clock = new FakeClock(clockStart ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Input = new FakeInput();
+        Preferences = new MemoryPreferences();
+        Audio = new RecordingAudio();
+        Haptics = new RecordingHaptics();
+        Device = new FakeDeviceInfo();
+        Url = new RecordingUrlOpener();
+        Screen = new FakeScreen();
+        LogSink = new MemoryLog();
+        var services = new ServiceSet
+        {
+            Clock = Clock,
+            Random = new SeededRandom(seed),
+            Preferences = Preferences,
+            DataDirectory = new FixedDataDirectory(dataDirectory),
+            Http = null!,
+            Input = Input,
+            Audio = Audio,
+            Haptics = Haptics,
+            Device = Device,
+            Url = Url,
+            Screen = Screen,
+            Log = LogSink,
+        };
+        World = new World(services);
+        Http = new FakeHttp(World);
+        services.Http = Http;
+    }
+
+    public float Step { get; }
+
+    public World World { get; }
+
+    public FakeClock Clock { get; }
+
+    public FakeInput Input { get; }
+
+    public FakeHttp Http { get; }
+
+    public MemoryPreferences Preferences { get; }
+
+    public RecordingAudio Audio { get; }
+
+    public RecordingHaptics Haptics { get; }
+
+    public FakeDeviceInfo Device { get; }
+
+    public RecordingUrlOpener Url { get; }
+
+    public FakeScreen Screen { get; }
+
+    public MemoryLog LogSink { get; }
+
+    /// <summary>Runs one fixed frame; the clock moves by the same real time.</summary>
+    public void RunFrame()
+    {
+        Input.BeginFrame();
+        Clock.Advance(TimeSpan.FromSeconds(Step));
+        World.Step(Step);
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until at least this much real time has passed.</summary>
+    public void RunSeconds(float realSeconds)
+    {
+        var frames = (int)MathF.Ceiling(realSeconds / Step - 1e-4f);
+        RunFrames(frames);
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxRealSeconds = 60f)
+    {
+        var limit = (int)MathF.Ceiling(maxRealSeconds / Step);
+        for (var i = 0; i < limit; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            RunFrame();
+        }
+
+        return condition();
+    }
+
+    public void Pause() => World.Pause(true);
+
+    public void Resume() => World.Pause(false);
+
+    public void Quit() => World.Quit();
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+
+namespace Splashton.Engine.Platform.Fakes;
+
+/// <summary>A clock that moves only when told to.</summary>
+public sealed class FakeClock(DateTime start) : IClock
+{
+    public DateTime Now { get; set; } = start;
+
+    public void Advance(TimeSpan span) => Now += span;
+}
+
+/// <summary>Seeded random numbers: the same seed gives the same run.</summary>
+public sealed class SeededRandom(int seed) : IRandom
+{
+    private readonly System.Random random = new(seed);
+
+    public float Value => (float)random.NextDouble();
+
+    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
+
+    public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+}
+
+/// <summary>Preferences kept in memory; <see cref="SaveCount"/> tells how often they were written.</summary>
+public sealed class MemoryPreferences : IPreferences
+{
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+
+    public int SaveCount { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var value) ? value : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        strings.Remove(key);
+        ints[key] = value;
+    }
+
+    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var value) ? value : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ints.Remove(key);
+        strings[key] = value;
+    }
+
+    public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        ints.Remove(key);
+        strings.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        ints.Clear();
+        strings.Clear();
+    }
+
+    public void Save() => SaveCount++;
+}
+
+public sealed class FixedDataDirectory(string path) : IDataDirectory
+{
+    public string PersistentPath { get; } = path.TrimEnd('/', '\\');
+}
+
+/// <summary>
+/// Web requests answered by the test: requests wait in <see cref="Pending"/> until
+/// <see cref="Respond"/>, or are answered from <see cref="Responder"/> on the next frame.
+/// </summary>
+public sealed class FakeHttp : IHttp
+{
+    private readonly World world;
+
+    public FakeHttp(World world) => this.world = world;
+
+    public List<(string Url, Action<HttpResult> Completed)> Pending { get; } = new();
+
+    public List<string> Requested { get; } = new();
+
+    /// <summary>When set, answers every request on the next frame.</summary>
+    public Func<string, HttpResult>? Responder { get; set; }
+
+    public void GetText(string url, TimeSpan timeout, Action<HttpResult> completed)
+    {
+        Requested.Add(url);
+        if (Responder != null)
+        {
+            var result = Responder(url);
+            world.Post(() => completed(result));
+        }
+        else
+        {
+            Pending.Add((url, completed));
+        }
+    }
+
+    /// <summary>Answers the oldest pending request on the next frame.</summary>
+    public void Respond(HttpResult result)
+    {
+        var (_, completed) = Pending[0];
+        Pending.RemoveAt(0);
+        world.Post(() => completed(result));
+    }
+}
+
+/// <summary>Input driven by the test. A press lasts one frame, a release the next.</summary>
+public sealed class FakeInput : IInput
+{
+    private readonly HashSet<Key> keysNextFrame = new();
+    private readonly HashSet<Key> keysThisFrame = new();
+    private bool pressNextFrame;
+    private bool releaseNextFrame;
+
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerWentDown { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerWentUp { get; private set; }
+
+    public bool KeyWentDown(Key key) => keysThisFrame.Contains(key);
+
+    /// <summary>Presses at the position on the next frame and releases on the frame after.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerPosition = position;
+        pressNextFrame = true;
+    }
+
+    public void PressKey(Key key) => keysNextFrame.Add(key);
+
+    /// <summary>Moves the queued presses into the frame about to run; the host calls it.</summary>
+    public void BeginFrame()
+    {
+        PointerWentDown = false;
+        PointerWentUp = false;
+        if (releaseNextFrame)
+        {
+            releaseNextFrame = false;
+            PointerHeld = false;
+            PointerWentUp = true;
+        }
+
+        if (pressNextFrame)
+        {
+            pressNextFrame = false;
+            PointerWentDown = true;
+            PointerHeld = true;
+            releaseNextFrame = true;
+        }
+
+        keysThisFrame.Clear();
+        keysThisFrame.UnionWith(keysNextFrame);
+        keysNextFrame.Clear();
+    }
+}
+
+public sealed class RecordingAudio : IAudio
+{
+    public List<AudioClip> Played { get; } = new();
+
+    public void PlayOneShot(AudioClip clip) => Played.Add(clip);
+}
+
+public sealed class RecordingHaptics : IHaptics
+{
+    public List<HapticEffect> Played { get; } = new();
+
+    public void Play(HapticEffect effect) => Played.Add(effect);
+}
+
+public sealed class FakeDeviceInfo : IDeviceInfo
+{
+    public int SystemMemoryMegabytes { get; set; } = 4096;
+
+    public string OperatingSystem { get; set; } = "Test OS 1.0";
+
+    public string DeviceModel { get; set; } = "Test Device";
+
+    public int ScreenWidth { get; set; } = 1080;
+
+    public int ScreenHeight { get; set; } = 1920;
+
+    public int RefreshRate { get; set; } = 60;
+}
+
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+
+    public void Open(string url) => Opened.Add(url);
+}
+
+public sealed class FakeScreen : IScreen
+{
+    public bool NeverSleep { get; set; }
+}
+
+/// <summary>Keeps log lines in memory for tests to read.</summary>
+public sealed class MemoryLog : ILog
+{
+    public List<string> Lines { get; } = new();
+
+    public void Write(LogLevel level, string message) => Lines.Add(level == LogLevel.Info ? message : $"{level.ToString().ToUpperInvariant()}: {message}");
+}

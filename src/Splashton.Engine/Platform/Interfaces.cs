@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Splashton.Engine.Platform;
+
+/// <summary>The local wall clock.</summary>
+public interface IClock
+{
+    DateTime Now { get; }
+}
+
+/// <summary>Uniform random numbers.</summary>
+public interface IRandom
+{
+    /// <summary>A float in [0, 1).</summary>
+    float Value { get; }
+
+    /// <summary>An integer in [min, maxExclusive); min when the range is empty.</summary>
+    int Range(int min, int maxExclusive);
+
+    /// <summary>A float in [min, max].</summary>
+    float Range(float min, float max);
+}
+
+/// <summary>Small key/value settings kept outside the save file.</summary>
+public interface IPreferences
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+
+    /// <summary>Writes pending changes to storage.</summary>
+    void Save();
+}
+
+/// <summary>The application's persistent data directory (no trailing separator).</summary>
+public interface IDataDirectory
+{
+    string PersistentPath { get; }
+}
+
+/// <summary>The outcome of a web request: the text, or an error.</summary>
+public sealed record HttpResult(bool Success, string Text, string Error);
+
+/// <summary>HTTP GET of a text resource. Completion is delivered on the main loop, never blocking a frame.</summary>
+public interface IHttp
+{
+    void GetText(string url, TimeSpan timeout, Action<HttpResult> completed);
+}
+
+/// <summary>Pointer and key state of the current frame.</summary>
+public interface IInput
+{
+    /// <summary>Pointer position in canvas pixels of the window (origin top left).</summary>
+    Vector2 PointerPosition { get; }
+
+    bool PointerWentDown { get; }
+
+    bool PointerHeld { get; }
+
+    bool PointerWentUp { get; }
+
+    bool KeyWentDown(Key key);
+}
+
+public enum Key
+{
+    Escape,
+    Space,
+    Enter,
+    F11,
+    D,
+}
+
+/// <summary>A short sound, described so it can be synthesized.</summary>
+public sealed record AudioClip(string Name, float Frequency, float Duration, Waveform Waveform = Waveform.Sine, float EndFrequency = 0f, float Volume = 0.5f);
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Noise,
+}
+
+/// <summary>One-shot sound output.</summary>
+public interface IAudio
+{
+    void PlayOneShot(AudioClip clip);
+}
+
+public enum HapticEffect
+{
+    MediumImpact,
+    Success,
+}
+
+public interface IHaptics
+{
+    void Play(HapticEffect effect);
+}
+
+/// <summary>Facts about the device the game runs on.</summary>
+public interface IDeviceInfo
+{
+    int SystemMemoryMegabytes { get; }
+
+    string OperatingSystem { get; }
+
+    string DeviceModel { get; }
+
+    int ScreenWidth { get; }
+
+    int ScreenHeight { get; }
+
+    int RefreshRate { get; }
+}
+
+/// <summary>Opens a link (web page, mail, store) outside the game.</summary>
+public interface IUrlOpener
+{
+    void Open(string url);
+}
+
+/// <summary>Screen settings the game may change.</summary>
+public interface IScreen
+{
+    /// <summary>True keeps the screen from sleeping while the game runs.</summary>
+    bool NeverSleep { get; set; }
+}
+
+/// <summary>Plain text log lines.</summary>
+public interface ILog
+{
+    void Write(LogLevel level, string message);
+}
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,72 @@
+namespace Splashton.Engine;
+
+/// <summary>Frame times of the world: scaled game time and unscaled real time.</summary>
+public sealed class TimeState
+{
+    /// <summary>A stalled frame never advances the world by more than this much real time.</summary>
+    public const float MaxRealStep = 1f / 3f;
+
+    private float timeScale = 1f;
+
+    /// <summary>Game-time length of this frame (real step × time scale).</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real-time length of this frame.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Game time since the world started.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Real time since the world started.</summary>
+    public float UnscaledTime { get; private set; }
+
+    /// <summary>Game time since the last scene load.</summary>
+    public float TimeSinceLevelLoad { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    internal void Advance(float realStep)
+    {
+        if (realStep < 0f || float.IsNaN(realStep))
+        {
+            realStep = 0f;
+        }
+
+        UnscaledDeltaTime = MathF.Min(realStep, MaxRealStep);
+        DeltaTime = UnscaledDeltaTime * timeScale;
+        Time += DeltaTime;
+        UnscaledTime += UnscaledDeltaTime;
+        TimeSinceLevelLoad += DeltaTime;
+        FrameCount++;
+    }
+
+    internal void SceneLoaded() => TimeSinceLevelLoad = 0f;
+}
+
+/// <summary>Static view of the current world's time, for component code.</summary>
+public static class Time
+{
+    public static float deltaTime => World.Current.Time.DeltaTime;
+
+    public static float unscaledDeltaTime => World.Current.Time.UnscaledDeltaTime;
+
+    public static float time => World.Current.Time.Time;
+
+    public static float unscaledTime => World.Current.Time.UnscaledTime;
+
+    public static float timeSinceLevelLoad => World.Current.Time.TimeSinceLevelLoad;
+
+    public static int frameCount => World.Current.Time.FrameCount;
+
+    public static float timeScale
+    {
+        get => World.Current.Time.TimeScale;
+        set => World.Current.Time.TimeScale = value;
+    }
+}

@@ -1,0 +1,24 @@
+namespace Splashton.Engine;
+
+/// <summary>Something a routine can yield to pause until a condition holds. Instances may be reused.</summary>
+public abstract class Wait
+{
+}
+
+/// <summary>Waits a number of seconds of game time, counted from the moment it is yielded.</summary>
+public sealed class WaitForSeconds(float seconds) : Wait
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Waits a number of seconds of real time, unaffected by the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float seconds) : Wait
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Waits, checking every frame, until the condition is true.</summary>
+public sealed class WaitUntil(Func<bool> condition) : Wait
+{
+    public Func<bool> Condition { get; } = condition;
+}
