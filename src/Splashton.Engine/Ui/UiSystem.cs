@@ -1,14 +1,283 @@
+using System.Numerics;
+
 namespace Splashton.Engine.Ui;
 
-/// <summary>Routes pointer input to the topmost interactable widget under the pointer.</summary>
+/// <summary>
+/// Maps the window to the canvases and routes the pointer to the topmost widget under it.
+/// Widgets are drawn canvas by canvas (lower sort order first, then tree order) and, inside a
+/// canvas, parents before children in tree order; the last drawn widget that catches the pointer
+/// takes it. That widget's nearest <see cref="Button"/> or <see cref="TapArea"/> (itself or an
+/// ancestor) handles it; a widget with neither simply blocks. A button clicks when the pointer
+/// goes down and comes up over it, like a phone's; a tap area reacts at once on the press.
+/// </summary>
 public sealed class UiSystem
 {
     private readonly World world;
+    private readonly List<Canvas> canvases = new();
+    private Button? pressedButton;
 
     internal UiSystem(World world) => this.world = world;
 
+    /// <summary>Window width in pixels; the reference width until the host says otherwise.</summary>
+    public float ScreenWidth { get; private set; } = Canvas.DefaultReferenceWidth;
+
+    public float ScreenHeight { get; private set; } = Canvas.DefaultReferenceHeight;
+
+    /// <summary>The host tells the window size in pixels whenever it changes.</summary>
+    public void SetScreen(float width, float height)
+    {
+        ScreenWidth = MathF.Max(1f, width);
+        ScreenHeight = MathF.Max(1f, height);
+    }
+
+    /// <summary>Window pixels per canvas pixel: the canvas fits the window whole.</summary>
+    public float CanvasScale(Canvas canvas) =>
+        MathF.Min(ScreenWidth / MathF.Max(1f, canvas.ReferenceWidth), ScreenHeight / MathF.Max(1f, canvas.ReferenceHeight));
+
+    /// <summary>Window position (pixels, origin top left) of the canvas's top-left corner.</summary>
+    private Vector2 CanvasOrigin(Canvas canvas, float scale) =>
+        new((ScreenWidth - canvas.ReferenceWidth * scale) * 0.5f, (ScreenHeight - canvas.ReferenceHeight * scale) * 0.5f);
+
+    /// <summary>Converts a window position (pixels, origin top left, y down) to canvas space (y up).</summary>
+    public Vector2 CanvasPointFromScreen(Vector2 screenPoint, Canvas canvas)
+    {
+        var scale = CanvasScale(canvas);
+        var origin = CanvasOrigin(canvas, scale);
+        return new Vector2((screenPoint.X - origin.X) / scale, canvas.ReferenceHeight - (screenPoint.Y - origin.Y) / scale);
+    }
+
+    /// <summary>Converts a canvas position to window pixels (origin top left).</summary>
+    public Vector2 ScreenPointFromCanvas(Vector2 canvasPoint, Canvas canvas)
+    {
+        var scale = CanvasScale(canvas);
+        var origin = CanvasOrigin(canvas, scale);
+        return new Vector2(origin.X + canvasPoint.X * scale, origin.Y + (canvas.ReferenceHeight - canvasPoint.Y) * scale);
+    }
+
+    /// <summary>A widget's rectangle in window pixels; X and Y are its top-left corner.</summary>
+    public UiRect ScreenRectOf(RectTransform widget)
+    {
+        var canvas = CanvasOf(widget);
+        var rect = widget.GetCanvasRect();
+        var topLeft = ScreenPointFromCanvas(new Vector2(rect.X, rect.Y + rect.Height), canvas);
+        var scale = CanvasScale(canvas);
+        return new UiRect(topLeft.X, topLeft.Y, rect.Width * scale, rect.Height * scale);
+    }
+
+    /// <summary>The centre of a widget in window pixels: where a test taps to click it as the mouse would.</summary>
+    public Vector2 ScreenPointOf(RectTransform widget) => ScreenRectOf(widget).Center;
+
+    /// <summary>
+    /// The handler of a pointer at the window position: the hit widget's button or tap area, or
+    /// null when nothing or a plain widget is hit. <paramref name="canvasPoint"/> is the position
+    /// on the hit widget's canvas.
+    /// </summary>
+    public Component? HitTest(Vector2 screenPoint, out Vector2 canvasPoint)
+    {
+        CollectCanvases();
+        GameObject? hit = null;
+        Canvas? hitCanvas = null;
+        foreach (var canvas in canvases)
+        {
+            var point = CanvasPointFromScreen(screenPoint, canvas);
+            var found = TopmostUnder(canvas.GameObject, point, isCanvasRoot: true);
+            if (found != null)
+            {
+                hit = found;
+                hitCanvas = canvas;
+            }
+        }
+
+        canvases.Clear();
+        if (hit == null || hitCanvas == null)
+        {
+            canvasPoint = default;
+            return null;
+        }
+
+        canvasPoint = CanvasPointFromScreen(screenPoint, hitCanvas);
+        return HandlerOf(hit);
+    }
+
     internal void ProcessInput()
     {
-        _ = world;
+        var input = world.Services.Input;
+        if (input.PointerWentDown)
+        {
+            PointerDown(input.PointerPosition);
+        }
+
+        if (pressedButton != null)
+        {
+            if (pressedButton.IsDestroyed || !pressedButton.GameObject.ActiveInHierarchy)
+            {
+                Release();
+            }
+            else
+            {
+                var rect = pressedButton.GetComponent<RectTransform>();
+                pressedButton.IsPressed = rect != null && ScreenRectOf(rect).Contains(input.PointerPosition);
+            }
+        }
+
+        if (input.PointerWentUp)
+        {
+            PointerUp(input.PointerPosition);
+        }
+    }
+
+    private void PointerDown(Vector2 position)
+    {
+        Release();
+        var handler = HitTest(position, out var canvasPoint);
+        switch (handler)
+        {
+            case Button button when button.CanClick && button.GetComponent<RectTransform>() != null:
+                pressedButton = button;
+                button.IsPressed = true;
+                break;
+            case TapArea area:
+                area.Tap(canvasPoint);
+                break;
+        }
+    }
+
+    private void PointerUp(Vector2 position)
+    {
+        var button = pressedButton;
+        Release();
+        if (button != null && HitTest(position, out _) == button)
+        {
+            button.Click();
+        }
+    }
+
+    private void Release()
+    {
+        if (pressedButton != null)
+        {
+            pressedButton.IsPressed = false;
+            pressedButton = null;
+        }
+    }
+
+    private static Canvas CanvasOf(RectTransform widget) =>
+        widget.FindCanvas() ?? throw new InvalidOperationException($"{widget.GameObject.Name} is not under a canvas");
+
+    /// <summary>Every active canvas, in drawing order (sort order, then tree order).</summary>
+    private void CollectCanvases()
+    {
+        canvases.Clear();
+        var roots = world.Objects.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectCanvases(roots[i]);
+        }
+
+        // Insertion sort: stable and allocation-free for the handful of canvases.
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var item = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > item.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = item;
+        }
+    }
+
+    private void CollectCanvases(GameObject node)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
+        {
+            return;
+        }
+
+        var canvas = node.GetComponent<Canvas>();
+        if (canvas != null)
+        {
+            canvases.Add(canvas);
+        }
+
+        for (var i = 0; i < node.Transform.ChildCount; i++)
+        {
+            CollectCanvases(node.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    /// <summary>The last drawn active widget under the canvas point that catches the pointer, in this canvas only.</summary>
+    private static GameObject? TopmostUnder(GameObject node, Vector2 point, bool isCanvasRoot)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed || (!isCanvasRoot && node.GetComponent<Canvas>() != null))
+        {
+            return null;
+        }
+
+        GameObject? found = null;
+        if (CatchesPointer(node))
+        {
+            var rect = node.GetComponent<RectTransform>();
+            if (rect != null && rect.GetCanvasRect().Contains(point))
+            {
+                found = node;
+            }
+        }
+
+        for (var i = 0; i < node.Transform.ChildCount; i++)
+        {
+            var child = TopmostUnder(node.Transform.GetChild(i).GameObject, point, isCanvasRoot: false);
+            if (child != null)
+            {
+                found = child;
+            }
+        }
+
+        return found;
+    }
+
+    private static bool CatchesPointer(GameObject node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image image when image.RaycastTarget:
+                case TextLabel label when label.RaycastTarget:
+                case Button:
+                case TapArea:
+                    return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Component? HandlerOf(GameObject hit)
+    {
+        for (var node = hit.Transform; node != null; node = node.Parent)
+        {
+            var button = node.GameObject.GetComponent<Button>();
+            if (button != null)
+            {
+                return button;
+            }
+
+            var area = node.GameObject.GetComponent<TapArea>();
+            if (area != null)
+            {
+                return area;
+            }
+
+            if (node.GameObject.GetComponent<Canvas>() != null)
+            {
+                break;
+            }
+        }
+
+        return null;
     }
 }

@@ -1,0 +1,56 @@
+namespace Splashton.Engine.Rendering;
+
+/// <summary>
+/// A perspective view of the world from its object's transform, looking along the transform's
+/// forward (+z) axis. The renderer draws the world through <see cref="Main"/>.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    private static readonly List<Camera> LiveCameras = new();
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.1f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    public Color BackgroundColor { get; set; } = new(0.53f, 0.81f, 0.98f);
+
+    /// <summary>Marks the camera the world is seen through.</summary>
+    public bool IsMain { get; set; } = true;
+
+    /// <summary>The most recently enabled main camera of the current world that is still enabled, or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            if (!World.HasCurrent)
+            {
+                return null;
+            }
+
+            var world = World.Current;
+            for (var i = LiveCameras.Count - 1; i >= 0; i--)
+            {
+                var camera = LiveCameras[i];
+                if (camera.IsMain && camera.GameObject.World == world)
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        // Cameras left behind by an earlier world are never disabled; drop them here.
+        var world = GameObject.World;
+        LiveCameras.RemoveAll(camera => camera.GameObject.World != world);
+        LiveCameras.Add(this);
+    }
+
+    protected internal override void OnDisable() => LiveCameras.Remove(this);
+}

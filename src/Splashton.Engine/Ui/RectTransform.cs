@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Splashton.Engine.Ui;
+
+/// <summary>
+/// The rectangle of an interface widget inside its parent's rectangle (the nearest ancestor with a
+/// <see cref="RectTransform"/>, else its canvas). Anchors are fractions of the parent rectangle
+/// (0,0 lower left, 1,1 upper right); equal anchors pin the widget to a point, different ones
+/// stretch it. The pivot, a fraction of the widget's own size, sits at the anchor point plus
+/// <see cref="AnchoredPosition"/>. <see cref="SizeDelta"/> is the size, less the stretched part.
+/// The object's <see cref="Transform.LocalScale"/> scales the widget and its children about the pivot.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Offset of the pivot from the anchor point, in the parent's units (y up).</summary>
+    public Vector2 AnchoredPosition { get; set; }
+
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>Pins the widget to one anchor point and sets its size.</summary>
+    public void SetAnchor(Vector2 anchor, Vector2 size, Vector2 anchoredPosition = default)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        SizeDelta = size;
+        AnchoredPosition = anchoredPosition;
+    }
+
+    /// <summary>Stretches the widget over its whole parent, inset by the margin on every side.</summary>
+    public void Stretch(float margin = 0f)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = new Vector2(-2f * margin, -2f * margin);
+        AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>The widget's rectangle in canvas space, after every scale up to its canvas.</summary>
+    public UiRect GetCanvasRect()
+    {
+        var (offset, scale) = CanvasMapping(out var size);
+        var pivotOffset = Pivot * size;
+        var min = offset - pivotOffset * scale;
+        var max = offset + (size - pivotOffset) * scale;
+        return UiRect.FromCorners(min, max);
+    }
+
+    /// <summary>The canvas this widget is drawn on, or null when it is not under one.</summary>
+    public Canvas? FindCanvas()
+    {
+        for (var node = Transform; node != null; node = node.Parent)
+        {
+            var canvas = node.GameObject.GetComponent<Canvas>();
+            if (canvas != null)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Maps this widget's pivot-centred space to canvas space: canvas = offset + local × scale.
+    /// Also gives the widget's unscaled size.
+    /// </summary>
+    private (Vector2 Offset, Vector2 Scale) CanvasMapping(out Vector2 size)
+    {
+        var ownCanvas = GameObject.GetComponent<Canvas>();
+        if (ownCanvas != null)
+        {
+            // A canvas's own rectangle is always the whole canvas.
+            size = new Vector2(ownCanvas.ReferenceWidth, ownCanvas.ReferenceHeight);
+            return (Pivot * size, Vector2.One);
+        }
+
+        var (parentOffset, parentScale, parentMin, parentSize) = ParentMapping();
+        var anchorSpan = (AnchorMax - AnchorMin) * parentSize;
+        size = anchorSpan + SizeDelta;
+        var anchorPoint = parentMin + (AnchorMin * parentSize) + (Pivot * anchorSpan);
+        var pivotInParent = anchorPoint + AnchoredPosition;
+        var ownScale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        return (parentOffset + pivotInParent * parentScale, parentScale * ownScale);
+    }
+
+    /// <summary>The parent's mapping to canvas space and its rectangle in its own space.</summary>
+    private (Vector2 Offset, Vector2 Scale, Vector2 Min, Vector2 Size) ParentMapping()
+    {
+        for (var node = Transform.Parent; node != null; node = node.Parent)
+        {
+            var rect = node.GameObject.GetComponent<RectTransform>();
+            if (rect != null && node.GameObject.GetComponent<Canvas>() == null)
+            {
+                var (offset, scale) = rect.CanvasMapping(out var parentSize);
+                return (offset, scale, -rect.Pivot * parentSize, parentSize);
+            }
+
+            var canvas = node.GameObject.GetComponent<Canvas>();
+            if (canvas != null)
+            {
+                return (Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(canvas.ReferenceWidth, canvas.ReferenceHeight));
+            }
+        }
+
+        return (Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(Canvas.DefaultReferenceWidth, Canvas.DefaultReferenceHeight));
+    }
+}
