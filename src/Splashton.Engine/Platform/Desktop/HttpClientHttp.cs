@@ -1,0 +1,79 @@
+namespace Splashton.Engine.Platform.Desktop;
+
+/// <summary>
+/// HTTP GET of text through <see cref="HttpClient"/>, off the main loop. The completion is posted to
+/// the world, so it runs on the main loop at the start of a frame. Failures (bad address, network
+/// error, an error status, the timeout, an oversized answer) arrive as a failed
+/// <see cref="HttpResult"/>; nothing is thrown at the caller.
+/// </summary>
+public sealed class HttpClientHttp : IHttp, IDisposable
+{
+    /// <summary>Larger answers are refused, so a wrong address cannot fill the memory.</summary>
+    public const int MaxResponseBytes = 4 * 1024 * 1024;
+
+    private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly World world;
+    private readonly HttpClient client;
+
+    public HttpClientHttp(World world, HttpMessageHandler? handler = null)
+    {
+        this.world = world;
+        client = handler == null ? new HttpClient() : new HttpClient(handler);
+        client.Timeout = Timeout.InfiniteTimeSpan;
+        client.MaxResponseContentBufferSize = MaxResponseBytes;
+    }
+
+    public void GetText(string url, TimeSpan timeout, Action<HttpResult> completed)
+    {
+        if (timeout <= TimeSpan.Zero)
+        {
+            timeout = DefaultTimeout;
+        }
+
+        _ = Task.Run(() => FetchAsync(url, timeout, completed));
+    }
+
+    public void Dispose() => client.Dispose();
+
+    private async Task FetchAsync(string url, TimeSpan timeout, Action<HttpResult> completed)
+    {
+        var result = await FetchResultAsync(url, timeout).ConfigureAwait(false);
+        world.Post(() => completed(result));
+    }
+
+    private async Task<HttpResult> FetchResultAsync(string url, TimeSpan timeout)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            return Failed($"Not a web address: {url}");
+        }
+
+        using var cancel = new CancellationTokenSource(timeout);
+        try
+        {
+            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                return Failed($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+            }
+
+            var text = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
+            return new HttpResult(true, text, "");
+        }
+        catch (OperationCanceledException)
+        {
+            return Failed($"Request timed out after {timeout.TotalSeconds:0.###} s");
+        }
+        catch (HttpRequestException exception)
+        {
+            return Failed(exception.Message);
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or IOException or System.Text.DecoderFallbackException)
+        {
+            return Failed(exception.Message);
+        }
+    }
+
+    private static HttpResult Failed(string error) => new(false, "", error);
+}

@@ -1,0 +1,9 @@
+namespace Splashton.Engine.Platform.Desktop;
+
+/// <summary>A desktop has no vibration motor; effects are dropped.</summary>
+public sealed class NullHaptics : IHaptics
+{
+    public void Play(HapticEffect effect)
+    {
+    }
+}
