@@ -1,0 +1,218 @@
+using Splashton.Engine.Tests.Support;
+
+namespace Splashton.Engine.Tests.Core;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly TestHost test = new();
+    private readonly List<string> heard = new();
+
+    public void Dispose() => test.Dispose();
+
+    [Fact]
+    public void ActiveObjectWakesAndEnablesAtOnceThenStartsOnTheNextFrameBeforeItsFirstUpdate()
+    {
+        var gameObject = new GameObject("thing");
+        gameObject.AddComponent(new Probe { Heard = heard });
+        Assert.Equal(["probe:Awake", "probe:OnEnable"], heard);
+
+        test.Host.RunFrames(2);
+
+        Assert.Equal(["probe:Awake", "probe:OnEnable", "probe:Start", "probe:Update", "probe:Update"], heard);
+    }
+
+    [Fact]
+    public void InactiveObjectHearsNothingUntilActivated()
+    {
+        var gameObject = new GameObject("thing");
+        gameObject.SetActive(false);
+        gameObject.AddComponent(new Probe { Heard = heard });
+        test.Host.RunFrames(3);
+        Assert.Empty(heard);
+
+        gameObject.SetActive(true);
+        Assert.Equal(["probe:Awake", "probe:OnEnable"], heard);
+        test.Host.RunFrame();
+        Assert.Equal(["probe:Awake", "probe:OnEnable", "probe:Start", "probe:Update"], heard);
+    }
+
+    [Fact]
+    public void ChildOfInactiveParentWakesWhenTheParentIsActivated()
+    {
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var child = new GameObject("child", parent.Transform);
+        child.AddComponent(new Probe { Heard = heard });
+        Assert.Empty(heard);
+
+        parent.SetActive(true);
+
+        Assert.Equal(["probe:Awake", "probe:OnEnable"], heard);
+    }
+
+    [Fact]
+    public void ObjectMadeDuringAFrameGetsItsFirstFrameOnTheNextOne()
+    {
+        var spawner = new GameObject("spawner").AddComponent(new Spawner { Heard = heard });
+        test.Host.RunFrame();
+        Assert.Equal(["spawned:Awake", "spawned:OnEnable"], heard);
+
+        test.Host.RunFrame();
+        Assert.Equal(["spawned:Awake", "spawned:OnEnable", "spawned:Start", "spawned:Update"], heard);
+        Assert.Equal(2, spawner.Updates);
+    }
+
+    [Fact]
+    public void FramesRunInTheOrderBehavioursWereEnabled()
+    {
+        var first = new GameObject("a");
+        var second = new GameObject("b");
+        second.AddComponent(new Probe { Heard = heard, Label = "b" });
+        first.AddComponent(new Probe { Heard = heard, Label = "a" });
+        heard.Clear();
+
+        test.Host.RunFrames(2);
+
+        Assert.Equal(["b:Start", "a:Start", "b:Update", "a:Update", "b:Update", "a:Update"], heard);
+    }
+
+    [Fact]
+    public void DisabledComponentWakesButHearsNoEnableAndGetsNoFrame()
+    {
+        var probe = new Probe { Heard = heard };
+        probe.Enabled = false;
+        new GameObject("thing").AddComponent(probe);
+        test.Host.RunFrames(3);
+        Assert.Equal(["probe:Awake"], heard);
+        Assert.False(probe.IsActiveAndEnabled);
+
+        probe.Enabled = true;
+        test.Host.RunFrame();
+        Assert.Equal(["probe:Awake", "probe:OnEnable", "probe:Start", "probe:Update"], heard);
+    }
+
+    [Fact]
+    public void DisablingStopsFramesAndReenablingDoesNotStartAgain()
+    {
+        var probe = new GameObject("thing").AddComponent(new Probe { Heard = heard });
+        test.Host.RunFrame();
+        probe.Enabled = false;
+        test.Host.RunFrames(2);
+        probe.Enabled = true;
+        test.Host.RunFrame();
+
+        Assert.Equal(["probe:Awake", "probe:OnEnable", "probe:Start", "probe:Update", "probe:OnDisable", "probe:OnEnable", "probe:Update"], heard);
+    }
+
+    [Fact]
+    public void DeactivatingAnObjectDisablesItsComponentsStopsRoutinesAndKeepsDelayedCalls()
+    {
+        var parent = new GameObject("parent");
+        var worker = new GameObject("child", parent.Transform).AddComponent(new Worker { Heard = heard });
+        worker.Begin();
+        test.Host.RunFrames(5);
+        var stepsBefore = worker.RoutineSteps;
+        Assert.True(stepsBefore > 0);
+
+        parent.SetActive(false);
+        test.Host.RunSeconds(1.5f);
+
+        Assert.Contains("worker:OnDisable", heard);
+        Assert.Equal(stepsBefore, worker.RoutineSteps);
+        Assert.True(worker.Ticks >= 5, $"the repeating call ran {worker.Ticks} times while inactive");
+
+        // Reactivating does not restart the routine: routines stay stopped.
+        parent.SetActive(true);
+        test.Host.RunFrames(5);
+        Assert.Equal(stepsBefore, worker.RoutineSteps);
+    }
+
+    [Fact]
+    public void DestroyRunsDisableThenDestroyHooksForTheWholeTree()
+    {
+        var parent = new GameObject("parent");
+        parent.AddComponent(new Probe { Heard = heard, Label = "parent" });
+        new GameObject("child", parent.Transform).AddComponent(new Probe { Heard = heard, Label = "child" });
+        test.Host.RunFrame();
+        heard.Clear();
+
+        GameObject.Destroy(parent);
+        test.Host.RunFrame();
+
+        Assert.Equal(["child:OnDisable", "child:OnDestroy", "parent:OnDisable", "parent:OnDestroy"], heard);
+        Assert.True(parent.IsDestroyed);
+        Assert.Null(GameObject.Find("child"));
+    }
+
+    [Fact]
+    public void DestroyAfterADelayWaitsGameTime()
+    {
+        var gameObject = new GameObject("doomed");
+        gameObject.AddComponent(new Probe { Heard = heard });
+        test.World.Time.TimeScale = 2f;
+        GameObject.Destroy(gameObject, 1f);
+
+        test.Host.RunSeconds(0.45f);
+        Assert.False(gameObject.IsDestroyed);
+        test.Host.RunSeconds(0.1f);
+        Assert.True(gameObject.IsDestroyed);
+        Assert.Contains("probe:OnDestroy", heard);
+    }
+
+    [Fact]
+    public void ConstructionScopeWiresBeforeAwake()
+    {
+        Probe probe;
+        using (test.World.Lifecycle.Construct())
+        {
+            probe = new GameObject("built").AddComponent(new Probe { Heard = heard });
+            Assert.Empty(heard);
+        }
+
+        Assert.Equal(["probe:Awake", "probe:OnEnable"], heard);
+        Assert.True(probe.IsActiveAndEnabled);
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public required List<string> Heard { get; init; }
+
+        public int Updates { get; private set; }
+
+        protected internal override void Update()
+        {
+            if (Updates++ == 0)
+            {
+                new GameObject("spawned").AddComponent(new Probe { Heard = Heard, Label = "spawned" });
+            }
+        }
+    }
+
+    private sealed class Worker : Behaviour
+    {
+        public required List<string> Heard { get; init; }
+
+        public int RoutineSteps { get; private set; }
+
+        public int Ticks { get; private set; }
+
+        public void Begin()
+        {
+            StartRoutine(Count());
+            InvokeRepeating(nameof(Tick), 0.1f, 0.1f);
+        }
+
+        protected internal override void OnDisable() => Heard.Add("worker:OnDisable");
+
+        private void Tick() => Ticks++;
+
+        private System.Collections.IEnumerator Count()
+        {
+            while (true)
+            {
+                RoutineSteps++;
+                yield return null;
+            }
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using Splashton.Engine.Tests.Support;
+
+namespace Splashton.Engine.Tests.Scenes;
+
+public sealed class SceneLoadTests : IDisposable
+{
+    private readonly TestHost test = new();
+    private readonly List<string> heard = new();
+
+    public void Dispose() => test.Dispose();
+
+    [Fact]
+    public void LoadingKeepsObjectsMarkedToStayAndDestroysTheRest()
+    {
+        GameObject? keeper = null;
+        GameObject? local = null;
+        var loaded = new List<Scene>();
+        test.World.Scenes.Register("Loading", () =>
+        {
+            keeper = new GameObject("keeper");
+            keeper.AddComponent(new Probe { Heard = heard, Label = "keeper" });
+            new GameObject("keeper child", keeper.Transform);
+            GameObject.DontDestroyOnLoad(keeper);
+            local = new GameObject("local");
+            local.AddComponent(new Probe { Heard = heard, Label = "local" });
+        });
+        test.World.Scenes.Register("GameScene", () => new GameObject("game"));
+        test.World.Scenes.SceneLoaded += loaded.Add;
+        test.World.LoadSceneNow(0);
+        test.Host.RunFrame();
+        heard.Clear();
+
+        test.World.Scenes.LoadScene("GameScene");
+        Assert.True(test.World.Scenes.LoadPending);
+        Assert.False(local!.IsDestroyed);
+        test.Host.RunFrame();
+
+        Assert.Equal(["local:OnDisable", "local:OnDestroy"], heard.Where(line => !line.EndsWith(":Update", StringComparison.Ordinal)));
+        Assert.False(keeper!.IsDestroyed);
+        Assert.NotNull(keeper.Transform.Find("keeper child"));
+        Assert.NotNull(GameObject.Find("game"));
+        Assert.Equal(["Loading", "GameScene"], loaded.Select(scene => scene.Name));
+        Assert.Equal(1, test.World.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(0f, test.World.Time.TimeSinceLevelLoad);
+    }
+
+    [Fact]
+    public void BuilderFieldsAreSetBeforeAwakeRuns()
+    {
+        string? seen = null;
+        test.World.Scenes.Register("Only", () =>
+        {
+            var reader = new GameObject("reader").AddComponent(new FieldReader { Report = value => seen = value });
+            reader.Setting = "wired";
+        });
+
+        test.World.LoadSceneNow(0);
+
+        Assert.Equal("wired", seen);
+    }
+
+    [Fact]
+    public void UnknownSceneNameIsRefused()
+    {
+        test.World.Scenes.Register("Only", () => { });
+        Assert.Throws<ArgumentException>(() => test.World.Scenes.LoadScene("Missing"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => test.World.Scenes.LoadScene(3));
+    }
+
+    private sealed class FieldReader : Behaviour
+    {
+        public required Action<string> Report { get; init; }
+
+        public string Setting { get; set; } = "unset";
+
+        protected internal override void Awake() => Report(Setting);
+    }
+}
