@@ -1,0 +1,199 @@
+using System.Numerics;
+using Splashton.Engine.Tests.Support;
+using Splashton.Engine.Ui;
+using static Splashton.Engine.Tests.Ui.UiFixture;
+
+namespace Splashton.Engine.Tests.Ui;
+
+public sealed class HitTestTests : IDisposable
+{
+    private readonly TestHost test = new();
+    private readonly List<string> clicks = new();
+    private readonly List<Vector2> taps = new();
+    private readonly Canvas canvas;
+
+    public HitTestTests()
+    {
+        canvas = MakeCanvas();
+        MakeTapArea(canvas.Transform).OnTap += taps.Add;
+    }
+
+    public void Dispose() => test.Dispose();
+
+    private UiSystem Ui => test.World.Ui;
+
+    private void Tap(Vector2 screenPoint)
+    {
+        test.Host.Input.Tap(screenPoint);
+        test.Host.RunFrames(2);
+    }
+
+    private void TapOn(Component widget) => Tap(Ui.ScreenPointOf(widget.GetComponent<RectTransform>()!));
+
+    [Fact]
+    public void TopmostButtonTakesTheClickAndTheOneBelowDoesNot()
+    {
+        MakeButton("below", canvas.Transform, new Vector2(500, 500), new Vector2(300, 300), clicks);
+        var (top, _) = MakeButton("top", canvas.Transform, new Vector2(520, 520), new Vector2(100, 100), clicks);
+
+        TapOn(top);
+
+        Assert.Equal(["top"], clicks);
+        Assert.Empty(taps);
+    }
+
+    [Fact]
+    public void ClickHappensOnReleaseNotOnPress()
+    {
+        var (button, _) = MakeButton("button", canvas.Transform, new Vector2(500, 500), new Vector2(200, 100), clicks);
+        test.Host.Input.Tap(Ui.ScreenPointOf(button.GetComponent<RectTransform>()!));
+
+        test.Host.RunFrame();
+        Assert.Empty(clicks);
+        Assert.True(button.IsPressed);
+        Assert.Equal(button.PressedTint, button.CurrentTint);
+
+        test.Host.RunFrame();
+        Assert.Equal(["button"], clicks);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
+    public void ReleasingAwayFromThePressedButtonCancelsTheClick()
+    {
+        var (button, _) = MakeButton("button", canvas.Transform, new Vector2(500, 500), new Vector2(200, 100), clicks);
+        test.Host.Input.Tap(Ui.ScreenPointOf(button.GetComponent<RectTransform>()!));
+        test.Host.RunFrame();
+
+        test.Host.Input.PointerPosition = new Vector2(50, 50);
+        test.Host.RunFrame();
+
+        Assert.Empty(clicks);
+        Assert.Empty(taps);
+    }
+
+    [Theory]
+    [InlineData("non-interactable")]
+    [InlineData("hidden")]
+    [InlineData("hidden parent")]
+    public void BlockedTopButtonDoesNotTakeTheClick(string how)
+    {
+        MakeButton("below", canvas.Transform, new Vector2(500, 500), new Vector2(300, 300), clicks);
+        var holder = new GameObject("holder", canvas.Transform);
+        var (top, _) = MakeButton("top", holder.Transform, new Vector2(500, 500), new Vector2(100, 100), clicks);
+        var point = Ui.ScreenPointOf(top.GetComponent<RectTransform>()!);
+        switch (how)
+        {
+            case "non-interactable":
+                top.Interactable = false;
+                break;
+            case "hidden":
+                top.GameObject.SetActive(false);
+                break;
+            default:
+                holder.SetActive(false);
+                break;
+        }
+
+        Tap(point);
+
+        // A switched-off button still covers what is below it; a hidden one does not.
+        Assert.Equal(how == "non-interactable" ? [] : ["below"], clicks);
+        Assert.Empty(taps);
+    }
+
+    [Fact]
+    public void TapOnNothingButTheTapAreaFallsThroughWithTheCanvasPosition()
+    {
+        MakeButton("button", canvas.Transform, new Vector2(500, 500), new Vector2(100, 100), clicks);
+
+        Tap(new Vector2(100, 1920 - 300));
+
+        Assert.Empty(clicks);
+        var tap = Assert.Single(taps);
+        Assert.Equal(100f, tap.X, 3);
+        Assert.Equal(300f, tap.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void PanelImageBlocksTapsOnlyWhenItCatchesThePointer(bool raycastTarget, bool tapExpected)
+    {
+        var panel = MakeWidget("panel", canvas.Transform, new Vector2(540, 960), new Vector2(800, 800));
+        panel.GameObject.AddComponent<Image>().RaycastTarget = raycastTarget;
+
+        TapOn(panel);
+
+        Assert.Equal(tapExpected, taps.Count == 1);
+    }
+
+    [Fact]
+    public void ChildImageOfAButtonClicksTheButton()
+    {
+        var (button, _) = MakeButton("button", canvas.Transform, new Vector2(500, 500), new Vector2(300, 150), clicks);
+        var icon = MakeWidget("icon", button.Transform, new Vector2(50, 50), new Vector2(60, 60));
+        icon.GameObject.AddComponent<Image>();
+
+        TapOn(icon);
+
+        Assert.Equal(["button"], clicks);
+    }
+
+    [Fact]
+    public void HigherSortOrderCanvasIsOnTopWhateverTheTreeOrder()
+    {
+        var overlay = MakeCanvas("overlay", sortOrder: 5);
+        MakeButton("overlay button", overlay.Transform, new Vector2(500, 500), new Vector2(200, 200), clicks);
+        var lower = MakeCanvas("later but lower", sortOrder: 1);
+        var (button, _) = MakeButton("lower button", lower.Transform, new Vector2(500, 500), new Vector2(200, 200), clicks);
+
+        TapOn(button);
+
+        Assert.Equal(["overlay button"], clicks);
+    }
+
+    [Fact]
+    public void ListenerThatHidesItsButtonDoesNotStopTheOtherListeners()
+    {
+        var (button, _) = MakeButton("button", canvas.Transform, new Vector2(500, 500), new Vector2(200, 200), clicks);
+        button.OnClick.AddListener(() => button.GameObject.SetActive(false));
+        button.OnClick.AddListener(() => clicks.Add("after"));
+
+        TapOn(button);
+        TapOn(button);
+
+        Assert.Equal(["button", "after"], clicks);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1080, 1920)]
+    [InlineData(2160, 1920)]
+    [InlineData(540, 1920)]
+    public void ClicksLandUnderLetterboxedWindows(float width, float height)
+    {
+        Ui.SetScreen(width, height);
+        var (button, _) = MakeButton("button", canvas.Transform, new Vector2(900, 1700), new Vector2(120, 120), clicks);
+        var centre = Ui.ScreenPointOf(button.GetComponent<RectTransform>()!);
+
+        var canvasPoint = Ui.CanvasPointFromScreen(centre, canvas);
+        Assert.Equal(900f, canvasPoint.X, 2);
+        Assert.Equal(1700f, canvasPoint.Y, 2);
+
+        TapOn(button);
+        Assert.Equal(["button"], clicks);
+    }
+
+    [Fact]
+    public void LetterboxBarsCatchNothing()
+    {
+        Ui.SetScreen(1920, 1080);
+        var barPoint = new Vector2(10, 540);
+
+        Tap(barPoint);
+
+        Assert.Empty(taps);
+        Assert.True(Ui.CanvasPointFromScreen(barPoint, canvas).X < 0f);
+    }
+}
