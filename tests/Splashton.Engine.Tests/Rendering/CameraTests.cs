@@ -1,0 +1,36 @@
+using Splashton.Engine.Rendering;
+using Splashton.Engine.Tests.Support;
+
+namespace Splashton.Engine.Tests.Rendering;
+
+public sealed class CameraTests : IDisposable
+{
+    private readonly TestHost test = new();
+
+    public void Dispose() => test.Dispose();
+
+    [Fact]
+    public void MainIsTheLatestEnabledMainCameraOfTheCurrentWorld()
+    {
+        var first = new GameObject("first").AddComponent<Camera>();
+        var second = new GameObject("second").AddComponent<Camera>();
+        var preview = new GameObject("preview").AddComponent(new Camera { IsMain = false });
+        Assert.Same(second, Camera.Main);
+
+        second.GameObject.SetActive(false);
+        Assert.Same(first, Camera.Main);
+
+        GameObject.Destroy(first.GameObject);
+        Assert.Null(Camera.Main);
+        Assert.False(preview.IsMain);
+    }
+
+    [Fact]
+    public void CamerasOfAnEarlierWorldAreNotMain()
+    {
+        new GameObject("old").AddComponent<Camera>();
+        using var next = new TestHost();
+
+        Assert.Null(Camera.Main);
+    }
+}
