@@ -11,6 +11,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The owner, or null before the component is attached (never throws).</summary>
+    internal GameObject? AttachedTo => gameObject;
+
     internal void Attach(GameObject owner) => gameObject = owner;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

@@ -1,13 +1,246 @@
+using System.Numerics;
+
 namespace Splashton.Engine.Tweening;
 
-/// <summary>Updates every running tween, game-time ones with the scaled step and real-time ones with the real step.</summary>
+/// <summary>
+/// Runs every top-level tween of a world once per frame, game-time ones with the scaled step and
+/// real-time ones with the real step, and keeps the pools. A body goes back to its pool only when
+/// it has ended and left the run list, so nothing in flight is ever reused.
+/// </summary>
 public sealed class TweenRunner
 {
-    internal void Update(float deltaTime, float unscaledDeltaTime)
+    private readonly List<TweenCore> running = new();
+    private readonly Stack<ValueTween> freeValues = new();
+    private readonly Stack<SequenceCore> freeSequences = new();
+
+    /// <summary>Top-level tweens and sequences that have not ended.</summary>
+    public int ActiveCount
     {
+        get
+        {
+            var count = 0;
+            foreach (var tween in running)
+            {
+                if (tween.Alive && tween.Parent == null)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
     }
 
+    /// <summary>Bodies waiting in the pools (for checks that a warm scene creates nothing).</summary>
+    public int PooledCount => freeValues.Count + freeSequences.Count;
+
+    public Sequence Sequence() => new(RentSequence());
+
+    /// <summary>A float tween through a getter and a setter (cache the delegates to avoid allocating).</summary>
+    public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
+    {
+        var tween = RentValue(null, TweenProperty.Custom, new Vector4(endValue, 0f, 0f, 0f), duration);
+        tween.SetCustom(getter, setter);
+        return new Tween(tween);
+    }
+
+    /// <summary>Kills the top-level tweens whose id or target is <paramref name="idOrTarget"/>; returns how many.</summary>
+    public int Kill(object idOrTarget, bool complete = false)
+    {
+        var count = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (Matches(tween, idOrTarget))
+            {
+                Kill(tween, complete);
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    public int Pause(object idOrTarget) => SetPaused(idOrTarget, PauseChange.Pause);
+
+    public int Play(object idOrTarget) => SetPaused(idOrTarget, PauseChange.Play);
+
+    public int TogglePause(object idOrTarget) => SetPaused(idOrTarget, PauseChange.Toggle);
+
+    public bool IsTweening(object idOrTarget)
+    {
+        foreach (var tween in running)
+        {
+            if (Matches(tween, idOrTarget) && !tween.Paused)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal Tween Start(object subject, TweenProperty property, Vector4 endValue, float duration) =>
+        new(RentValue(subject, property, endValue, duration));
+
+    internal ValueTween RentValue(object? subject, TweenProperty property, Vector4 endValue, float duration)
+    {
+        var tween = freeValues.Count > 0 ? freeValues.Pop() : new ValueTween(this);
+        tween.Setup(subject, property, endValue, duration);
+        Enlist(tween);
+        return tween;
+    }
+
+    internal void Kill(TweenCore tween, bool complete)
+    {
+        if (complete)
+        {
+            tween.CompleteNow();
+        }
+
+        tween.Die();
+    }
+
+    internal void Update(float deltaTime, float unscaledDeltaTime)
+    {
+        // Tweens made during this update wait for the next one.
+        var count = running.Count;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var tween = running[i];
+                if (tween.Alive && tween.Parent == null && !tween.Paused)
+                {
+                    tween.Advance(tween.RealTime ? unscaledDeltaTime : deltaTime);
+                }
+            }
+        }
+        finally
+        {
+            // Also after a throwing callback, so the list never loses or doubles a tween.
+            Sweep();
+        }
+    }
+
+    private void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (Keep(tween))
+            {
+                running[kept++] = tween;
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    /// <summary>The engine calls this when an object is destroyed: its tweens and those of its components end.</summary>
     internal void KillTarget(object target)
     {
+        for (var i = 0; i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (!tween.Alive || tween.Parent != null)
+            {
+                continue;
+            }
+
+            if (TargetMatches(tween.Target, target))
+            {
+                tween.Die();
+            }
+            else if (tween is SequenceCore sequence)
+            {
+                sequence.MuteItemsOf(target);
+            }
+        }
+    }
+
+    /// <summary>True when the tween's target is the object, or a component of that scene object.</summary>
+    internal static bool TargetMatches(object? tweenTarget, object target) =>
+        tweenTarget != null && (ReferenceEquals(tweenTarget, target) || (tweenTarget is Component component && component.AttachedTo == target));
+
+    internal void Recycle(TweenCore tween)
+    {
+        if (tween.Pooled)
+        {
+            return;
+        }
+
+        tween.Clear();
+        tween.Pooled = true;
+        if (tween is ValueTween value)
+        {
+            freeValues.Push(value);
+        }
+        else if (tween is SequenceCore sequence)
+        {
+            freeSequences.Push(sequence);
+        }
+    }
+
+    private SequenceCore RentSequence()
+    {
+        var sequence = freeSequences.Count > 0 ? freeSequences.Pop() : new SequenceCore(this);
+        Enlist(sequence);
+        return sequence;
+    }
+
+    private void Enlist(TweenCore tween)
+    {
+        tween.Activate();
+        tween.InRunnerList = true;
+        running.Add(tween);
+    }
+
+    /// <summary>Keeps live top-level tweens listed; an ended one is pooled, a nested one is left to its sequence.</summary>
+    private bool Keep(TweenCore tween)
+    {
+        if (tween.Alive && tween.Parent == null)
+        {
+            return true;
+        }
+
+        tween.InRunnerList = false;
+        if (!tween.Alive && tween.Parent == null)
+        {
+            Recycle(tween);
+        }
+
+        return false;
+    }
+
+    private static bool Matches(TweenCore tween, object idOrTarget) =>
+        tween.Alive && tween.Parent == null && (Equals(tween.Id, idOrTarget) || ReferenceEquals(tween.Target, idOrTarget));
+
+    private int SetPaused(object idOrTarget, PauseChange change)
+    {
+        var count = 0;
+        foreach (var tween in running)
+        {
+            if (Matches(tween, idOrTarget))
+            {
+                tween.Paused = change switch
+                {
+                    PauseChange.Pause => true,
+                    PauseChange.Play => false,
+                    _ => !tween.Paused,
+                };
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private enum PauseChange
+    {
+        Pause,
+        Play,
+        Toggle,
     }
 }

@@ -1,0 +1,260 @@
+namespace Splashton.Engine.Tweening;
+
+/// <summary>
+/// The body of a sequence: tweens and callbacks placed on one timeline. Items are kept sorted by
+/// start time (ties in the order they were added), so a long step still runs them in time order.
+/// </summary>
+internal sealed class SequenceCore : TweenCore
+{
+    private struct Item
+    {
+        public TweenCore? Tween;
+        public Action? Callback;
+        public float Start;
+        public float Span;
+        public bool Reached;
+    }
+
+    private readonly List<Item> items = new();
+    private float duration;
+    private float lastStart;
+    private float position;
+
+    internal SequenceCore(TweenRunner runner)
+        : base(runner)
+    {
+    }
+
+    internal override float CycleDuration => duration;
+
+    /// <summary>Items may be added while the sequence has not started and is not itself inside a sequence.</summary>
+    internal bool Editable => Alive && !Captured && Parent == null;
+
+    internal void Append(TweenCore tween)
+    {
+        lastStart = duration;
+        Place(tween, null, duration);
+    }
+
+    internal void Join(TweenCore tween) => Place(tween, null, lastStart);
+
+    internal void Insert(float at, TweenCore tween)
+    {
+        lastStart = MathF.Max(0f, at);
+        Place(tween, null, lastStart);
+    }
+
+    internal void AppendCallback(Action callback)
+    {
+        lastStart = duration;
+        Place(null, callback, duration);
+    }
+
+    internal void InsertCallback(float at, Action callback) => Place(null, callback, MathF.Max(0f, at));
+
+    internal void AppendInterval(float interval) => duration += MathF.Max(0f, interval);
+
+    internal void PrependInterval(float interval)
+    {
+        interval = MathF.Max(0f, interval);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            item.Start += interval;
+            items[i] = item;
+        }
+
+        duration += interval;
+        lastStart += interval;
+    }
+
+    /// <summary>Stops the items that animate the object from writing to it; the timeline and its callbacks go on.</summary>
+    internal void MuteItemsOf(object gameObjectOrTarget)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var tween = items[i].Tween;
+            if (tween == null || !tween.Alive)
+            {
+                continue;
+            }
+
+            if (TweenRunner.TargetMatches(tween.Target, gameObjectOrTarget))
+            {
+                tween.Mute();
+            }
+
+            if (tween is SequenceCore nested)
+            {
+                nested.MuteItemsOf(gameObjectOrTarget);
+            }
+        }
+    }
+
+    internal override void Mute()
+    {
+        base.Mute();
+        foreach (var item in items)
+        {
+            item.Tween?.Mute();
+        }
+    }
+
+    protected override void Capture()
+    {
+    }
+
+    protected override void Render(float cyclePosition, bool reversed, bool silent)
+    {
+        var target = reversed ? duration - cyclePosition : cyclePosition;
+        if (target >= position)
+        {
+            Forward(target, silent);
+        }
+        else
+        {
+            Backward(target);
+        }
+    }
+
+    protected override void BeginRestartCycle() => RenderStart();
+
+    protected override void RenderStart()
+    {
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            item.Tween?.Rewind();
+            item.Reached = false;
+            items[i] = item;
+        }
+
+        position = 0f;
+    }
+
+    protected override void OnDied()
+    {
+        foreach (var item in items)
+        {
+            item.Tween?.Die();
+        }
+    }
+
+    internal override void Clear()
+    {
+        base.Clear();
+        foreach (var item in items)
+        {
+            if (item.Tween is { } tween)
+            {
+                tween.Parent = null;
+                if (!tween.InRunnerList)
+                {
+                    Runner.Recycle(tween);
+                }
+            }
+        }
+
+        items.Clear();
+        duration = 0f;
+        lastStart = 0f;
+        position = 0f;
+    }
+
+    private void Place(TweenCore? tween, Action? callback, float start)
+    {
+        var span = tween?.Span ?? 0f;
+        var index = items.Count;
+        while (index > 0 && items[index - 1].Start > start)
+        {
+            index--;
+        }
+
+        items.Insert(index, new Item { Tween = tween, Callback = callback, Start = start, Span = span });
+        duration = MathF.Max(duration, start + span);
+    }
+
+    private void Forward(float target, bool silent)
+    {
+        var version = Version;
+        position = target;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Start > target)
+            {
+                break;
+            }
+
+            if (item.Tween is { } tween)
+            {
+                if (tween.FinishedInParent)
+                {
+                    continue;
+                }
+
+                var local = MathF.Min(target - item.Start, item.Span);
+                if (!item.Reached || local > tween.Played)
+                {
+                    MarkReached(i);
+                    if (silent)
+                    {
+                        tween.SeekBack(local);
+                    }
+                    else
+                    {
+                        tween.Advance(MathF.Max(0f, local - tween.Played));
+                    }
+                }
+            }
+            else if (!item.Reached)
+            {
+                MarkReached(i);
+                if (!silent)
+                {
+                    item.Callback?.Invoke();
+                }
+            }
+
+            if (Version != version)
+            {
+                return;
+            }
+        }
+    }
+
+    private void Backward(float target)
+    {
+        position = target;
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (!item.Reached)
+            {
+                continue;
+            }
+
+            var local = target - item.Start;
+            if (item.Tween is { } tween)
+            {
+                if (local < tween.Played)
+                {
+                    tween.SeekBack(MathF.Max(0f, local));
+                }
+            }
+
+            if (local < 0f)
+            {
+                item.Reached = false;
+                items[i] = item;
+            }
+        }
+    }
+
+    private void MarkReached(int index)
+    {
+        var item = items[index];
+        item.Reached = true;
+        items[index] = item;
+    }
+}
