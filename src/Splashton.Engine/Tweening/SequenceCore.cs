@@ -181,7 +181,7 @@ internal sealed class SequenceCore : TweenCore
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Start > target)
+            if (item.Start > target + TimeEpsilon)
             {
                 break;
             }
@@ -193,7 +193,7 @@ internal sealed class SequenceCore : TweenCore
                     continue;
                 }
 
-                var local = MathF.Min(target - item.Start, item.Span);
+                var local = Math.Clamp(target - item.Start, 0f, item.Span);
                 if (!item.Reached || local > tween.Played)
                 {
                     MarkReached(i);

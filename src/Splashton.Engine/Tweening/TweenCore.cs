@@ -7,6 +7,9 @@ namespace Splashton.Engine.Tweening;
 /// </summary>
 internal abstract class TweenCore
 {
+    /// <summary>Times this close to a boundary count as reaching it, so sums of frame steps do not end a frame late.</summary>
+    internal const float TimeEpsilon = 1e-5f;
+
     private float delayElapsed;
     private float elapsed;
     private int completedCycles;
@@ -128,7 +131,7 @@ internal abstract class TweenCore
             var duration = CycleDuration;
             var next = elapsed + step;
             var reversed = LoopType == LoopType.Yoyo && (completedCycles & 1) == 1;
-            if (next < duration)
+            if (next < duration - TimeEpsilon)
             {
                 elapsed = next;
                 Render(elapsed, reversed, silent: false);
@@ -140,7 +143,7 @@ internal abstract class TweenCore
                 return;
             }
 
-            step = next - duration;
+            step = MathF.Max(0f, next - duration);
             elapsed = duration;
             Render(duration, reversed, silent: false);
             if (Version != version)

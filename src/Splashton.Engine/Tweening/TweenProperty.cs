@@ -22,4 +22,8 @@ internal enum TweenProperty
     PunchScale,
     Color,
     Alpha,
+    FieldOfView,
+    FillAmount,
+    AnchoredPosition,
+    AnchoredPositionY,
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Splashton.Engine.Rendering;
+using Splashton.Engine.Ui;
 
 namespace Splashton.Engine.Tweening;
 
@@ -63,6 +65,20 @@ public static class TweenShortcuts
     /// <summary>Fades the alpha of the colour, leaving red, green and blue alone.</summary>
     public static Tween DoFade(this IHasColor target, float endAlpha, float duration) =>
         Start(target, TweenProperty.Alpha, new Vector4(endAlpha, 0f, 0f, 0f), duration);
+
+    /// <summary>Widens or narrows the camera's vertical field of view (degrees).</summary>
+    public static Tween DoFieldOfView(this Camera camera, float endValue, float duration) =>
+        Start(camera, TweenProperty.FieldOfView, new Vector4(endValue, 0f, 0f, 0f), duration);
+
+    public static Tween DoFillAmount(this Image image, float endValue, float duration) =>
+        Start(image, TweenProperty.FillAmount, new Vector4(endValue, 0f, 0f, 0f), duration);
+
+    /// <summary>Moves an interface rectangle to an anchored position.</summary>
+    public static Tween DoAnchorPos(this RectTransform rect, Vector2 endValue, float duration) =>
+        Start(rect, TweenProperty.AnchoredPosition, new Vector4(endValue, 0f, 0f), duration);
+
+    public static Tween DoAnchorPosY(this RectTransform rect, float endValue, float duration) =>
+        Start(rect, TweenProperty.AnchoredPositionY, new Vector4(endValue, 0f, 0f, 0f), duration);
 
     private static Tween Start(object target, TweenProperty property, Vector4 endValue, float duration) =>
         RunnerOf(target).Start(target, property, endValue, duration);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Splashton.Engine.Rendering;
+using Splashton.Engine.Ui;
 
 namespace Splashton.Engine.Tweening;
 
@@ -73,6 +75,10 @@ internal sealed class ValueTween : TweenCore
             TweenProperty.Scale or TweenProperty.PunchScale => new Vector4(Transform.LocalScale, 0f),
             TweenProperty.Color => FromColor(Colored.Color),
             TweenProperty.Alpha => new Vector4(Colored.Color.A, 0f, 0f, 0f),
+            TweenProperty.FieldOfView => new Vector4(((Camera)subject!).FieldOfView, 0f, 0f, 0f),
+            TweenProperty.FillAmount => new Vector4(((Image)subject!).FillAmount, 0f, 0f, 0f),
+            TweenProperty.AnchoredPosition => new Vector4(Rect.AnchoredPosition, 0f, 0f),
+            TweenProperty.AnchoredPositionY => new Vector4(Rect.AnchoredPosition.Y, 0f, 0f, 0f),
             _ => start,
         };
     }
@@ -88,6 +94,8 @@ internal sealed class ValueTween : TweenCore
     private Transform Transform => (Transform)subject!;
 
     private IHasColor Colored => (IHasColor)subject!;
+
+    private RectTransform Rect => (RectTransform)subject!;
 
     private void Apply(float e)
     {
@@ -142,6 +150,19 @@ internal sealed class ValueTween : TweenCore
                 break;
             case TweenProperty.Alpha:
                 Colored.Color = Colored.Color.WithAlpha(x);
+                break;
+            case TweenProperty.FieldOfView:
+                ((Camera)subject!).FieldOfView = x;
+                break;
+            case TweenProperty.FillAmount:
+                ((Image)subject!).FillAmount = x;
+                break;
+            case TweenProperty.AnchoredPosition:
+                var v = Vector4.Lerp(start, end, e);
+                Rect.AnchoredPosition = new Vector2(v.X, v.Y);
+                break;
+            case TweenProperty.AnchoredPositionY:
+                Rect.AnchoredPosition = Rect.AnchoredPosition with { Y = x };
                 break;
         }
     }

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Splashton.Engine.Rendering;
+using Splashton.Engine.Tweening;
+
+namespace Splashton.Engine.Tests.Tweening;
+
+public class SequenceTests : TweenFixture
+{
+    private readonly List<string> heard = new();
+
+    [Fact]
+    public void AppendJoinIntervalAndCallbacksRunOnTheSequenceClock()
+    {
+        var other = new GameObject("other").Transform;
+        var sequence = Tweens.Sequence();
+        sequence.Append(Tr.DoMoveX(10f, 1f).SetEase(Ease.Linear).OnComplete(() => heard.Add("move1 done")))
+            .Join(other.DoMoveX(5f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => heard.Add("callback at 1"))
+            .AppendInterval(0.5f)
+            .Append(Tr.DoMoveX(0f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => heard.Add("callback at 2"))
+            .OnComplete(() => heard.Add("sequence done"));
+        Assert.Equal(2f, sequence.Duration, 5);
+
+        Frames(30);
+        Assert.Equal(5f, Tr.Position.X, 3);
+        Assert.Equal(5f, other.Position.X, 3);
+        Assert.Empty(heard);
+
+        Frames(30);
+        Assert.Equal(new[] { "move1 done", "callback at 1" }, heard);
+
+        Frames(30);
+        // In the interval nothing moves; the second move has not taken its start value yet.
+        Assert.Equal(10f, Tr.Position.X, 3);
+        Frames(15);
+        Assert.Equal(5f, Tr.Position.X, 3);
+        Assert.True(sequence.IsActive);
+
+        Frames(15);
+        Assert.Equal(new[] { "move1 done", "callback at 1", "callback at 2", "sequence done" }, heard);
+        Assert.Equal(0f, Tr.Position.X, 3);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
+    public void NestedMovesTakeTheirStartWhenTheSequenceReachesThem()
+    {
+        var sequence = Tweens.Sequence();
+        sequence.AppendInterval(0.5f).Append(Tr.DoMoveX(10f, 1f).SetEase(Ease.Linear));
+        Frames(15);
+        Tr.Position = new Vector3(4f, 0f, 0f);
+
+        Frames(45);
+
+        Assert.Equal(7f, Tr.Position.X, 3);
+    }
+
+    [Fact]
+    public void NestedTweensAreDrivenOnlyByTheirSequence()
+    {
+        var sequence = Tweens.Sequence();
+        sequence.Append(Tr.DoMoveX(10f, 1f).SetEase(Ease.Linear));
+        sequence.Pause();
+
+        Frames(30);
+
+        Assert.Equal(0f, Tr.Position.X);
+        Assert.Equal(1, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void InsertAndPrependIntervalPlaceItemsInTime()
+    {
+        var sequence = Tweens.Sequence();
+        sequence.Append(Tr.DoMoveX(10f, 1f).SetEase(Ease.Linear))
+            .InsertCallback(0.5f, () => heard.Add("half"))
+            .Insert(0.25f, Box.AddComponent<SpriteRenderer>().DoFade(0f, 0.25f))
+            .PrependInterval(0.5f);
+        Assert.Equal(1.5f, sequence.Duration, 5);
+
+        Frames(30);
+        Assert.Equal(0f, Tr.Position.X, 3);
+        Frames(30);
+        Assert.Equal(new[] { "half" }, heard);
+        Assert.Equal(5f, Tr.Position.X, 3);
+    }
+
+    [Fact]
+    public void KillByIdStopsWithoutCompletingAndWithoutCallbacks()
+    {
+        var sequence = Tweens.Sequence();
+        sequence.Append(Tr.DoMoveX(10f, 1f).SetEase(Ease.Linear).OnComplete(() => heard.Add("move")))
+            .AppendCallback(() => heard.Add("callback"))
+            .OnComplete(() => heard.Add("done"))
+            .SetId("ride");
+        Frames(30);
+
+        Assert.Equal(1, Tweens.Kill("ride"));
+        Frames(60);
+
+        Assert.Empty(heard);
+        Assert.Equal(5f, Tr.Position.X, 3);
+        Assert.False(sequence.IsActive);
+        Assert.Equal(0, Tweens.ActiveCount);
+        Assert.Equal(0, Tweens.Kill("ride"));
+    }
+
+    [Fact]
+    public void KillWithCompleteRunsTheRestAndCompletes()
+    {
+        var sequence = Tweens.Sequence();
+        sequence.Append(Tr.DoMoveX(10f, 1f).OnComplete(() => heard.Add("move")))
+            .AppendCallback(() => heard.Add("callback"))
+            .Append(Tr.DoMoveY(3f, 1f))
+            .OnComplete(() => heard.Add("done"))
+            .OnKill(() => heard.Add("killed"));
+        Frames(10);
+
+        sequence.Kill(complete: true);
+
+        Assert.Equal(new[] { "move", "callback", "done", "killed" }, heard);
+        Assert.Equal(new Vector3(10f, 3f, 0f), Tr.Position);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
+    public void TogglePauseByIdStopsAndResumesTheClock()
+    {
+        var sequence = Tweens.Sequence();
+        sequence.Append(Tr.DoMoveX(10f, 1f).SetEase(Ease.Linear)).SetId(Box);
+        Frames(30);
+
+        Assert.Equal(1, Tweens.TogglePause(Box));
+        Assert.False(sequence.IsPlaying);
+        Assert.False(Tweens.IsTweening(Box));
+        Frames(60);
+        Assert.Equal(5f, Tr.Position.X, 3);
+
+        Tweens.TogglePause(Box);
+        Frames(15);
+        Assert.Equal(7.5f, Tr.Position.X, 3);
+        Assert.True(Tweens.IsTweening(Box));
+    }
+
+    [Fact]
+    public void LoopsRestartNestedTweensFromTheirCapturedStartValues()
+    {
+        var calls = 0;
+        Tr.Position = new Vector3(1f, 0f, 0f);
+        var sequence = Tweens.Sequence();
+        sequence.Append(Tr.DoMoveX(5f, 0.5f).SetEase(Ease.Linear))
+            .Append(Tr.DoMoveX(9f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls++)
+            .SetLoops(3);
+
+        Frames(75);
+        // A quarter into the second loop: back on the first move, from its start at 1.
+        Assert.Equal(1, calls);
+        Assert.Equal(3f, Tr.Position.X, 3);
+
+        Frames(105);
+        Assert.Equal(3, calls);
+        Assert.Equal(9f, Tr.Position.X, 3);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
+    public void YoyoSequencePlaysBackwardsWithoutCallbacks()
+    {
+        var calls = 0;
+        var sequence = Tweens.Sequence();
+        sequence.Append(Tr.DoMoveX(5f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls++)
+            .Append(Tr.DoMoveY(4f, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Yoyo);
+
+        Frames(75);
+        Assert.Equal(new Vector3(5f, 2f, 0f), Round(Tr.Position));
+
+        Frames(30);
+        Assert.Equal(new Vector3(2.5f, 0f, 0f), Round(Tr.Position));
+        Assert.Equal(1, calls);
+        Frames(15);
+        Assert.Equal(Vector3.Zero, Round(Tr.Position));
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
+    public void ACallbackThatKillsItsSequenceStopsItAtOnce()
+    {
+        var sequence = Tweens.Sequence();
+        sequence.AppendCallback(() =>
+            {
+                heard.Add("first");
+                Tweens.Kill("self");
+            })
+            .AppendCallback(() => heard.Add("second"))
+            .OnComplete(() => heard.Add("done"))
+            .SetId("self");
+
+        Frames(3);
+
+        Assert.Equal(new[] { "first" }, heard);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
+    public void ItemsAddedAfterTheStartAreIgnored()
+    {
+        var sequence = Tweens.Sequence();
+        sequence.AppendInterval(1f);
+        Frames(1);
+
+        var late = Tr.DoMoveX(10f, 0.1f);
+        sequence.Append(late).AppendCallback(() => heard.Add("late"));
+        Assert.Equal(1f, sequence.Duration, 5);
+        Frames(60);
+
+        Assert.Empty(heard);
+        // The tween that could not join ran on its own.
+        Assert.Equal(10f, Tr.Position.X, 3);
+    }
+
+    private static Vector3 Round(Vector3 v) =>
+        new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
+}

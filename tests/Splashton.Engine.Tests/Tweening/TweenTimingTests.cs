@@ -1,0 +1,163 @@
+using System.Numerics;
+using Splashton.Engine.Rendering;
+using Splashton.Engine.Tweening;
+
+namespace Splashton.Engine.Tests.Tweening;
+
+public class TweenTimingTests : TweenFixture
+{
+    [Theory]
+    [InlineData(Ease.Linear, 30, 5f)]
+    [InlineData(Ease.Linear, 15, 2.5f)]
+    [InlineData(Ease.Unset, 30, 7.5f)]
+    [InlineData(Ease.OutQuad, 30, 7.5f)]
+    [InlineData(Ease.OutQuad, 15, 4.375f)]
+    [InlineData(Ease.OutBack, 30, 10.876975f)]
+    [InlineData(Ease.InOutSine, 15, 1.464466f)]
+    [InlineData(Ease.InOutSine, 45, 8.535534f)]
+    [InlineData(Ease.OutBack, 60, 10f)]
+    public void ValueFollowsTheEaseOverGameTime(Ease ease, int frames, float expectedX)
+    {
+        Tr.DoMoveX(10f, 1f).SetEase(ease);
+
+        Frames(frames);
+
+        Assert.Equal(expectedX, Tr.Position.X, 3);
+    }
+
+    [Fact]
+    public void StartValueIsTakenOnTheNextUpdateNotAtCreation()
+    {
+        Tr.Position = new Vector3(0f, 0f, 0f);
+        var tween = Tr.DoMove(new Vector3(10f, 0f, 0f), 1f).SetEase(Ease.Linear);
+        Tr.Position = new Vector3(4f, 2f, 0f);
+
+        Frames(30);
+
+        // Half way from where the object was at the first update.
+        Assert.Equal(new Vector3(7f, 1f, 0f), Round(Tr.Position));
+        Assert.True(tween.IsActive);
+        Frames(30);
+        Assert.Equal(new Vector3(10f, 0f, 0f), Round(Tr.Position));
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
+    public void ZeroLengthTweenJumpsOnTheNextUpdateAndCompletes()
+    {
+        var completed = 0;
+        var tween = Tr.DoLocalMoveY(100f, 0f).OnComplete(() => completed++);
+
+        Assert.Equal(0f, Tr.LocalPosition.Y);
+        Frames(1);
+
+        Assert.Equal(100f, Tr.LocalPosition.Y);
+        Assert.Equal(1, completed);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
+    public void DelayCountsBeforeTheStartAndTheStartValueIsTakenAfterIt()
+    {
+        Tr.DoMoveX(10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f);
+        Frames(15);
+        Tr.Position = new Vector3(2f, 0f, 0f);
+        Frames(15);
+        Assert.Equal(2f, Tr.Position.X, 3);
+
+        Frames(30);
+
+        Assert.Equal(6f, Tr.Position.X, 3);
+    }
+
+    [Fact]
+    public void TimeScaleTwoHalvesGameTimeTweensAndLeavesRealTimeTweensAlone()
+    {
+        var other = new GameObject("other").Transform;
+        var gameDone = false;
+        var realDone = false;
+        Tr.DoMoveX(10f, 1f).SetEase(Ease.Linear).OnComplete(() => gameDone = true);
+        other.DoMoveX(10f, 1f).SetEase(Ease.Linear).SetUpdate(true).OnComplete(() => realDone = true);
+        Time.timeScale = 2f;
+
+        Frames(15);
+        Assert.Equal(5f, Tr.Position.X, 3);
+        Assert.Equal(2.5f, other.Position.X, 3);
+
+        Frames(15);
+        Assert.True(gameDone);
+        Assert.False(realDone);
+        Frames(30);
+        Assert.True(realDone);
+    }
+
+    [Fact]
+    public void RotationSlerpsAlongTheShortestArc()
+    {
+        var end = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Tr.DoRotateQuaternion(end, 1f).SetEase(Ease.Linear);
+
+        Frames(30);
+
+        var half = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        Assert.True(MathF.Abs(Quaternion.Dot(half, Tr.Rotation)) > 0.99999f);
+    }
+
+    [Fact]
+    public void FadeChangesOnlyTheAlpha()
+    {
+        var sprite = Box.AddComponent<SpriteRenderer>();
+        sprite.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        sprite.DoFade(0f, 1f).SetEase(Ease.Linear);
+
+        Frames(15);
+
+        Assert.Equal(0.75f, sprite.Color.A, 3);
+        Assert.Equal(0.4f, sprite.Color.G, 5);
+    }
+
+    [Fact]
+    public void RestartLoopsReplayFromTheStartAndYoyoLoopsComeBack()
+    {
+        var other = new GameObject("other").Transform;
+        var restartDone = 0;
+        Tr.DoMoveX(10f, 1f).SetEase(Ease.Linear).SetLoops(2).OnComplete(() => restartDone++);
+        other.DoMoveX(10f, 1f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+
+        Frames(90);
+        Assert.Equal(5f, Tr.Position.X, 3);
+        Assert.Equal(5f, other.Position.X, 3);
+        Assert.Equal(0, restartDone);
+
+        Frames(30);
+        Assert.Equal(10f, Tr.Position.X, 3);
+        Assert.Equal(0f, other.Position.X, 3);
+        Assert.Equal(1, restartDone);
+    }
+
+    [Fact]
+    public void InfiniteLoopsNeverComplete()
+    {
+        var tween = Tr.DoRotateAround(Vector3.UnitY, 360f, 2f).SetEase(Ease.Linear).SetLoops(-1);
+
+        Frames(60 * 7);
+
+        Assert.True(tween.IsActive);
+        // Seven seconds is three and a half turns: half a turn from the start.
+        Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), Tr.Rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void CustomFloatTweenUsesTheGetterAndSetter()
+    {
+        var value = 1f;
+        Tweens.To(() => value, v => value = v, 3f, 1f).SetEase(Ease.Linear);
+
+        Frames(30);
+
+        Assert.Equal(2f, value, 3);
+    }
+
+    private static Vector3 Round(Vector3 v) =>
+        new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
+}
