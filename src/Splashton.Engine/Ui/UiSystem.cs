@@ -74,7 +74,7 @@ public sealed class UiSystem
     /// </summary>
     public Component? HitTest(Vector2 screenPoint, out Vector2 canvasPoint)
     {
-        CollectCanvases();
+        GetCanvasesInDrawOrder(canvases);
         GameObject? hit = null;
         Canvas? hitCanvas = null;
         foreach (var canvas in canvases)
@@ -164,32 +164,36 @@ public sealed class UiSystem
     private static Canvas CanvasOf(RectTransform widget) =>
         widget.FindCanvas() ?? throw new InvalidOperationException($"{widget.GameObject.Name} is not under a canvas");
 
-    /// <summary>Every active canvas, in drawing order (sort order, then tree order).</summary>
-    private void CollectCanvases()
+    /// <summary>
+    /// Fills the list (after clearing it) with every shown canvas in drawing order: lower sort
+    /// order first, equal ones in tree order. The renderer draws in this order, and inside a canvas
+    /// parents before children in tree order, skipping nested canvases (they come in this list).
+    /// </summary>
+    public void GetCanvasesInDrawOrder(List<Canvas> into)
     {
-        canvases.Clear();
+        into.Clear();
         var roots = world.Objects.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            CollectCanvases(roots[i]);
+            CollectCanvases(roots[i], into);
         }
 
         // Insertion sort: stable and allocation-free for the handful of canvases.
-        for (var i = 1; i < canvases.Count; i++)
+        for (var i = 1; i < into.Count; i++)
         {
-            var item = canvases[i];
+            var item = into[i];
             var j = i - 1;
-            while (j >= 0 && canvases[j].SortOrder > item.SortOrder)
+            while (j >= 0 && into[j].SortOrder > item.SortOrder)
             {
-                canvases[j + 1] = canvases[j];
+                into[j + 1] = into[j];
                 j--;
             }
 
-            canvases[j + 1] = item;
+            into[j + 1] = item;
         }
     }
 
-    private void CollectCanvases(GameObject node)
+    private static void CollectCanvases(GameObject node, List<Canvas> into)
     {
         if (!node.ActiveSelf || node.IsDestroyed)
         {
@@ -199,12 +203,12 @@ public sealed class UiSystem
         var canvas = node.GetComponent<Canvas>();
         if (canvas != null)
         {
-            canvases.Add(canvas);
+            into.Add(canvas);
         }
 
         for (var i = 0; i < node.Transform.ChildCount; i++)
         {
-            CollectCanvases(node.Transform.GetChild(i).GameObject);
+            CollectCanvases(node.Transform.GetChild(i).GameObject, into);
         }
     }
 
