@@ -111,6 +111,15 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Equal(openable, ProcessUrlOpener.IsOpenable(url));
     }
 
+    [Theory]
+    [InlineData("market://details?id=com.example.game", "https://play.google.com/store/apps/details?id=com.example.game")]
+    [InlineData("https://example.com/x", "https://example.com/x")]
+    [InlineData("mailto:a@example.com", "mailto:a@example.com")]
+    public void StoreLinksOpenAsTheStoresWebPage(string url, string opened)
+    {
+        Assert.Equal(opened, ProcessUrlOpener.DesktopAddress(url));
+    }
+
     [Fact]
     public void RefusedOrFailedLinkIsLogged()
     {

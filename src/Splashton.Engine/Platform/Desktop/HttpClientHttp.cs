@@ -12,6 +12,7 @@ public sealed class HttpClientHttp : IHttp, IDisposable
     public const int MaxResponseBytes = 4 * 1024 * 1024;
 
     private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan MaxTimeout = TimeSpan.FromHours(1);
 
     private readonly World world;
     private readonly HttpClient client;
@@ -30,6 +31,10 @@ public sealed class HttpClientHttp : IHttp, IDisposable
         {
             timeout = DefaultTimeout;
         }
+        else if (timeout > MaxTimeout)
+        {
+            timeout = MaxTimeout;
+        }
 
         _ = Task.Run(() => FetchAsync(url, timeout, completed));
     }
@@ -38,7 +43,17 @@ public sealed class HttpClientHttp : IHttp, IDisposable
 
     private async Task FetchAsync(string url, TimeSpan timeout, Action<HttpResult> completed)
     {
-        var result = await FetchResultAsync(url, timeout).ConfigureAwait(false);
+        HttpResult result;
+        try
+        {
+            result = await FetchResultAsync(url, timeout).ConfigureAwait(false);
+        }
+        catch (Exception exception)
+        {
+            // Whatever went wrong off the main loop, the caller still hears back.
+            result = Failed(exception.Message);
+        }
+
         world.Post(() => completed(result));
     }
 
@@ -66,10 +81,6 @@ public sealed class HttpClientHttp : IHttp, IDisposable
             return Failed($"Request timed out after {timeout.TotalSeconds:0.###} s");
         }
         catch (HttpRequestException exception)
-        {
-            return Failed(exception.Message);
-        }
-        catch (Exception exception) when (exception is InvalidOperationException or IOException or System.Text.DecoderFallbackException)
         {
             return Failed(exception.Message);
         }

@@ -5,7 +5,8 @@ namespace Splashton.Engine.Platform.Desktop;
 
 /// <summary>
 /// Opens links with xdg-open. The address is passed as one argument, never through a shell, and
-/// only web, mail and store addresses are opened; anything else, or a failure, is logged.
+/// only web, mail and store addresses are opened (store links as the store's web page); anything
+/// else, or a failure, is logged.
 /// </summary>
 public sealed class ProcessUrlOpener : IUrlOpener
 {
@@ -29,7 +30,7 @@ public sealed class ProcessUrlOpener : IUrlOpener
         }
 
         var start = new ProcessStartInfo(opener) { UseShellExecute = false };
-        start.ArgumentList.Add(url);
+        start.ArgumentList.Add(DesktopAddress(url));
         try
         {
             var process = Process.Start(start);
@@ -54,6 +55,18 @@ public sealed class ProcessUrlOpener : IUrlOpener
         {
             log.Write(LogLevel.Warning, $"Could not open the link {url}: {exception.Message}");
         }
+    }
+
+    /// <summary>
+    /// The address a desktop can open: a phone store link ("market://details?id=…") becomes the
+    /// store's web page; everything else is unchanged.
+    /// </summary>
+    public static string DesktopAddress(string url)
+    {
+        const string storeLink = "market://details?";
+        return url.StartsWith(storeLink, StringComparison.OrdinalIgnoreCase)
+            ? "https://play.google.com/store/apps/details?" + url[storeLink.Length..]
+            : url;
     }
 
     /// <summary>An absolute address of an allowed kind that no program could read as an option.</summary>
