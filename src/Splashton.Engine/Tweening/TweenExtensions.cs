@@ -8,6 +8,7 @@ namespace Splashton.Engine.Tweening;
 /// </summary>
 public static class TweenExtensions
 {
+    /// <summary>The ease of a value tween (a sequence's own timeline stays linear; ease its items).</summary>
     public static T SetEase<T>(this T tween, Ease ease)
         where T : struct, ITweenHandle
     {
@@ -69,7 +70,7 @@ public static class TweenExtensions
         return tween;
     }
 
-    /// <summary>True: the tween runs on real time, unaffected by the time scale.</summary>
+    /// <summary>True: the tween runs on real time, unaffected by the time scale (inside a sequence the sequence's clock counts).</summary>
     public static T SetUpdate<T>(this T tween, bool realTime)
         where T : struct, ITweenHandle
     {

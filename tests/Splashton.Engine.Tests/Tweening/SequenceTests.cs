@@ -222,6 +222,39 @@ public class SequenceTests : TweenFixture
         Assert.Equal(10f, Tr.Position.X, 3);
     }
 
+    [Fact]
+    public void ANestedSequencePlaysInPlaceOfOneItem()
+    {
+        var inner = Tweens.Sequence();
+        inner.Append(Tr.DoMoveX(4f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => heard.Add("inner callback"))
+            .OnComplete(() => heard.Add("inner done"));
+        var outer = Tweens.Sequence();
+        outer.AppendInterval(0.5f)
+            .Append(inner)
+            .AppendCallback(() => heard.Add("outer callback"))
+            .OnComplete(() => heard.Add("outer done"));
+        Assert.Equal(1f, outer.Duration, 5);
+
+        Frames(45);
+        Assert.Equal(2f, Tr.Position.X, 3);
+        Assert.Empty(heard);
+
+        Frames(15);
+        Assert.Equal(new[] { "inner callback", "inner done", "outer callback", "outer done" }, heard);
+        Assert.False(inner.IsActive);
+    }
+
+    [Fact]
+    public void KillByTargetFindsShortcutTweens()
+    {
+        var tween = Tr.DoScale(3f, 1f);
+        Tr.DoMoveX(3f, 1f);
+
+        Assert.Equal(2, Tweens.Kill(Tr));
+        Assert.False(tween.IsActive);
+    }
+
     private static Vector3 Round(Vector3 v) =>
         new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Tweening;
+using Splashton.Engine.Ui;
 
 namespace Splashton.Engine.Tests.Tweening;
 
@@ -156,6 +157,44 @@ public class TweenTimingTests : TweenFixture
         Frames(30);
 
         Assert.Equal(2f, value, 3);
+    }
+
+    [Fact]
+    public void CameraAndInterfaceShortcutsWriteTheirProperty()
+    {
+        var camera = Box.AddComponent<Camera>();
+        camera.FieldOfView = 35f;
+        var panel = new GameObject("panel");
+        var rect = panel.AddComponent<RectTransform>();
+        var image = panel.AddComponent<Image>();
+        image.FillAmount = 0f;
+        var bar = new GameObject("bar").AddComponent<RectTransform>();
+        bar.AnchoredPosition = new Vector2(7f, 10f);
+        camera.DoFieldOfView(40f, 1f);
+        image.DoFillAmount(1f, 1f).SetEase(Ease.Linear);
+        rect.DoAnchorPos(new Vector2(100f, 50f), 1f).SetEase(Ease.Linear);
+        bar.DoAnchorPosY(30f, 1f).SetEase(Ease.Linear);
+
+        Frames(30);
+
+        Assert.Equal(38.75f, camera.FieldOfView, 3);
+        Assert.Equal(0.5f, image.FillAmount, 3);
+        Assert.Equal(50f, rect.AnchoredPosition.X, 3);
+        Assert.Equal(25f, rect.AnchoredPosition.Y, 3);
+        Assert.Equal(new Vector2(7f, 20f), new Vector2(bar.AnchoredPosition.X, MathF.Round(bar.AnchoredPosition.Y, 3)));
+    }
+
+    [Fact]
+    public void PunchScaleSwingsAndSettlesBackOnItsStart()
+    {
+        Tr.LocalScale = new Vector3(2f, 2f, 2f);
+        var largest = 0f;
+        Tr.DoPunchScale(new Vector3(1f, 1f, 1f), 0.5f).SetEase(Ease.Linear).OnUpdate(() => largest = MathF.Max(largest, Tr.LocalScale.X));
+
+        Frames(30);
+
+        Assert.True(largest > 2.5f);
+        Assert.Equal(new Vector3(2f, 2f, 2f), Tr.LocalScale);
     }
 
     private static Vector3 Round(Vector3 v) =>
