@@ -79,7 +79,7 @@ internal sealed class SequenceCore : TweenCore
                 continue;
             }
 
-            if (TweenRunner.TargetMatches(tween.Target, gameObjectOrTarget))
+            if (TweenRunner.TargetMatches(tween.Target, gameObjectOrTarget) || tween.WritesTo(gameObjectOrTarget))
             {
                 tween.Mute();
             }

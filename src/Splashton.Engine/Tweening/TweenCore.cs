@@ -269,6 +269,9 @@ internal abstract class TweenCore
 
     internal virtual void Mute() => Muted = true;
 
+    /// <summary>True when the tween writes to the object or to a component of that scene object.</summary>
+    internal virtual bool WritesTo(object target) => false;
+
     /// <summary>Clears everything before the body goes back to the pool.</summary>
     internal virtual void Clear()
     {

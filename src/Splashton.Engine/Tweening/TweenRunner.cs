@@ -67,11 +67,12 @@ public sealed class TweenRunner
 
     public int TogglePause(object idOrTarget) => SetPaused(idOrTarget, PauseChange.Toggle);
 
+    /// <summary>True while a top-level tween with this id or target has not ended (paused ones count).</summary>
     public bool IsTweening(object idOrTarget)
     {
         foreach (var tween in running)
         {
-            if (Matches(tween, idOrTarget) && !tween.Paused)
+            if (Matches(tween, idOrTarget))
             {
                 return true;
             }
@@ -149,7 +150,7 @@ public sealed class TweenRunner
                 continue;
             }
 
-            if (TargetMatches(tween.Target, target))
+            if (TargetMatches(tween.Target, target) || tween.WritesTo(target))
             {
                 tween.Die();
             }

@@ -24,6 +24,6 @@ public static class Tweens
 
     public static int Play(object id) => Runner.Play(id);
 
-    /// <summary>True while a tween with this id (or target) is running and not paused.</summary>
+    /// <summary>True while a tween with this id (or target) has not ended; paused ones count.</summary>
     public static bool IsTweening(object id) => Runner.IsTweening(id);
 }

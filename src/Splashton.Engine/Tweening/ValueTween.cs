@@ -48,6 +48,8 @@ internal sealed class ValueTween : TweenCore
         this.elasticity = Math.Clamp(elasticity, 0f, 1f);
     }
 
+    internal override bool WritesTo(object target) => TweenRunner.TargetMatches(subject, target);
+
     internal override void Clear()
     {
         base.Clear();

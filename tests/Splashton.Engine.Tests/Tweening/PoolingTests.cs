@@ -79,6 +79,7 @@ public class PoolingTests : TweenFixture
         var move = Tr.DoMoveY(5f, 1f).OnComplete(() => completed = true);
         var fade = sprite.DoFade(0f, 1f);
         var tagged = Tweens.To(() => 0f, _ => { }, 1f, 1f).SetTarget(child);
+        var retargeted = Tr.DoScale(2f, 1f).SetTarget("elsewhere");
         var kept = new GameObject("keep").Transform;
         kept.DoMoveX(1f, 1f);
         Frames(10);
@@ -89,6 +90,7 @@ public class PoolingTests : TweenFixture
         Assert.False(move.IsActive);
         Assert.False(fade.IsActive);
         Assert.False(tagged.IsActive);
+        Assert.False(retargeted.IsActive);
         Assert.False(completed);
         Assert.Equal(1f, kept.Position.X, 3);
         Assert.Equal(0, Tweens.ActiveCount);

@@ -133,14 +133,16 @@ public class SequenceTests : TweenFixture
 
         Assert.Equal(1, Tweens.TogglePause(Box));
         Assert.False(sequence.IsPlaying);
-        Assert.False(Tweens.IsTweening(Box));
+        Assert.True(Tweens.IsTweening(Box));
         Frames(60);
         Assert.Equal(5f, Tr.Position.X, 3);
 
         Tweens.TogglePause(Box);
         Frames(15);
         Assert.Equal(7.5f, Tr.Position.X, 3);
-        Assert.True(Tweens.IsTweening(Box));
+        Assert.True(sequence.IsPlaying);
+        Frames(15);
+        Assert.False(Tweens.IsTweening(Box));
     }
 
     [Fact]
