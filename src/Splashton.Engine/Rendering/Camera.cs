@@ -20,6 +20,12 @@ public sealed class Camera : Behaviour
     /// <summary>Marks the camera the world is seen through.</summary>
     public bool IsMain { get; set; } = true;
 
+    /// <summary>
+    /// When set, the camera sees only this subtree, and no other camera draws it (a preview
+    /// model shown through a <see cref="Ui.CameraView"/>, for example).
+    /// </summary>
+    public Transform? CullingRoot { get; set; }
+
     /// <summary>The most recently enabled main camera of the current world that is still enabled, or null.</summary>
     public static Camera? Main
     {

@@ -26,6 +26,21 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void CameraViewShowsItsCameraOnlyWhileTheCameraIsShown()
+    {
+        var previewObject = new GameObject("preview camera");
+        var preview = previewObject.AddComponent(new Camera { IsMain = false });
+        var view = new GameObject("preview image").AddComponent(new Splashton.Engine.Ui.CameraView { Source = preview });
+        Assert.Same(preview, view.LiveSource);
+
+        previewObject.SetActive(false);
+        Assert.Null(view.LiveSource);
+        previewObject.SetActive(true);
+        preview.Enabled = false;
+        Assert.Null(view.LiveSource);
+    }
+
+    [Fact]
     public void CamerasOfAnEarlierWorldAreNotMain()
     {
         new GameObject("old").AddComponent<Camera>();
