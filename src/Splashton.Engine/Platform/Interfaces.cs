@@ -60,7 +60,7 @@ public interface IHttp
 /// <summary>Pointer and key state of the current frame.</summary>
 public interface IInput
 {
-    /// <summary>Pointer position in canvas pixels of the window (origin top left).</summary>
+    /// <summary>Pointer position in window pixels (origin top left, y down); the interface system maps it to the canvases.</summary>
     Vector2 PointerPosition { get; }
 
     bool PointerWentDown { get; }
