@@ -15,6 +15,7 @@ public sealed class UiSystem
     private readonly World world;
     private readonly List<Canvas> canvases = new();
     private Button? pressedButton;
+    private Vector2 pressedAt;
 
     internal UiSystem(World world) => this.world = world;
 
@@ -113,10 +114,11 @@ public sealed class UiSystem
             {
                 Release();
             }
-            else
+            else if (input.PointerPosition != pressedAt)
             {
-                var rect = pressedButton.GetComponent<RectTransform>();
-                pressedButton.IsPressed = rect != null && ScreenRectOf(rect).Contains(input.PointerPosition);
+                // The pressed look follows the pointer sliding off and back onto the button.
+                pressedAt = input.PointerPosition;
+                pressedButton.IsPressed = HitTest(pressedAt, out _) == pressedButton;
             }
         }
 
@@ -132,8 +134,9 @@ public sealed class UiSystem
         var handler = HitTest(position, out var canvasPoint);
         switch (handler)
         {
-            case Button button when button.CanClick && button.GetComponent<RectTransform>() != null:
+            case Button button when button.CanClick:
                 pressedButton = button;
+                pressedAt = position;
                 button.IsPressed = true;
                 break;
             case TapArea area:

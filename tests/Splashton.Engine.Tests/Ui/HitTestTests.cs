@@ -72,6 +72,20 @@ public sealed class HitTestTests : IDisposable
         Assert.Empty(taps);
     }
 
+    [Fact]
+    public void ButtonWithoutItsOwnRectangleClicksThroughItsPictures()
+    {
+        var holder = new GameObject("plain button", canvas.Transform);
+        var button = holder.AddComponent<Button>();
+        button.OnClick.AddListener(() => clicks.Add("plain button"));
+        var picture = MakeWidget("picture", holder.Transform, new Vector2(300, 300), new Vector2(100, 100));
+        picture.GameObject.AddComponent<Image>();
+
+        TapOn(picture);
+
+        Assert.Equal(["plain button"], clicks);
+    }
+
     [Theory]
     [InlineData("non-interactable")]
     [InlineData("hidden")]
