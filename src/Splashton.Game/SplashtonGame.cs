@@ -1,0 +1,19 @@
+using Splashton.Engine;
+
+/// <summary>The game's entry point: hosts install it into a world and then load scene 0.</summary>
+public static class SplashtonGame
+{
+    public const string LoadingSceneName = "Loading";
+
+    /// <summary>Registers the loading scene (build index 0) and "GameScene" (1).</summary>
+    public static void Install(World world, GameLaunchOptions options)
+    {
+        world.MakeCurrent();
+        var content = options.Content ?? GameContent.LoadShipped();
+        var sinks = options.Analytics ?? AnalyticsSinks.InDataDirectory(content.settings);
+        var loading = new LoadingSceneBuilder(content, sinks, options);
+        var game = new GameSceneBuilder(content, options);
+        world.Scenes.Register(LoadingSceneName, loading.Build);
+        world.Scenes.Register(GameManager.GameSceneName, game.Build);
+    }
+}

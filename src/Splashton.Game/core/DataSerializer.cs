@@ -1,0 +1,207 @@
+using Splashton.Engine;
+using Splashton.Engine.Platform;
+using Splashton.Engine.Platform.Desktop;
+
+/// <summary>
+/// The save store: one record per key in persistent path + "/SaveGame/" + key + ".bin".
+/// A save first renames the last good file to the backup ("…bin.bak"), then writes a temporary
+/// file, flushes it to disk and renames it into place; a save cut short at any point leaves
+/// either the new file or the backup, never a torn file. A file
+/// that cannot be read is moved aside ("…bin.damaged-&lt;time&gt;"); the backup is used when it reads,
+/// otherwise the caller starts a new record. Each such recovery writes one log line.
+/// </summary>
+public sealed class DataSerializer
+{
+    public const string dir = "/SaveGame/";
+    public const string BackupSuffix = ".bak";
+    public const string DamagedSuffix = ".damaged-";
+
+    private readonly string persistentPath;
+    private readonly IPreferences preferences;
+    private readonly IClock clock;
+    private readonly HashSet<string> knownGood = new(StringComparer.Ordinal);
+    private bool initialised;
+
+    public DataSerializer(string persistentPath, IPreferences preferences, IClock clock)
+    {
+        this.persistentPath = persistentPath;
+        this.preferences = preferences;
+        this.clock = clock;
+    }
+
+    /// <summary>The save directory (persistent path + "/SaveGame/").</summary>
+    public string SaveDirectory => persistentPath + dir;
+
+    public string PathOf(string fileName) => persistentPath + dir + fileName + ".bin";
+
+    /// <summary>Writes the record under the key, replacing it atomically; false (and one log line) when writing failed.</summary>
+    public bool Save(PlayerData saveObject, string fileName)
+    {
+        var path = PathOf(fileName);
+        try
+        {
+            EnsureDirectory();
+            var bytes = SaveFormat.Encode(saveObject);
+            if (File.Exists(path))
+            {
+                KeepAsBackup(path);
+            }
+
+            AtomicFile.WriteAllBytes(path, bytes);
+            knownGood.Add(path);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Save: could not write {path}: {error.Message}; the game goes on and tries again at the next save");
+            return false;
+        }
+    }
+
+    /// <summary>The record saved under the key; null when there is none that can be read.</summary>
+    public PlayerData? Load(string fileName)
+    {
+        var path = PathOf(fileName);
+        var backup = path + BackupSuffix;
+        try
+        {
+            EnsureDirectory();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Save: cannot use {SaveDirectory}: {error.Message}");
+        }
+
+        var main = TryRead(path, out var record);
+        if (main == ReadOutcome.Read)
+        {
+            knownGood.Add(path);
+            return record;
+        }
+
+        knownGood.Remove(path);
+
+        var what = main == ReadOutcome.Missing ? $"{path} is missing" : $"{path} {Problem}";
+        if (main == ReadOutcome.Damaged)
+        {
+            what += "; moved aside to " + MoveAside(path);
+        }
+
+        var fallback = TryRead(backup, out var backupRecord);
+        if (fallback == ReadOutcome.Read)
+        {
+            Log.Warning($"Save: {what}; restored the backup {backup}");
+            return backupRecord;
+        }
+
+        if (main == ReadOutcome.Missing && fallback == ReadOutcome.Missing)
+        {
+            return null;
+        }
+
+        if (fallback == ReadOutcome.Damaged)
+        {
+            what += $"; the backup {Problem} and was moved aside to {MoveAside(backup)}";
+        }
+
+        Log.Warning($"Save: {what}; starting a new record");
+        return null;
+    }
+
+    /// <summary>Erases all stored preferences and deletes every file directly inside the save directory.</summary>
+    public void Reset()
+    {
+        preferences.DeleteAll();
+        preferences.Save();
+        if (!Directory.Exists(SaveDirectory))
+        {
+            return;
+        }
+
+        foreach (var file in Directory.GetFiles(SaveDirectory))
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Save: could not delete {file}: {error.Message}");
+            }
+        }
+    }
+
+    private enum ReadOutcome
+    {
+        Read,
+        Missing,
+        Damaged,
+    }
+
+    /// <summary>What was wrong with the last file that did not read.</summary>
+    private string Problem { get; set; } = "";
+
+    private ReadOutcome TryRead(string path, out PlayerData record)
+    {
+        record = new PlayerData();
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return ReadOutcome.Missing;
+            }
+
+            if (info.Length > SaveFormat.MaxFileBytes)
+            {
+                Problem = $"is too large ({info.Length} bytes)";
+                return ReadOutcome.Damaged;
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Problem = "cannot be read (" + error.Message + ")";
+            return ReadOutcome.Damaged;
+        }
+
+        if (SaveFormat.TryDecode(bytes, out record, out var problem))
+        {
+            return ReadOutcome.Read;
+        }
+
+        Problem = problem;
+        return ReadOutcome.Damaged;
+    }
+
+    /// <summary>
+    /// The file about to be replaced becomes the backup only when it is a good record: one this
+    /// store wrote or read back, or one that reads now. A damaged one is moved aside instead,
+    /// so it never takes the place of a good backup.
+    /// </summary>
+    private void KeepAsBackup(string path)
+    {
+        if (knownGood.Contains(path) || TryRead(path, out _) == ReadOutcome.Read)
+        {
+            File.Move(path, path + BackupSuffix, overwrite: true);
+            return;
+        }
+
+        Log.Warning($"Save: {path} {Problem}; moved aside to {MoveAside(path)} instead of keeping it as the backup");
+    }
+
+    private string MoveAside(string path) => AtomicFile.MoveAside(path, clock.Now) ?? "(nowhere: it could not be moved)";
+
+    private void EnsureDirectory()
+    {
+        if (initialised && Directory.Exists(SaveDirectory))
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(SaveDirectory);
+        initialised = true;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+
+/// <summary>The short text of every coin amount shown: 1.50 K, 123.46 M, 18.45 ab.</summary>
+public static class NiceCurrencyFormat
+{
+    private static readonly List<SuffixPair> _suffixPairList = new();
+    private static readonly object fillLock = new();
+    private static double[] divisors = Array.Empty<double>();
+
+    /// <summary>Formats a coin amount; <paramref name="round"/> is accepted for callers' convenience and has no effect.</summary>
+    public static string GetValue(ulong valueToConvert, int round = 2)
+    {
+        _ = round;
+        var pairs = SuffixPairs;
+        var magnitude = Math.Log10(valueToConvert);
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            if (pair.DecimalValue > magnitude)
+            {
+                continue;
+            }
+
+            if (valueToConvert <= 1000)
+            {
+                return valueToConvert.ToString(CultureInfo.InvariantCulture);
+            }
+
+            return (valueToConvert / divisors[i]).ToString("N", NumberFormat) + " " + pair.SuffixName;
+        }
+
+        return "0";
+    }
+
+    /// <summary>The device's number conventions; the game runs with invariant ones (comma grouping, point decimals).</summary>
+    private static NumberFormatInfo NumberFormat => CultureInfo.CurrentCulture.NumberFormat;
+
+    internal static IReadOnlyList<SuffixPair> SuffixPairs
+    {
+        get
+        {
+            if (_suffixPairList.Count == 0)
+            {
+                lock (fillLock)
+                {
+                    if (_suffixPairList.Count == 0)
+                    {
+                        var table = BuildTable();
+                        var powers = new double[table.Count];
+                        for (var i = 0; i < table.Count; i++)
+                        {
+                            // The power of ten as the text "1e<n>" reads, exact for every row.
+                            powers[i] = double.Parse("1e" + table[i].DecimalValue.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+                        }
+
+                        divisors = powers;
+                        _suffixPairList.AddRange(table);
+                    }
+                }
+            }
+
+            return _suffixPairList;
+        }
+    }
+
+    private static List<SuffixPair> BuildTable()
+    {
+        var ascending = new List<SuffixPair>();
+        var power = 15;
+        foreach (var first in "abcde")
+        {
+            var lastSecond = first == 'd' ? 't' : first == 'e' ? 'q' : 'z';
+            for (var second = 'a'; second <= lastSecond; second++)
+            {
+                ascending.Add(new SuffixPair(power, $"{first}{second}"));
+                power += 3;
+            }
+        }
+
+        ascending.Reverse();
+        ascending.Add(new SuffixPair(12, "T"));
+        ascending.Add(new SuffixPair(9, "B"));
+        ascending.Add(new SuffixPair(6, "M"));
+        ascending.Add(new SuffixPair(3, "K"));
+        ascending.Add(new SuffixPair(0, ""));
+        return ascending;
+    }
+}

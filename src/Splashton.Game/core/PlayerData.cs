@@ -1,0 +1,54 @@
+using Splashton.Engine;
+
+/// <summary>
+/// The persisted player record. Lists and maps may be absent (null) only in a record just read
+/// from an older file; <see cref="GameManager"/> repairs them before anything else reads them.
+/// </summary>
+public sealed class PlayerData
+{
+    public int level;
+    public ulong levelProgress;
+    public DateTime lastDate;
+    public int currentLocation;
+    public List<int>? unlockedSkins;
+    public List<int>? usedSkins;
+    public List<int>? unlockedJumps;
+    public List<int>? usedJumps;
+    public List<LocationData> locationProgressList = new();
+    public bool sfxOn;
+    public bool vibrationOn;
+    public bool notificationsOn;
+
+    public static PlayerData GetDefaultPlayerData()
+    {
+        var data = new PlayerData
+        {
+            level = 0,
+            levelProgress = 0,
+            lastDate = Services.Clock.Now,
+            currentLocation = 0,
+            locationProgressList = new List<LocationData>(),
+            sfxOn = true,
+            vibrationOn = true,
+            notificationsOn = true,
+        };
+        data.AddLocationProgress(0);
+        data.unlockedSkins = new List<int> { 0 };
+        data.usedSkins = new List<int> { 0 };
+        data.unlockedJumps = new List<int> { 0 };
+        data.usedJumps = new List<int> { 0 };
+        return data;
+    }
+
+    /// <summary>Appends a new park entry, first filling every missing lower park, lowest first.</summary>
+    public void AddLocationProgress(int number)
+    {
+        var entry = LocationData.CreateNew(number);
+        if (locationProgressList.Count < number)
+        {
+            AddLocationProgress(number - 1);
+        }
+
+        locationProgressList.Add(entry);
+    }
+}

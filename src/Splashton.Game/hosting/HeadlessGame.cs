@@ -1,0 +1,194 @@
+using Splashton.Engine;
+using Splashton.Engine.Hosting;
+using Splashton.Engine.Platform.Desktop;
+using Splashton.Engine.Platform.Fakes;
+using Splashton.Engine.Ui;
+
+/// <summary>
+/// The real game on a headless host, for tests: started on a data directory, stepped with a
+/// fixed frame and a fake clock, analytics kept in memory, preferences in the directory's
+/// prefs.json (as on the desktop), so quitting and starting again on the same directory behaves
+/// like closing and reopening the game.
+/// </summary>
+public sealed class HeadlessGame
+{
+    private HeadlessGame(string dataDirectory, GameLaunchOptions options, DateTime? clockStart, float step)
+    {
+        DataDirectory = dataDirectory;
+        Options = options;
+        Analytics = options.Analytics ?? AnalyticsSinks.InMemory();
+        Host = new HeadlessHost(dataDirectory, step, clockStart);
+        Preferences = new FilePreferences(dataDirectory, Host.LogSink, Host.Clock);
+        World.Services.Preferences = Preferences;
+        SplashtonGame.Install(World, options with { Analytics = Analytics });
+    }
+
+    public string DataDirectory { get; }
+
+    public GameLaunchOptions Options { get; }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    /// <summary>The local clock; move it to simulate time away.</summary>
+    public FakeClock Clock => Host.Clock;
+
+    public FilePreferences Preferences { get; }
+
+    public AnalyticsSinks Analytics { get; }
+
+    public MemoryAnalyticsSink EngineEvents => (MemoryAnalyticsSink)Analytics.Engine;
+
+    public MemoryAnalyticsSink SocialEvents => (MemoryAnalyticsSink)Analytics.Social;
+
+    public MemoryAnalyticsSink AttributionEvents => (MemoryAnalyticsSink)Analytics.Attribution;
+
+    public IReadOnlyList<string> LogLines => Host.LogSink.Lines;
+
+    public GameManager Game => GameManager.Instance;
+
+    public string ActiveSceneName => World.Scenes.ActiveScene.Name;
+
+    /// <summary>
+    /// Starts the game on the directory: installs it, loads scene 0 and runs frames until
+    /// "GameScene" is active. Analytics go to memory unless the options name other sinks.
+    /// </summary>
+    public static HeadlessGame Start(string dataDirectory, GameLaunchOptions? options = null, DateTime? clockStart = null, float step = HeadlessHost.DefaultStep)
+    {
+        var game = new HeadlessGame(dataDirectory, options ?? new GameLaunchOptions(), clockStart, step);
+        game.World.LoadSceneNow(0);
+        if (!game.Host.RunUntil(() => game.ActiveSceneName == GameManager.GameSceneName, 10f))
+        {
+            throw new InvalidOperationException("The game did not reach GameScene");
+        }
+
+        return game;
+    }
+
+    /// <summary>Runs frames until this much game time has passed (the time scale counts, as in play).</summary>
+    public void RunGameSeconds(float seconds)
+    {
+        World.MakeCurrent();
+        var end = World.Time.Time + seconds;
+        var guard = 0;
+        while (World.Time.Time < end - 1e-4f && guard++ < 10_000_000)
+        {
+            Host.RunFrame();
+        }
+    }
+
+    public void RunFrames(int count)
+    {
+        World.MakeCurrent();
+        Host.RunFrames(count);
+    }
+
+    public bool RunUntil(Func<bool> condition, float maxRealSeconds = 60f)
+    {
+        World.MakeCurrent();
+        return Host.RunUntil(condition, maxRealSeconds);
+    }
+
+    /// <summary>Moves the local clock without running frames (time spent with the game closed or the device clock changed).</summary>
+    public void MoveClock(TimeSpan span) => Clock.Advance(span);
+
+    /// <summary>The first live (enabled, on an active object) component of the type.</summary>
+    public T Find<T>() where T : class => TryFind<T>() ?? throw new InvalidOperationException($"No live {typeof(T).Name} in the game");
+
+    public T? TryFind<T>() where T : class
+    {
+        foreach (var root in World.Objects.Roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found != null && (found is not Behaviour behaviour || behaviour.IsActiveAndEnabled))
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of the type on active objects.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var all = new List<T>();
+        foreach (var root in World.Objects.Roots)
+        {
+            root.GetComponentsInChildren(all);
+        }
+
+        return all;
+    }
+
+    /// <summary>The active object of that name, or null.</summary>
+    public GameObject? FindObject(string name)
+    {
+        World.MakeCurrent();
+        return GameObject.Find(name);
+    }
+
+    /// <summary>
+    /// Clicks the button as the mouse would: a press and release at its centre on the screen,
+    /// over two frames. False (and no click) when something else lies on top of it there or it is hidden.
+    /// </summary>
+    public bool Click(Button button)
+    {
+        World.MakeCurrent();
+        var rect = button.GetComponent<RectTransform>();
+        if (rect == null || !button.GameObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var point = World.Ui.ScreenPointOf(rect);
+        if (World.Ui.HitTest(point, out _) != button)
+        {
+            return false;
+        }
+
+        Host.Input.Tap(point);
+        Host.RunFrames(2);
+        return true;
+    }
+
+    /// <summary>Clicks the button on the named object (see <see cref="Click(Button)"/>).</summary>
+    public bool Click(string objectName)
+    {
+        var button = FindObject(objectName)?.GetComponent<Button>();
+        return button != null && Click(button);
+    }
+
+    /// <summary>The text of the label on the named object, or null when there is none.</summary>
+    public string? Label(string objectName) => FindObject(objectName)?.GetComponentInChildren<TextLabel>()?.Text;
+
+    public void Pause()
+    {
+        World.MakeCurrent();
+        Host.Pause();
+    }
+
+    public void Resume()
+    {
+        World.MakeCurrent();
+        Host.Resume();
+    }
+
+    /// <summary>Closes the game as the window's close button does (the quit hooks save).</summary>
+    public void Quit()
+    {
+        World.MakeCurrent();
+        Host.Quit();
+    }
+
+    /// <summary>
+    /// Quits, then starts the game again on the same directory with the same options; the clock
+    /// goes on from where it was, plus <paramref name="away"/> spent with the game closed.
+    /// </summary>
+    public HeadlessGame Restart(TimeSpan away = default)
+    {
+        Quit();
+        return Start(DataDirectory, Options with { Analytics = null }, Clock.Now + away, Host.Step);
+    }
+}

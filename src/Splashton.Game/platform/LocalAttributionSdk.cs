@@ -1,0 +1,29 @@
+using Splashton.Engine;
+
+/// <summary>The attribution SDK kept on the device: rich events go to a sink, the initialisation too.</summary>
+public sealed class LocalAttributionSdk : IAttributionSdk
+{
+    public const string InitEvent = "sdk_init";
+
+    private readonly IAnalyticsSink sink;
+    private string devKey = "";
+    private string appId = "";
+
+    public LocalAttributionSdk(IAnalyticsSink sink) => this.sink = sink;
+
+    public void SetDevKey(string devKey) => this.devKey = devKey;
+
+    public void SetAppId(string appId) => this.appId = appId;
+
+    public void InitSdk(string devKey, string callbackObjectName) =>
+        sink.Write(new AnalyticsRecord(Services.Clock.Now, InitEvent, new Dictionary<string, string>
+        {
+            ["devKey"] = this.devKey,
+            ["appId"] = appId,
+            ["initKey"] = devKey,
+            ["callbackObject"] = callbackObjectName,
+        }));
+
+    public void TrackRichEvent(string name, IReadOnlyDictionary<string, string> values) =>
+        sink.Write(new AnalyticsRecord(Services.Clock.Now, name, values));
+}

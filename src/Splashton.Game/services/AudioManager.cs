@@ -1,0 +1,26 @@
+using Splashton.Engine;
+using Splashton.Engine.Platform;
+
+/// <summary>Plays the game's one-shot sound effects through one source, muted while the player has sound off.</summary>
+public sealed class AudioManager : Behaviour
+{
+    private static AudioManager? instance;
+
+    public required SoundSource sfxSource { get; init; }
+
+    public static AudioManager? Instance => SingleInstance.IsLive(instance) ? instance : null;
+
+    protected override void Awake() => SingleInstance.Claim(ref instance, this);
+
+    protected override void Start() => sfxSource.mute = GameManager.HasInstance && !GameManager.Instance.progress.sfxOn;
+
+    /// <summary>Plays the clip once, overlapping what is playing; silent while muted.</summary>
+    public void PlaySfx(AudioClip clip) => sfxSource.PlayOneShot(clip);
+
+    public void ToggleSfx()
+    {
+        var progress = GameManager.Instance.progress;
+        progress.sfxOn = !progress.sfxOn;
+        sfxSource.mute = !progress.sfxOn;
+    }
+}

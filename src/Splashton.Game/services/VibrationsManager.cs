@@ -1,0 +1,30 @@
+using Splashton.Engine;
+using Splashton.Engine.Platform;
+
+/// <summary>Short haptic effects, played only while the player has vibration on.</summary>
+public sealed class VibrationsManager : Behaviour
+{
+    private static VibrationsManager? instance;
+
+    public static VibrationsManager? Instance => SingleInstance.IsLive(instance) ? instance : null;
+
+    protected override void Awake() => SingleInstance.Claim(ref instance, this);
+
+    public void VibrateMedium() => Play(HapticEffect.MediumImpact);
+
+    public void VibrateSuccess() => Play(HapticEffect.Success);
+
+    public void ToggleVibration()
+    {
+        var progress = GameManager.Instance.progress;
+        progress.vibrationOn = !progress.vibrationOn;
+    }
+
+    private static void Play(HapticEffect effect)
+    {
+        if (GameManager.HasInstance && GameManager.Instance.progress.vibrationOn)
+        {
+            Services.Haptics.Play(effect);
+        }
+    }
+}
