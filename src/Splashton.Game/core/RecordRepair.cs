@@ -90,11 +90,16 @@ public static class RecordRepair
         }
 
         var kept = new List<int>(list.Count);
+        var changed = false;
         foreach (var number in list)
         {
             if (known(number) && !kept.Contains(number) && (owned == null || owned.Contains(number)))
             {
                 kept.Add(number);
+            }
+            else
+            {
+                changed = true;
             }
         }
 
@@ -103,7 +108,7 @@ public static class RecordRepair
             kept.Add(owned is { Count: > 0 } ? owned[0] : 0);
         }
 
-        if (kept.Count != list.Count)
+        if (changed)
         {
             notes.Add($"{what} [{string.Join(", ", list)}] set to [{string.Join(", ", kept)}]");
             return kept;

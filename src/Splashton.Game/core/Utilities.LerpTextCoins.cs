@@ -1,0 +1,88 @@
+using Splashton.Engine;
+using Splashton.Engine.Tweening;
+using Splashton.Engine.Ui;
+
+public static partial class Utilities
+{
+    private static readonly Stack<CoinRoll> FreeRolls = new();
+
+    /// <summary>
+    /// Rolls a coin label from the old amount to the new one: one step per frame time of the
+    /// current frame, each showing (new − old) × elapsed seconds + old, then a last step that shows
+    /// the new amount and runs the callback. The steps' states are pooled, so a roll allocates
+    /// nothing once warm. A frame time of zero (a paused game) leaves only the last step.
+    /// </summary>
+    public static void LerpTextCoins(TextLabel textLabel, ulong oldValue, ulong newValue, float lerpValue, Action? callback = null)
+    {
+        var dt = Time.deltaTime;
+        var roll = FreeRolls.Count > 0 ? FreeRolls.Pop() : new CoinRoll();
+        roll.Begin(textLabel, oldValue, newValue, callback);
+        var sequence = Tweens.Sequence();
+        if (dt > 0f)
+        {
+            var sum = 0f;
+            while (sum < lerpValue)
+            {
+                sum += dt;
+                sequence.AppendInterval(dt).AppendCallback(roll.StepAction);
+            }
+        }
+
+        sequence.AppendInterval(dt).AppendCallback(roll.FinishAction);
+    }
+
+    /// <summary>One running roll: the label, its two amounts and the time counted so far.</summary>
+    private sealed class CoinRoll
+    {
+        private TextLabel? label;
+        private ulong from;
+        private ulong to;
+        private float dt;
+        private float sum;
+        private Action? callback;
+
+        public CoinRoll()
+        {
+            StepAction = Step;
+            FinishAction = Finish;
+        }
+
+        public Action StepAction { get; }
+
+        public Action FinishAction { get; }
+
+        public void Begin(TextLabel textLabel, ulong oldValue, ulong newValue, Action? done)
+        {
+            label = textLabel;
+            from = oldValue;
+            to = newValue;
+            dt = Time.deltaTime;
+            sum = 0f;
+            callback = done;
+        }
+
+        private void Step()
+        {
+            sum += dt;
+            var value = (ulong)((float)unchecked(to - from) * sum + (float)from);
+            if (label is { IsDestroyed: false })
+            {
+                label.Text = NiceCurrencyFormat.GetValue(value);
+            }
+        }
+
+        private void Finish()
+        {
+            if (label is { IsDestroyed: false })
+            {
+                label.Text = NiceCurrencyFormat.GetValue(to);
+            }
+
+            var done = callback;
+            label = null;
+            callback = null;
+            FreeRolls.Push(this);
+            done?.Invoke();
+        }
+    }
+}
