@@ -1,0 +1,140 @@
+using Raylib_cs;
+using Splashton.Desktop.Rendering;
+using Splashton.Engine;
+using Splashton.Engine.Platform;
+using Splashton.Engine.Platform.Desktop;
+
+namespace Splashton.Desktop.Hosting;
+
+/// <summary>
+/// Runs a world in a resizable Raylib window at the display's rate: input, one world step, one
+/// drawn frame. F11 toggles fullscreen; losing focus pauses the game; closing the window quits it.
+/// With a screenshot asked for, runs that many fixed steps, saves the picture and ends.
+/// </summary>
+public static class DesktopHost
+{
+    private const float ScreenshotStep = 1f / 60f;
+    private const string Title = "Splashton";
+
+    public static int Run(LaunchOptions options)
+    {
+        var clock = new SystemClock();
+        DataDirectoryResolver dataDirectory;
+        try
+        {
+            dataDirectory = new DataDirectoryResolver(options.DataDirectory);
+        }
+        catch (IOException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 1;
+        }
+
+        var log = new FileLog(dataDirectory.PersistentPath, clock);
+        OpenWindow(options);
+        try
+        {
+            using var services = DesktopServices.Create(dataDirectory, clock, log);
+            using var renderer = new Renderer();
+            log.Write(LogLevel.Info, $"Splashton window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {dataDirectory.PersistentPath}, font {renderer.FontDescription}");
+            var world = services.World;
+            if (!SceneStarter.Start(world, options, out var error))
+            {
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+
+            return Loop(world, services, renderer, options, log);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void OpenWindow(LaunchOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.ScreenshotPath == null)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        // Escape belongs to the game (it closes panels), not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(options.ScreenshotPath != null ? 0 : refresh is > 0 and <= 240 ? refresh : 60);
+    }
+
+    private static int Loop(World world, DesktopServices services, Renderer renderer, LaunchOptions options, ILog log)
+    {
+        var focused = true;
+        var frames = 0;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+
+                if (options.ScreenshotPath == null && Raylib.IsWindowFocused() != focused)
+                {
+                    focused = !focused;
+                    world.Pause(!focused);
+                }
+
+                world.Ui.SetScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                services.Input.BeginFrame();
+                world.Step(options.ScreenshotPath != null ? ScreenshotStep : Raylib.GetFrameTime());
+
+                Raylib.BeginDrawing();
+                renderer.Draw(world);
+                frames++;
+                if (options.ScreenshotPath != null && frames >= options.Frames)
+                {
+                    var saved = Screenshot.Save(options.ScreenshotPath, out var error);
+                    Raylib.EndDrawing();
+                    world.Quit();
+                    if (!saved)
+                    {
+                        Console.Error.WriteLine(error);
+                        return 1;
+                    }
+
+                    log.Write(LogLevel.Info, $"Screenshot saved to {Path.GetFullPath(options.ScreenshotPath)} after {frames} frames");
+                    return 0;
+                }
+
+                Raylib.EndDrawing();
+            }
+
+            world.Quit();
+            return 0;
+        }
+        catch (Exception exception)
+        {
+            // A fault in the game must not lose progress: log it and let the game save on quit.
+            log.Write(LogLevel.Error, $"The game stopped on an error: {exception}");
+            TryQuit(world, log);
+            return 70;
+        }
+    }
+
+    private static void TryQuit(World world, ILog log)
+    {
+        try
+        {
+            world.Quit();
+        }
+        catch (Exception exception)
+        {
+            log.Write(LogLevel.Error, $"Quitting failed too: {exception.Message}");
+        }
+    }
+}

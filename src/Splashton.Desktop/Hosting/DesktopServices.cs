@@ -1,0 +1,67 @@
+using Raylib_cs;
+using Splashton.Desktop.Platform;
+using Splashton.Engine;
+using Splashton.Engine.Platform;
+using Splashton.Engine.Platform.Desktop;
+
+namespace Splashton.Desktop.Hosting;
+
+/// <summary>The platform services of the desktop game, wired in one place, and the world they serve.</summary>
+internal sealed class DesktopServices : IDisposable
+{
+    private readonly HttpClientHttp http;
+
+    private DesktopServices(World world, RaylibInput input, RaylibAudio audio, HttpClientHttp http)
+    {
+        World = world;
+        Input = input;
+        Audio = audio;
+        this.http = http;
+    }
+
+    public World World { get; }
+
+    public RaylibInput Input { get; }
+
+    public RaylibAudio Audio { get; }
+
+    /// <summary>Makes the services and the world; call once the window is open (the screen facts come from it).</summary>
+    public static DesktopServices Create(IDataDirectory dataDirectory, IClock clock, ILog log)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var device = new LinuxDeviceInfo
+        {
+            ScreenWidth = Raylib.GetMonitorWidth(monitor),
+            ScreenHeight = Raylib.GetMonitorHeight(monitor),
+            RefreshRate = Raylib.GetMonitorRefreshRate(monitor),
+        };
+        var input = new RaylibInput();
+        var audio = new RaylibAudio(log);
+        var services = new ServiceSet
+        {
+            Clock = clock,
+            Random = new SystemRandom(clock),
+            Preferences = new FilePreferences(dataDirectory.PersistentPath, log, clock),
+            DataDirectory = dataDirectory,
+            // Web requests post their answers to the world, which needs the services first; set just below.
+            Http = null!,
+            Input = input,
+            Audio = audio,
+            Haptics = new NullHaptics(),
+            Device = device,
+            Url = new ProcessUrlOpener(log),
+            Screen = new RaylibScreen(log),
+            Log = log,
+        };
+        var world = new World(services);
+        var http = new HttpClientHttp(world);
+        services.Http = http;
+        return new DesktopServices(world, input, audio, http);
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        http.Dispose();
+    }
+}

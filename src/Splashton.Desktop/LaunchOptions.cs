@@ -1,0 +1,152 @@
+using System.Globalization;
+
+namespace Splashton.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string? DataDirectory { get; init; }
+
+    public bool DeveloperMode { get; init; }
+
+    /// <summary>Where to save a picture of the window after <see cref="Frames"/> frames; null runs normally.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Frames { get; init; } = 30;
+
+    /// <summary>A named scene to start instead of the game.</summary>
+    public string? Scene { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Usage: Splashton [options]
+
+          --data-dir DIR        keep the save, preferences and log in DIR
+                                (default: $XDG_DATA_HOME/Splashton or ~/.local/share/Splashton)
+          --dev                 developer mode: shows the debug and test buttons
+          --screenshot FILE     save a PNG of the window after --frames frames, then quit
+          --frames N            frames to run before the screenshot (default 30)
+          --scene NAME          start a named scene instead of the game (for example: demo)
+          --size WxH            window size in pixels (default 540x960)
+          --help                show this text
+        """;
+
+    /// <summary>Reads the arguments; on a mistake returns null and a message saying what was wrong.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string error)
+    {
+        error = "";
+        var options = new LaunchOptions();
+        var framesGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--dev":
+                    options = options with { DeveloperMode = true };
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, arg, out var directory, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { DataDirectory = directory };
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, arg, out var path, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { ScreenshotPath = path };
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, arg, out var text, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > 1_000_000)
+                    {
+                        error = $"--frames needs a whole number from 1 to 1000000, not \"{text}\"";
+                        return null;
+                    }
+
+                    options = options with { Frames = frames };
+                    framesGiven = true;
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, arg, out var scene, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Scene = scene };
+                    break;
+                case "--size":
+                    if (!TakeValue(args, ref i, arg, out var size, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!TryParseSize(size, out var width, out var height))
+                    {
+                        error = $"--size needs WIDTHxHEIGHT between 64x64 and 8192x8192, not \"{size}\"";
+                        return null;
+                    }
+
+                    options = options with { Width = width, Height = height };
+                    break;
+                default:
+                    error = $"Unknown option \"{arg}\"";
+                    return null;
+            }
+        }
+
+        if (framesGiven && options.ScreenshotPath == null)
+        {
+            error = "--frames only counts frames for --screenshot";
+            return null;
+        }
+
+        return options;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, out string value, out string error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = "";
+            error = $"{option} needs a value";
+            return false;
+        }
+
+        value = args[++i];
+        error = "";
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 8192
+            && height is >= 64 and <= 8192;
+    }
+}

@@ -1,0 +1,111 @@
+using Raylib_cs;
+using Splashton.Engine.Platform;
+
+namespace Splashton.Desktop.Platform;
+
+/// <summary>
+/// One-shot sounds through the library's audio device. Each clip is synthesized once into a
+/// sound with a few aliases, so the same clip can play over itself. Without an audio device the
+/// game runs silent.
+/// </summary>
+public sealed unsafe class RaylibAudio : IAudio, IDisposable
+{
+    private const int VoicesPerClip = 4;
+
+    private readonly Dictionary<AudioClip, Voices> clips = new();
+    private readonly bool ready;
+
+    public RaylibAudio(ILog log)
+    {
+        Raylib.InitAudioDevice();
+        ready = Raylib.IsAudioDeviceReady();
+        if (!ready)
+        {
+            log.Write(LogLevel.Info, "No audio device: the game runs silent");
+        }
+    }
+
+    public bool Ready => ready;
+
+    public void PlayOneShot(AudioClip clip)
+    {
+        if (!ready)
+        {
+            return;
+        }
+
+        if (!clips.TryGetValue(clip, out var voices))
+        {
+            voices = Load(clip);
+            clips.Add(clip, voices);
+        }
+
+        Raylib.PlaySound(voices.Next());
+    }
+
+    public void Dispose()
+    {
+        if (!ready)
+        {
+            return;
+        }
+
+        foreach (var voices in clips.Values)
+        {
+            voices.Unload();
+        }
+
+        clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private static Voices Load(AudioClip clip)
+    {
+        var samples = ToneSynth.Render(clip);
+        Sound sound;
+        fixed (short* data = samples)
+        {
+            // The wave only borrows the samples; loading a sound copies them.
+            var wave = new Wave
+            {
+                SampleCount = (uint)samples.Length,
+                SampleRate = ToneSynth.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+
+        var aliases = new Sound[VoicesPerClip - 1];
+        for (var i = 0; i < aliases.Length; i++)
+        {
+            aliases[i] = Raylib.LoadSoundAlias(sound);
+        }
+
+        return new Voices(sound, aliases);
+    }
+
+    /// <summary>A sound and its aliases, played in turn.</summary>
+    private sealed class Voices(Sound main, Sound[] aliases)
+    {
+        private int next;
+
+        public Sound Next()
+        {
+            var index = next;
+            next = (next + 1) % (aliases.Length + 1);
+            return index == 0 ? main : aliases[index - 1];
+        }
+
+        public void Unload()
+        {
+            foreach (var alias in aliases)
+            {
+                Raylib.UnloadSoundAlias(alias);
+            }
+
+            Raylib.UnloadSound(main);
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Splashton.Desktop.Rendering;
+
+/// <summary>
+/// The interface font: a bold TrueType face found through fontconfig, rasterised once at a large
+/// size with mipmaps so it stays smooth at every size; the library's built-in font when none is found.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    private const int RasterSize = 96;
+    private const string Family = "DejaVu Sans:bold";
+
+    // Printable ASCII and Latin-1, and the few symbols the interface uses.
+    private static readonly int[] ExtraCodepoints = [0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2605, 0x2713, 0x2715, 0x25B6, 0x2190, 0x2191, 0x2192, 0x2193, 0x221E];
+
+    private readonly bool owned;
+
+    private FontSet(Font font, bool owned, string description)
+    {
+        Font = font;
+        this.owned = owned;
+        Description = description;
+    }
+
+    public Font Font { get; }
+
+    public string Description { get; }
+
+    public static FontSet Load()
+    {
+        var path = FindFontFile();
+        if (path != null)
+        {
+            var codepoints = Codepoints();
+            var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
+            if (font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return new FontSet(font, owned: true, path);
+            }
+        }
+
+        return new FontSet(Raylib.GetFontDefault(), owned: false, "the built-in font");
+    }
+
+    public void Dispose()
+    {
+        if (owned)
+        {
+            Raylib.UnloadFont(Font);
+        }
+    }
+
+    private static int[] Codepoints()
+    {
+        var codepoints = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        for (var c = 160; c <= 255; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        codepoints.AddRange(ExtraCodepoints);
+        return codepoints.ToArray();
+    }
+
+    /// <summary>Asks fontconfig for the file of the bold sans face; null when fontconfig is missing or finds nothing.</summary>
+    private static string? FindFontFile()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(Family);
+            using var process = Process.Start(start);
+            if (process == null)
+            {
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEnd().Trim();
+            if (!process.WaitForExit(5000))
+            {
+                process.Kill();
+                return null;
+            }
+
+            return process.ExitCode == 0 && output.Length > 0 && File.Exists(output) ? output : null;
+        }
+        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+}

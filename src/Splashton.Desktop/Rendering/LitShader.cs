@@ -1,0 +1,129 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Splashton.Desktop.Rendering;
+
+/// <summary>
+/// Shades solids with one sun and a sky-to-ground ambient, fading far surfaces into the sky
+/// colour so the park reads with depth.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 normal = normalize(fragNormal);
+            if (!gl_FrontFacing) { normal = -normal; }
+            float sun = max(dot(normal, -sunDirection), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
+            vec3 toView = normalize(viewPosition - fragPosition);
+            vec3 halfway = normalize(toView - sunDirection);
+            float shine = pow(max(dot(normal, halfway), 0.0), 24.0) * 0.18 * step(0.0, sun);
+            vec4 base = fragColor * colDiffuse;
+            vec3 lit = base.rgb * (ambient + sunColor * sun) + sunColor * shine;
+            float fog = clamp((distance(viewPosition, fragPosition) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog * 0.65), base.a);
+        }
+        """;
+
+    private readonly int sunDirection;
+    private readonly int sunColor;
+    private readonly int skyAmbient;
+    private readonly int groundAmbient;
+    private readonly int viewPosition;
+    private readonly int fogColor;
+    private readonly int fogStart;
+    private readonly int fogEnd;
+
+    private readonly Shader shader;
+    private Material material;
+
+    public LitShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
+        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+        sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+        sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
+        groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
+        viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        fogStart = Raylib.GetShaderLocation(shader, "fogStart");
+        fogEnd = Raylib.GetShaderLocation(shader, "fogEnd");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    public Shader Shader => shader;
+
+    public Material Material => material;
+
+    /// <summary>Sets the lights and the view for this frame; directions and positions in mirrored space.</summary>
+    public void SetFrame(in LightSetup lights, Vector3 view, Vector3 fog, float fogFrom, float fogTo)
+    {
+        Set(sunDirection, lights.SunDirection);
+        Set(sunColor, lights.SunColor);
+        Set(skyAmbient, lights.SkyAmbient);
+        Set(groundAmbient, lights.GroundAmbient);
+        Set(viewPosition, view);
+        Set(fogColor, fog);
+        Raylib.SetShaderValue(shader, fogStart, fogFrom, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, fogEnd, fogTo, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Sets the tint of the next draw.</summary>
+    public void SetTint(Raylib_cs.Color tint) => material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+
+    public void Dispose()
+    {
+        // The default material's texture belongs to the library; only the shader is ours.
+        Raylib.UnloadShader(shader);
+        Raylib.MemFree(material.Maps);
+    }
+
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+}
+
+/// <summary>The lights of a frame, in mirrored space.</summary>
+internal struct LightSetup
+{
+    public Vector3 SunDirection;
+    public Vector3 SunColor;
+    public Vector3 SkyAmbient;
+    public Vector3 GroundAmbient;
+}

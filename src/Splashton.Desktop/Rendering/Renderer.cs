@@ -1,0 +1,65 @@
+using Raylib_cs;
+using Splashton.Engine;
+using Splashton.Engine.Ui;
+using EngineCamera = Splashton.Engine.Rendering.Camera;
+
+namespace Splashton.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame of a world: the 3D park through the main camera, then the interface canvases,
+/// both inside the portrait view letterboxed into the window. Reads the scene graph only.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private static readonly Raylib_cs.Color Bars = new(18, 22, 34, 255);
+
+    private readonly FontSet fonts;
+    private readonly GpuMeshCache meshes;
+    private readonly SpriteTextures textures;
+    private readonly SceneCollector scene = new();
+    private readonly WorldPass worldPass;
+    private readonly UiPass uiPass;
+
+    public Renderer()
+    {
+        fonts = FontSet.Load();
+        var text = new TextDrawer(fonts.Font);
+        var painter = new SpritePainter(text);
+        meshes = new GpuMeshCache();
+        textures = new SpriteTextures(painter);
+        worldPass = new WorldPass(meshes, textures, text);
+        uiPass = new UiPass(painter, textures, text);
+    }
+
+    /// <summary>Where the text font came from, for the log.</summary>
+    public string FontDescription => fonts.Description;
+
+    /// <summary>The portrait view inside a window: the reference canvas scaled to fit, centred.</summary>
+    public static Rectangle Letterbox(float windowWidth, float windowHeight)
+    {
+        var scale = MathF.Min(windowWidth / Canvas.DefaultReferenceWidth, windowHeight / Canvas.DefaultReferenceHeight);
+        var width = Canvas.DefaultReferenceWidth * scale;
+        var height = Canvas.DefaultReferenceHeight * scale;
+        return new Rectangle(MathF.Round((windowWidth - width) * 0.5f), MathF.Round((windowHeight - height) * 0.5f), MathF.Round(width), MathF.Round(height));
+    }
+
+    /// <summary>Draws the world; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world)
+    {
+        var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.ClearBackground(Bars);
+        scene.Collect(world);
+        worldPass.Draw(scene, EngineCamera.Main, view);
+        uiPass.Draw(world, view);
+        meshes.EndFrame();
+        textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        worldPass.Dispose();
+        textures.Dispose();
+        meshes.Dispose();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Splashton.Engine;
+using Splashton.Engine.Animation;
+using Splashton.Engine.Particles;
+using Splashton.Engine.Rendering;
+using Splashton.Engine.Ui;
+using EngineMesh = Splashton.Engine.Rendering.Mesh;
+
+namespace Splashton.Desktop.Rendering;
+
+/// <summary>
+/// Walks the active scene objects once a frame and gathers what the world pass draws, with each
+/// object's world matrix (computed down the tree, once per object). Only reads the scene graph;
+/// the lists are reused from frame to frame.
+/// </summary>
+internal sealed class SceneCollector
+{
+    public List<MeshItem> Meshes { get; } = new();
+
+    public List<SpriteItem> Sprites { get; } = new();
+
+    public List<LabelItem> Labels { get; } = new();
+
+    public List<ParticleSystem> Particles { get; } = new();
+
+    public List<(Light Light, Vector3 Forward)> Lights { get; } = new();
+
+    private float time;
+
+    public void Collect(World world)
+    {
+        Meshes.Clear();
+        Sprites.Clear();
+        Labels.Clear();
+        Particles.Clear();
+        Lights.Clear();
+        time = world.Time.Time;
+        var roots = world.Objects.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i], Matrix4x4.Identity);
+        }
+    }
+
+    private void Visit(GameObject node, in Matrix4x4 parent)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas)
+            {
+                // Interface trees are drawn by the interface pass.
+                return;
+            }
+        }
+
+        var transform = node.Transform;
+        var local = RenderSpace.LocalMatrix(transform.LocalPosition, transform.LocalRotation, transform.LocalScale);
+        var animator = node.GetComponent<Animator>();
+        if (animator != null)
+        {
+            local = VisitorPose.For(animator, time) * local;
+        }
+
+        var world = local * parent;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { Visible: true } mesh when mesh.Color.A > 0f:
+                    Add(mesh, world);
+                    break;
+                case SpriteRenderer { Visible: true, Sprite: not null } sprite when sprite.Color.A > 0f:
+                    Sprites.Add(new SpriteItem(sprite, world));
+                    break;
+                case TextLabel3D { Visible: true } label when label.Text.Length > 0 && label.Color.A > 0f:
+                    Labels.Add(new LabelItem(label, world));
+                    break;
+                case ParticleSystem particles when particles.ParticleCount > 0:
+                    Particles.Add(particles);
+                    break;
+                case Light light:
+                    Lights.Add((light, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, world))));
+                    break;
+            }
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            Visit(transform.GetChild(i).GameObject, world);
+        }
+    }
+
+    private void Add(MeshRenderer renderer, in Matrix4x4 world)
+    {
+        EngineMesh? custom = renderer.Shape == MeshShape.Custom ? renderer.Mesh : null;
+        if (renderer.Shape == MeshShape.Custom && (custom == null || custom.TriangleCount == 0))
+        {
+            return;
+        }
+
+        Meshes.Add(new MeshItem(renderer, custom, world));
+    }
+}
+
+internal readonly record struct MeshItem(MeshRenderer Renderer, EngineMesh? Custom, Matrix4x4 World);
+
+internal readonly record struct SpriteItem(SpriteRenderer Renderer, Matrix4x4 World);
+
+internal readonly record struct LabelItem(TextLabel3D Label, Matrix4x4 World);

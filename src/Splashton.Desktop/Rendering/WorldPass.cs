@@ -1,0 +1,271 @@
+using System.Numerics;
+using Raylib_cs;
+using Splashton.Engine;
+using Splashton.Engine.Rendering;
+using EngineCamera = Splashton.Engine.Rendering.Camera;
+using RColor = Raylib_cs.Color;
+
+namespace Splashton.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world through the main camera into the letterboxed view: a sky gradient, lit
+/// solids (opaque first, then see-through ones far to near), then sprites, 3D text and particles,
+/// which test depth but do not write it.
+/// </summary>
+internal sealed class WorldPass : IDisposable
+{
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+
+    private readonly GpuMeshCache meshes;
+    private readonly SpriteTextures sprites;
+    private readonly TextDrawer text;
+    private readonly LitShader shader = new();
+    private readonly List<MeshItem> transparent = new();
+    private readonly FarthestFirst farthestFirst = new();
+    private readonly Texture2D particleTexture;
+    private readonly List<Texture2D> spriteTextures = new();
+
+    public WorldPass(GpuMeshCache meshes, SpriteTextures sprites, TextDrawer text)
+    {
+        this.meshes = meshes;
+        this.sprites = sprites;
+        this.text = text;
+        var disc = Raylib.GenImageGradientRadial(64, 64, 0.55f, RColor.White, new RColor(255, 255, 255, 0));
+        particleTexture = Raylib.LoadTextureFromImage(disc);
+        Raylib.UnloadImage(disc);
+        Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
+    }
+
+    public void Draw(SceneCollector scene, EngineCamera? camera, Rectangle view)
+    {
+        var background = camera?.BackgroundColor ?? new Splashton.Engine.Color(0.53f, 0.81f, 0.98f);
+        var top = RenderSpace.ToRaylib(background);
+        var horizon = Shapes2D.Lighten(top, 0.45f);
+        Raylib.DrawRectangleGradientV((int)view.X, (int)view.Y, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height), top, horizon);
+        if (camera == null || view.Width < 1f || view.Height < 1f)
+        {
+            return;
+        }
+
+        PrepareSpriteTextures(scene);
+        var cameraTransform = camera.Transform;
+        var eye = RenderSpace.Point(cameraTransform.Position);
+        var forward = RenderSpace.Point(cameraTransform.Forward);
+        var up = RenderSpace.Point(cameraTransform.Up);
+        var savedProjection = Begin3D(camera, eye, forward, up, view);
+        var lights = LightsOf(scene);
+        var far = MathF.Max(camera.FarClip, camera.NearClip + 1f);
+        shader.SetFrame(lights, eye, new Vector3(horizon.R, horizon.G, horizon.B) / 255f, far * 0.35f, far * 0.9f);
+
+        DrawMeshes(scene, eye);
+        DrawFlatThings(scene, cameraTransform);
+        End3D(savedProjection);
+    }
+
+    public void Dispose()
+    {
+        shader.Dispose();
+        Raylib.UnloadTexture(particleTexture);
+    }
+
+    private void PrepareSpriteTextures(SceneCollector scene)
+    {
+        // Painting switches the drawing target, so it happens before the 3D view is set up.
+        spriteTextures.Clear();
+        foreach (var item in scene.Sprites)
+        {
+            var size = item.Renderer.Size;
+            var aspect = size.Y <= 0f ? 1f : MathF.Abs(size.X / size.Y);
+            var width = aspect >= 1f ? 128f : 128f * aspect;
+            var height = aspect >= 1f ? 128f / aspect : 128f;
+            spriteTextures.Add(sprites.Get(item.Renderer.Sprite!, width, height, out _));
+        }
+    }
+
+    private void DrawMeshes(SceneCollector scene, Vector3 eye)
+    {
+        transparent.Clear();
+        foreach (var item in scene.Meshes)
+        {
+            if (item.Renderer.Color.A < 0.999f)
+            {
+                transparent.Add(item);
+                continue;
+            }
+
+            DrawMesh(item);
+        }
+
+        if (transparent.Count == 0)
+        {
+            return;
+        }
+
+        farthestFirst.Eye = eye;
+        transparent.Sort(farthestFirst);
+        Rlgl.DisableDepthMask();
+        foreach (var item in transparent)
+        {
+            DrawMesh(item);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMesh(in MeshItem item)
+    {
+        var gpu = item.Custom != null ? meshes.Get(item.Custom) : meshes.Primitive(item.Renderer.Shape);
+        shader.SetTint(RenderSpace.ToRaylib(item.Renderer.Color));
+        Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(RenderSpace.Model(item.World)));
+    }
+
+    private void DrawFlatThings(SceneCollector scene, Splashton.Engine.Transform cameraTransform)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var sprite = 0;
+        foreach (var item in scene.Sprites)
+        {
+            DrawSprite(item, spriteTextures[sprite++]);
+        }
+
+        foreach (var item in scene.Labels)
+        {
+            var label = item.Label;
+            text.Draw3D(label.Text, item.World * RenderSpace.Mirror, label.FontSize, RenderSpace.ToRaylib(label.Color), RenderSpace.ToRaylib(label.OutlineColor));
+        }
+
+        var right = RenderSpace.Point(cameraTransform.Right);
+        var up = RenderSpace.Point(cameraTransform.Up);
+        foreach (var system in scene.Particles)
+        {
+            DrawParticles(system, right, up);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawSprite(in SpriteItem item, Texture2D texture)
+    {
+        var renderer = item.Renderer;
+        var half = renderer.Size * 0.5f;
+        var toRender = item.World * RenderSpace.Mirror;
+        var color = RenderSpace.ToRaylib(renderer.Color);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Painted pictures have their top at v = 1.
+        Corner(toRender, -half.X, half.Y, 0f, 1f);
+        Corner(toRender, -half.X, -half.Y, 0f, 0f);
+        Corner(toRender, half.X, -half.Y, 1f, 0f);
+        Corner(toRender, half.X, half.Y, 1f, 1f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawParticles(Splashton.Engine.Particles.ParticleSystem system, Vector3 right, Vector3 up)
+    {
+        Rlgl.SetTexture(particleTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (ref readonly var particle in system.Particles)
+        {
+            var color = RenderSpace.ToRaylib(particle.Color);
+            if (color.A == 0)
+            {
+                continue;
+            }
+
+            var centre = RenderSpace.Point(particle.Position);
+            var r = right * (particle.Size * 0.5f);
+            var u = up * (particle.Size * 0.5f);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Vertex(centre - r + u, 0f, 0f);
+            Vertex(centre - r - u, 0f, 1f);
+            Vertex(centre + r - u, 1f, 1f);
+            Vertex(centre + r + u, 1f, 0f);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(in Matrix4x4 toRender, float x, float y, float u, float v) =>
+        Vertex(Vector3.Transform(new Vector3(x, y, 0f), toRender), u, v);
+
+    private static void Vertex(Vector3 point, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(point.X, point.Y, point.Z);
+    }
+
+    private static LightSetup LightsOf(SceneCollector scene)
+    {
+        var setup = new LightSetup
+        {
+            SunDirection = RenderSpace.Point(DefaultSunDirection),
+            SunColor = new Vector3(1f, 0.96f, 0.88f) * 0.8f,
+            SkyAmbient = new Vector3(0.6f, 0.66f, 0.76f),
+            GroundAmbient = new Vector3(0.42f, 0.4f, 0.36f),
+        };
+        var sunFound = false;
+        var ambientFound = false;
+        foreach (var (light, forward) in scene.Lights)
+        {
+            var color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            if (light.Kind == LightKind.Directional && !sunFound)
+            {
+                sunFound = true;
+                setup.SunDirection = RenderSpace.Point(forward);
+                setup.SunColor = color;
+            }
+            else if (light.Kind == LightKind.Ambient && !ambientFound)
+            {
+                ambientFound = true;
+                setup.SkyAmbient = color;
+                setup.GroundAmbient = color * 0.7f;
+            }
+        }
+
+        return setup;
+    }
+
+    private static Matrix4x4 Begin3D(EngineCamera camera, Vector3 eye, Vector3 forward, Vector3 up, Rectangle view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var saved = Rlgl.GetMatrixProjection();
+        var near = MathF.Max(camera.NearClip, 0.001f);
+        var far = MathF.Max(camera.FarClip, near + 0.01f);
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad;
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fov, view.Width / view.Height, near, far));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + forward, up));
+        var framebufferHeight = Raylib.GetRenderHeight();
+        Rlgl.Viewport((int)view.X, framebufferHeight - (int)(view.Y + view.Height), (int)view.Width, (int)view.Height);
+        Rlgl.EnableDepthTest();
+        return saved;
+    }
+
+    private static void End3D(Matrix4x4 savedProjection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Orders see-through solids from the farthest to the nearest, so blending looks right.</summary>
+    private sealed class FarthestFirst : IComparer<MeshItem>
+    {
+        public Vector3 Eye { get; set; }
+
+        public int Compare(MeshItem a, MeshItem b) =>
+            DistanceSquared(b).CompareTo(DistanceSquared(a));
+
+        private float DistanceSquared(in MeshItem item) =>
+            Vector3.DistanceSquared(Eye, RenderSpace.Point(item.World.Translation));
+    }
+}
