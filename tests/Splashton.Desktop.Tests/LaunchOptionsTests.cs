@@ -1,0 +1,64 @@
+using Splashton.Desktop;
+
+namespace Splashton.Desktop.Tests;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void No_arguments_start_the_game_in_the_default_portrait_window()
+    {
+        var options = LaunchOptions.Parse([], out var error);
+
+        Assert.NotNull(options);
+        Assert.Equal("", error);
+        Assert.Null(options.Scene);
+        Assert.Null(options.ScreenshotPath);
+        Assert.False(options.DeveloperMode);
+        Assert.Equal((540, 960), (options.Width, options.Height));
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = LaunchOptions.Parse(["--data-dir", "/tmp/park", "--dev", "--screenshot", "shot.png", "--frames", "12", "--scene", "demo", "--size", "720x1280"], out _);
+
+        Assert.NotNull(options);
+        Assert.Equal("/tmp/park", options.DataDirectory);
+        Assert.True(options.DeveloperMode);
+        Assert.Equal("shot.png", options.ScreenshotPath);
+        Assert.Equal(12, options.Frames);
+        Assert.Equal("demo", options.Scene);
+        Assert.Equal((720, 1280), (options.Width, options.Height));
+    }
+
+    [Theory]
+    [InlineData("Unknown option", "--fast")]
+    [InlineData("Unknown option", "demo")]
+    [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("--scene needs a value", "--scene", "--dev")]
+    [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "0")]
+    [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "-3")]
+    [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "ten")]
+    [InlineData("--frames only counts frames for --screenshot", "--frames", "5")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "540")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "540x960x2")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "+540x960")]
+    public void Mistakes_are_refused_with_a_message_naming_them(string message, params string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+
+        Assert.Null(options);
+        Assert.StartsWith(message, error);
+    }
+
+    [Fact]
+    public void Help_is_an_option_not_a_mistake()
+    {
+        var options = LaunchOptions.Parse(["--help"], out _);
+
+        Assert.NotNull(options);
+        Assert.True(options.ShowHelp);
+        Assert.Contains("--screenshot FILE", LaunchOptions.Usage);
+    }
+}

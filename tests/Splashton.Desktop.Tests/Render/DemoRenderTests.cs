@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Splashton.Desktop.Tests.Support;
+
+namespace Splashton.Desktop.Tests.Render;
+
+/// <summary>Runs the real executable in a window on an X display and looks at what it draws.</summary>
+[Collection(XDisplay.Collection)]
+public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
+{
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(120);
+    private readonly string folder = Directory.CreateTempSubdirectory("splashton-render-").FullName;
+
+    [RenderFact]
+    public void The_demo_screenshot_shows_sky_grass_water_and_the_button()
+    {
+        var file = Path.Combine(folder, "demo.png");
+        using var game = GameProcess.Start(display.Name, "--scene", "demo", "--screenshot", file, "--frames", "30", "--data-dir", Path.Combine(folder, "data"), "--size", "540x960");
+
+        Assert.True(game.WaitForExit(RunLimit, out var exitCode), $"the game did not finish within {RunLimit}:\n{game.Output}");
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        var image = PngImage.Load(file);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+
+        Assert.True(DistinctColours(image) > 200, "the picture is not one flat colour");
+        // Regions of the demo (window pixels at half the reference size).
+        Assert.True(Share(image, 0, 165, 540, 200, IsSky) > 0.7, "sky above the park");
+        Assert.True(Share(image, 0, 680, 540, 780, IsGrass) > 0.5, "grass in front of the pool");
+        Assert.True(Share(image, 120, 470, 420, 560, IsWater) > 0.4, "water in the pool");
+        var button = ButtonCentre(game);
+        Assert.True(IsButtonBlue(image[button.X + 140, button.Y]), $"the button's blue at {button.X + 140},{button.Y}");
+        Assert.True(Share(image, button.X - 80, button.Y - 20, button.X + 120, button.Y + 20, IsWhite) > 0.1, "the button's white label");
+    }
+
+    [ClickFact]
+    public void A_real_mouse_click_on_the_demo_button_changes_its_label()
+    {
+        using var game = GameProcess.Start(display.Name, "--scene", "demo", "--data-dir", Path.Combine(folder, "data"), "--size", "540x960");
+        var button = ButtonCentre(game);
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Splashton$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+        // The window reads the pointer from its first frames on; give it a moment, then move in as a person would.
+        Thread.Sleep(500);
+        Xdotool("mousemove", "--window", window, (button.X - 40).ToString(CultureInfo.InvariantCulture), button.Y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(200);
+        Xdotool("mousemove", "--window", window, button.X.ToString(CultureInfo.InvariantCulture), button.Y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(200);
+        // A bare click can be shorter than a frame; hold the button down for a moment.
+        Xdotool("mousedown", "1");
+        Thread.Sleep(100);
+        Xdotool("mouseup", "1");
+
+        Assert.NotNull(game.WaitForLine("Demo button clicked: 1", TimeSpan.FromSeconds(20)));
+        Assert.DoesNotContain(game.Lines, line => line.Contains("Demo button clicked: 2", StringComparison.Ordinal));
+    }
+
+    [RenderFact]
+    public void An_unknown_scene_name_is_refused_with_exit_code_2()
+    {
+        using var game = GameProcess.Start(display.Name, "--scene", "no-such-scene", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(game.WaitForExit(RunLimit, out var exitCode), game.Output);
+        Assert.Equal(2, exitCode);
+        Assert.Contains("No scene named \"no-such-scene\"", game.Output);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static (int X, int Y) ButtonCentre(GameProcess game)
+    {
+        var line = game.WaitForLine("Demo ready: button at ", RunLimit) ?? throw new Xunit.Sdk.XunitException($"the demo did not start:\n{game.Output}");
+        var match = ButtonAt().Match(line);
+        Assert.True(match.Success, line);
+        return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+
+    private string Xdotool(params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display.Name;
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} hung");
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error.GetAwaiter().GetResult()}");
+        return output.GetAwaiter().GetResult();
+    }
+
+    private static int DistinctColours(PngImage image)
+    {
+        var colours = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 3)
+        {
+            for (var x = 0; x < image.Width; x += 3)
+            {
+                var (r, g, b, _) = image[x, y];
+                colours.Add(r << 16 | g << 8 | b);
+            }
+        }
+
+        return colours.Count;
+    }
+
+    private static double Share(PngImage image, int left, int top, int right, int bottom, Func<(byte R, byte G, byte B, byte A), bool> test)
+    {
+        var hits = 0;
+        var total = 0;
+        for (var y = Math.Max(0, top); y < Math.Min(image.Height, bottom); y++)
+        {
+            for (var x = Math.Max(0, left); x < Math.Min(image.Width, right); x++)
+            {
+                total++;
+                if (test(image[x, y]))
+                {
+                    hits++;
+                }
+            }
+        }
+
+        return total == 0 ? 0 : (double)hits / total;
+    }
+
+    private static bool IsSky((byte R, byte G, byte B, byte A) c) => c.B > 200 && c.B > c.R + 30 && c.G > 150;
+
+    private static bool IsGrass((byte R, byte G, byte B, byte A) c) => c.G > 150 && c.G > c.R + 30 && c.G > c.B + 30;
+
+    private static bool IsWater((byte R, byte G, byte B, byte A) c) => c.B > 180 && c.G > 150 && c.R < 140;
+
+    private static bool IsButtonBlue((byte R, byte G, byte B, byte A) c) => c.B > 180 && c.R < 110 && c.G is > 100 and < 190;
+
+    private static bool IsWhite((byte R, byte G, byte B, byte A) c) => c.R > 225 && c.G > 225 && c.B > 225;
+
+    [GeneratedRegex(@"button at (\d+),(\d+)")]
+    private static partial Regex ButtonAt();
+}

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+
+namespace Splashton.Desktop.Tests.Support;
+
+/// <summary>
+/// An X display for the render tests: the one in $DISPLAY, or a private Xvfb server started for
+/// the test run and stopped after it. Without either, the render tests are skipped.
+/// </summary>
+public sealed class XDisplay : IDisposable
+{
+    public const string Collection = "X display";
+
+    private readonly Process? server;
+
+    public XDisplay()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Name = existing;
+            return;
+        }
+
+        if (Tools.Find("Xvfb") is not { } xvfb)
+        {
+            // The tests that need a display are skipped (see SkipReason); nothing to start.
+            return;
+        }
+
+        // Xvfb picks a free display number and writes it to the given descriptor (its standard output).
+        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
+        if (string.IsNullOrWhiteSpace(line))
+        {
+            Dispose();
+            throw new InvalidOperationException("Xvfb did not say which display it opened");
+        }
+
+        Name = ":" + line.Trim();
+    }
+
+    /// <summary>The value for DISPLAY, for example ":99".</summary>
+    public string Name { get; } = "";
+
+    /// <summary>Why render tests cannot run here, or null when they can.</summary>
+    public static string? SkipReason { get; } =
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || Tools.Find("Xvfb") != null
+            ? null
+            : "No X display: set DISPLAY, or install Xvfb (apt-get install xvfb) to run the render tests";
+
+    public void Dispose()
+    {
+        if (server == null)
+        {
+            return;
+        }
+
+        try
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+
+        server.Dispose();
+    }
+}
+
+[CollectionDefinition(XDisplay.Collection)]
+public sealed class XDisplayCollection : ICollectionFixture<XDisplay>
+{
+}
+
+/// <summary>A test that needs an X display; skipped with the reason when there is none.</summary>
+public sealed class RenderFactAttribute : FactAttribute
+{
+    public RenderFactAttribute()
+    {
+        if (XDisplay.SkipReason is { } reason)
+        {
+            Skip = reason;
+        }
+    }
+}
+
+/// <summary>A render test that also drives the pointer through xdotool.</summary>
+public sealed class ClickFactAttribute : FactAttribute
+{
+    public ClickFactAttribute()
+    {
+        if (XDisplay.SkipReason is { } reason)
+        {
+            Skip = reason;
+        }
+        else if (Tools.Find("xdotool") == null)
+        {
+            Skip = "xdotool is not installed (apt-get install xdotool); the real-click test needs it";
+        }
+    }
+}
+
+public static class Tools
+{
+    /// <summary>The full path of a program on PATH, or null.</summary>
+    public static string? Find(string program)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var directory in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(directory, program);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}
