@@ -27,11 +27,12 @@ public static class DemoScene
 
     public static void Build()
     {
-        BuildWorld();
-        BuildInterface();
+        var previewCamera = BuildWorld();
+        BuildInterface(previewCamera);
     }
 
-    private static void BuildWorld()
+    /// <summary>Builds the park; returns the camera of the model preview.</summary>
+    private static Camera BuildWorld()
     {
         var camera = new GameObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 10f, -15f);
@@ -88,11 +89,29 @@ public static class DemoScene
             EndColor = Water.WithAlpha(0f),
         });
 
+        var (model, previewCamera) = BuildPreviewModel();
         var motion = new GameObject("Demo Motion");
-        motion.AddComponent(new DemoMotion { Spinner = spinner.Transform, Bobber = bobber.Transform, Coin = coin.Transform });
+        motion.AddComponent(new DemoMotion { Spinner = spinner.Transform, Bobber = bobber.Transform, Coin = coin.Transform, Model = model.Transform });
+        return previewCamera;
     }
 
-    private static void BuildInterface()
+    /// <summary>A figure far from the park, seen only by its own camera and shown in a widget.</summary>
+    private static (GameObject Model, Camera Camera) BuildPreviewModel()
+    {
+        var model = new GameObject("Preview Model");
+        model.Transform.Position = new Vector3(200f, 0f, 0f);
+        Solid("Body", MeshShape.Capsule, new Vector3(0f, 1f, 0f), new Vector3(1.2f, 1.8f, 1.2f), Coral, model.Transform);
+        Solid("Head", MeshShape.Sphere, new Vector3(0f, 2.15f, 0f), new Vector3(0.75f, 0.75f, 0.75f), EngineColor.FromHex("#FFD9B8"), model.Transform);
+        Solid("Ring", MeshShape.Torus, new Vector3(0f, 1f, 0f), new Vector3(1.5f, 1.5f, 1.5f), Gold, model.Transform);
+
+        var previewCamera = new GameObject("Preview Camera");
+        previewCamera.Transform.Position = new Vector3(200f, 1.6f, -4.5f);
+        previewCamera.Transform.LookAt(new Vector3(200f, 1.2f, 0f));
+        var camera = previewCamera.AddComponent(new Camera { IsMain = false, FieldOfView = 40f, CullingRoot = model.Transform, BackgroundColor = EngineColor.FromHex("#FFF4D6") });
+        return (model, camera);
+    }
+
+    private static void BuildInterface(Camera previewCamera)
     {
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent(new Canvas());
@@ -115,6 +134,11 @@ public static class DemoScene
         var barImage = barFill.GameObject.AddComponent(new UiImage { Sprite = Sprite.Of(SpriteKind.RoundedRect, EngineColor.FromHex("#5BE07A")) with { CornerRadius = 0.5f }, FillMethod = FillMethod.Horizontal, FillAmount = 0.6f });
 
         BuildIconRow(canvasObject.Transform);
+
+        var previewFrame = Widget("Preview Frame", canvasObject.Transform, new Vector2(1f, 0.5f), new Vector2(250f, 310f), new Vector2(-150f, -120f));
+        previewFrame.GameObject.AddComponent(new UiImage { Sprite = Sprite.Of(SpriteKind.RoundedRect, EngineColor.White) with { CornerRadius = 0.12f }, Color = Panel });
+        var preview = Widget("Preview", previewFrame.Transform, new Vector2(0.5f, 0.5f), new Vector2(220f, 280f), Vector2.Zero);
+        preview.GameObject.AddComponent(new CameraView { Source = previewCamera });
 
         var status = Widget("Status", canvasObject.Transform, new Vector2(0.5f, 0f), new Vector2(900f, 90f), new Vector2(0f, 420f));
         var statusLabel = status.GameObject.AddComponent(new TextLabel { Text = DemoClickCounter.TextFor(0), FontSize = 60f, Color = EngineColor.White, OutlineColor = EngineColor.FromHex("#1B3B6B") });

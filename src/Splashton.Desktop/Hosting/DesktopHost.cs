@@ -38,10 +38,12 @@ public static class DesktopHost
             using var renderer = new Renderer();
             log.Write(LogLevel.Info, $"Splashton window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {dataDirectory.PersistentPath}, font {renderer.FontDescription}");
             var world = services.World;
-            if (!SceneStarter.Start(world, options, out var error))
+            var started = SceneStarter.Start(world, options, out var error);
+            if (started != SceneStarter.Started)
             {
                 Console.Error.WriteLine(error);
-                return 2;
+                log.Write(LogLevel.Error, error);
+                return started;
             }
 
             return Loop(world, services, renderer, options, log);

@@ -3,21 +3,42 @@ using Splashton.Engine;
 
 namespace Splashton.Desktop.Hosting;
 
-/// <summary>Registers the scenes and loads the first one: the game, or a named scene.</summary>
+/// <summary>Registers the scenes and loads the first one: the game, the demo, or a scene of the game by name.</summary>
 internal static class SceneStarter
 {
-    /// <summary>False when the named scene does not exist; <paramref name="error"/> says which ones do.</summary>
-    public static bool Start(World world, LaunchOptions options, out string error)
+    public const int Started = 0;
+    public const int ContentBroken = 1;
+    public const int UnknownScene = 2;
+
+    /// <summary>Loads the first scene; otherwise returns the exit code and <paramref name="error"/> says why.</summary>
+    public static int Start(World world, LaunchOptions options, out string error)
     {
         error = "";
-        if (options.Scene == null || options.Scene == DemoScene.Name)
+        if (options.Scene == DemoScene.Name)
         {
             world.Scenes.Register(DemoScene.Name, DemoScene.Build);
             world.LoadSceneNow(0);
-            return true;
+            return Started;
         }
 
-        error = $"No scene named \"{options.Scene}\"; known scenes: {DemoScene.Name}";
-        return false;
+        try
+        {
+            SplashtonGame.Install(world, new GameLaunchOptions(DeveloperMode: options.DeveloperMode));
+        }
+        catch (InvalidDataException exception)
+        {
+            error = $"The game's content cannot be read: {exception.Message}";
+            return ContentBroken;
+        }
+
+        var index = options.Scene == null ? 0 : world.Scenes.IndexOf(options.Scene);
+        if (index < 0)
+        {
+            error = $"No scene named \"{options.Scene}\"; try \"{DemoScene.Name}\", \"{SplashtonGame.LoadingSceneName}\" or \"{GameManager.GameSceneName}\"";
+            return UnknownScene;
+        }
+
+        world.LoadSceneNow(index);
+        return Started;
     }
 }

@@ -18,6 +18,7 @@ public sealed class Renderer : IDisposable
     private readonly SpriteTextures textures;
     private readonly SceneCollector scene = new();
     private readonly WorldPass worldPass;
+    private readonly CameraPreviews previews;
     private readonly UiPass uiPass;
 
     public Renderer()
@@ -28,7 +29,8 @@ public sealed class Renderer : IDisposable
         meshes = new GpuMeshCache();
         textures = new SpriteTextures(painter);
         worldPass = new WorldPass(meshes, textures, text);
-        uiPass = new UiPass(painter, textures, text);
+        previews = new CameraPreviews(worldPass);
+        uiPass = new UiPass(painter, textures, text, previews);
     }
 
     /// <summary>Where the text font came from, for the log.</summary>
@@ -49,14 +51,18 @@ public sealed class Renderer : IDisposable
         var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.ClearBackground(Bars);
         scene.Collect(world);
-        worldPass.Draw(scene, EngineCamera.Main, view);
+        var lights = WorldPass.LightsOf(scene);
+        worldPass.DrawMain(scene, EngineCamera.Main, view, lights);
+        previews.BeginFrame(lights);
         uiPass.Draw(world, view);
         meshes.EndFrame();
         textures.EndFrame();
+        previews.EndFrame();
     }
 
     public void Dispose()
     {
+        previews.Dispose();
         worldPass.Dispose();
         textures.Dispose();
         meshes.Dispose();

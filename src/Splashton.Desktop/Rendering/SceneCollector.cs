@@ -10,11 +10,14 @@ namespace Splashton.Desktop.Rendering;
 
 /// <summary>
 /// Walks the active scene objects once a frame and gathers what the world pass draws, with each
-/// object's world matrix (computed down the tree, once per object). Only reads the scene graph;
-/// the lists are reused from frame to frame.
+/// object's world matrix (computed down the tree, once per object). Subtrees that a preview
+/// camera keeps to itself are left out of the main view. Only reads the scene graph; the lists
+/// are reused from frame to frame.
 /// </summary>
 internal sealed class SceneCollector
 {
+    private readonly List<Transform> cullingRoots = new();
+
     public List<MeshItem> Meshes { get; } = new();
 
     public List<SpriteItem> Sprites { get; } = new();
@@ -27,24 +30,69 @@ internal sealed class SceneCollector
 
     private float time;
 
+    /// <summary>Everything the main view shows, and the lights.</summary>
     public void Collect(World world)
+    {
+        Clear();
+        Lights.Clear();
+        time = world.Time.Time;
+        var roots = world.Objects.Roots;
+        cullingRoots.Clear();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            FindCullingRoots(roots[i]);
+        }
+
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i], Matrix4x4.Identity, skipCulled: true);
+        }
+    }
+
+    /// <summary>Only the subtree a preview camera sees (lights are left as they are).</summary>
+    public void CollectSubtree(World world, Transform root)
+    {
+        Clear();
+        time = world.Time.Time;
+        if (!root.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var parent = root.Parent?.LocalToWorld ?? Matrix4x4.Identity;
+        Visit(root.GameObject, parent, skipCulled: false);
+    }
+
+    private void Clear()
     {
         Meshes.Clear();
         Sprites.Clear();
         Labels.Clear();
         Particles.Clear();
-        Lights.Clear();
-        time = world.Time.Time;
-        var roots = world.Objects.Roots;
-        for (var i = 0; i < roots.Count; i++)
+    }
+
+    private void FindCullingRoots(GameObject node)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed)
         {
-            Visit(roots[i], Matrix4x4.Identity);
+            return;
+        }
+
+        var camera = node.GetComponent<Camera>();
+        if (camera is { IsActiveAndEnabled: true, CullingRoot: { } root } && !root.IsDestroyed)
+        {
+            cullingRoots.Add(root);
+        }
+
+        for (var i = 0; i < node.Transform.ChildCount; i++)
+        {
+            FindCullingRoots(node.Transform.GetChild(i).GameObject);
         }
     }
 
-    private void Visit(GameObject node, in Matrix4x4 parent)
+    private void Visit(GameObject node, in Matrix4x4 parent, bool skipCulled)
     {
-        if (!node.ActiveSelf || node.IsDestroyed)
+        if (!node.ActiveSelf || node.IsDestroyed || (skipCulled && cullingRoots.Count > 0 && cullingRoots.Contains(node.Transform)))
         {
             return;
         }
@@ -92,7 +140,7 @@ internal sealed class SceneCollector
 
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            Visit(transform.GetChild(i).GameObject, world);
+            Visit(transform.GetChild(i).GameObject, world, skipCulled);
         }
     }
 

@@ -19,14 +19,17 @@ internal sealed class UiPass
     private readonly SpritePainter painter;
     private readonly SpriteTextures textures;
     private readonly TextDrawer text;
+    private readonly CameraPreviews previews;
     private readonly List<Canvas> canvases = new();
     private Rectangle clip;
+    private World? world;
 
-    public UiPass(SpritePainter painter, SpriteTextures textures, TextDrawer text)
+    public UiPass(SpritePainter painter, SpriteTextures textures, TextDrawer text, CameraPreviews previews)
     {
         this.painter = painter;
         this.textures = textures;
         this.text = text;
+        this.previews = previews;
     }
 
     public void Draw(World world, Rectangle view)
@@ -37,6 +40,7 @@ internal sealed class UiPass
             return;
         }
 
+        this.world = world;
         clip = view;
         Rlgl.DisableBackfaceCulling();
         ApplyClip(clip);
@@ -48,6 +52,7 @@ internal sealed class UiPass
         Raylib.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
         canvases.Clear();
+        this.world = null;
     }
 
     private void DrawNode(UiSystem ui, GameObject node, EngineColor tint, float scale, bool isRoot)
@@ -74,6 +79,9 @@ internal sealed class UiPass
                     case UiImage image:
                         DrawImage(image, ToRectangle(ui.ScreenRectOf(rect)), tint);
                         break;
+                    case CameraView cameraView:
+                        DrawCameraView(cameraView, ToRectangle(ui.ScreenRectOf(rect)), tint);
+                        break;
                     case TextLabel label:
                         var color = RenderSpace.Multiply(label.Color, tint);
                         var outline = RenderSpace.Multiply(label.OutlineColor, tint);
@@ -88,6 +96,19 @@ internal sealed class UiPass
         {
             DrawNode(ui, transform.GetChild(i).GameObject, tint, scale, isRoot: false);
         }
+    }
+
+    private void DrawCameraView(CameraView view, Rectangle rect, EngineColor tint)
+    {
+        var color = RenderSpace.ToRaylib(RenderSpace.Multiply(view.Color, tint));
+        if (color.A == 0 || world == null || !Overlaps(rect, clip) || !previews.Render(world, view, rect.Width, rect.Height, out var texture))
+        {
+            return;
+        }
+
+        ApplyClip(clip);
+        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
     }
 
     private void DrawImage(UiImage image, Rectangle rect, EngineColor tint)

@@ -8,7 +8,7 @@ using RColor = Raylib_cs.Color;
 namespace Splashton.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world through the main camera into the letterboxed view: a sky gradient, lit
+/// Draws the 3D world through a camera, the main one into the letterboxed view: a sky gradient, lit
 /// solids (opaque first, then see-through ones far to near), then sprites, 3D text and particles,
 /// which test depth but do not write it.
 /// </summary>
@@ -36,30 +36,45 @@ internal sealed class WorldPass : IDisposable
         Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
     }
 
-    public void Draw(SceneCollector scene, EngineCamera? camera, Rectangle view)
+    /// <summary>Draws the main view into the letterboxed part of the window, over a sky gradient.</summary>
+    public void DrawMain(SceneCollector scene, EngineCamera? camera, Rectangle view, in LightSetup lights)
     {
         var background = camera?.BackgroundColor ?? new Splashton.Engine.Color(0.53f, 0.81f, 0.98f);
         var top = RenderSpace.ToRaylib(background);
         var horizon = Shapes2D.Lighten(top, 0.45f);
         Raylib.DrawRectangleGradientV((int)view.X, (int)view.Y, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height), top, horizon);
-        if (camera == null || view.Width < 1f || view.Height < 1f)
+        if (camera != null)
+        {
+            PrepareSpriteTextures(scene);
+            Draw(scene, camera, view, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), lights, horizon);
+        }
+    }
+
+    /// <summary>Draws a camera's view filling the current render target (a preview texture); call <see cref="PrepareSpriteTextures"/> first.</summary>
+    public void DrawInto(SceneCollector scene, EngineCamera camera, int width, int height, in LightSetup lights)
+    {
+        var background = RenderSpace.ToRaylib(camera.BackgroundColor);
+        Draw(scene, camera, new Rectangle(0f, 0f, width, height), width, height, lights, background);
+    }
+
+    private void Draw(SceneCollector scene, EngineCamera camera, Rectangle view, int targetWidth, int targetHeight, in LightSetup lights, RColor fog)
+    {
+        if (view.Width < 1f || view.Height < 1f)
         {
             return;
         }
 
-        PrepareSpriteTextures(scene);
         var cameraTransform = camera.Transform;
         var eye = RenderSpace.Point(cameraTransform.Position);
         var forward = RenderSpace.Point(cameraTransform.Forward);
         var up = RenderSpace.Point(cameraTransform.Up);
-        var savedProjection = Begin3D(camera, eye, forward, up, view);
-        var lights = LightsOf(scene);
+        var savedProjection = Begin3D(camera, eye, forward, up, view, targetHeight);
         var far = MathF.Max(camera.FarClip, camera.NearClip + 1f);
-        shader.SetFrame(lights, eye, new Vector3(horizon.R, horizon.G, horizon.B) / 255f, far * 0.35f, far * 0.9f);
+        shader.SetFrame(lights, eye, new Vector3(fog.R, fog.G, fog.B) / 255f, far * 0.35f, far * 0.9f);
 
         DrawMeshes(scene, eye);
         DrawFlatThings(scene, cameraTransform);
-        End3D(savedProjection);
+        End3D(savedProjection, targetWidth, targetHeight);
     }
 
     public void Dispose()
@@ -68,9 +83,9 @@ internal sealed class WorldPass : IDisposable
         Raylib.UnloadTexture(particleTexture);
     }
 
-    private void PrepareSpriteTextures(SceneCollector scene)
+    /// <summary>Paints the pictures of the scene's sprites; painting switches the drawing target, so it comes before a view is set up.</summary>
+    public void PrepareSpriteTextures(SceneCollector scene)
     {
-        // Painting switches the drawing target, so it happens before the 3D view is set up.
         spriteTextures.Clear();
         foreach (var item in scene.Sprites)
         {
@@ -202,7 +217,8 @@ internal sealed class WorldPass : IDisposable
         Rlgl.Vertex3f(point.X, point.Y, point.Z);
     }
 
-    private static LightSetup LightsOf(SceneCollector scene)
+    /// <summary>The scene's first sun and ambient light, or a default sun and sky.</summary>
+    public static LightSetup LightsOf(SceneCollector scene)
     {
         var setup = new LightSetup
         {
@@ -233,7 +249,7 @@ internal sealed class WorldPass : IDisposable
         return setup;
     }
 
-    private static Matrix4x4 Begin3D(EngineCamera camera, Vector3 eye, Vector3 forward, Vector3 up, Rectangle view)
+    private static Matrix4x4 Begin3D(EngineCamera camera, Vector3 eye, Vector3 forward, Vector3 up, Rectangle view, int targetHeight)
     {
         Rlgl.DrawRenderBatchActive();
         var saved = Rlgl.GetMatrixProjection();
@@ -242,18 +258,18 @@ internal sealed class WorldPass : IDisposable
         var fov = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(fov, view.Width / view.Height, near, far));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + forward, up));
-        var framebufferHeight = Raylib.GetRenderHeight();
-        Rlgl.Viewport((int)view.X, framebufferHeight - (int)(view.Y + view.Height), (int)view.Width, (int)view.Height);
+        // The viewport counts from the bottom of the target.
+        Rlgl.Viewport((int)view.X, targetHeight - (int)(view.Y + view.Height), (int)view.Width, (int)view.Height);
         Rlgl.EnableDepthTest();
         return saved;
     }
 
-    private static void End3D(Matrix4x4 savedProjection)
+    private static void End3D(Matrix4x4 savedProjection, int targetWidth, int targetHeight)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         Rlgl.DisableDepthTest();
     }
 

@@ -1,0 +1,118 @@
+using Raylib_cs;
+using Splashton.Engine;
+using Splashton.Engine.Ui;
+
+namespace Splashton.Desktop.Rendering;
+
+/// <summary>
+/// Renders what the camera of a <see cref="CameraView"/> sees (its culling subtree, or the whole
+/// world) into a texture the size of the widget. Textures of views not shown for a while are released.
+/// </summary>
+internal sealed class CameraPreviews : IDisposable
+{
+    private const int UnusedFramesBeforeRelease = 300;
+    private const int MaxSide = 2048;
+
+    private readonly WorldPass pass;
+    private readonly SceneCollector scene = new();
+    private readonly Dictionary<CameraView, Entry> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<CameraView> stale = new();
+    private LightSetup lights;
+    private int frame;
+
+    public CameraPreviews(WorldPass pass) => this.pass = pass;
+
+    /// <summary>The lights the previews are lit with this frame (those of the main view).</summary>
+    public void BeginFrame(in LightSetup frameLights) => lights = frameLights;
+
+    /// <summary>
+    /// Renders the view's picture for a widget of the pixel size, or returns false when its camera
+    /// is not live. Rendering switches the drawing target; the caller restores its clipping.
+    /// </summary>
+    public bool Render(World world, CameraView view, float width, float height, out Texture2D texture)
+    {
+        texture = default;
+        var camera = view.LiveSource;
+        if (camera == null || width < 1f || height < 1f)
+        {
+            return false;
+        }
+
+        var pixelWidth = Math.Min(MaxSide, (int)MathF.Ceiling(width));
+        var pixelHeight = Math.Min(MaxSide, (int)MathF.Ceiling(height));
+        if (!targets.TryGetValue(view, out var entry) || entry.Target.Texture.Width != pixelWidth || entry.Target.Texture.Height != pixelHeight)
+        {
+            if (entry != null)
+            {
+                Raylib.UnloadRenderTexture(entry.Target);
+            }
+
+            var target = Raylib.LoadRenderTexture(pixelWidth, pixelHeight);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            entry = new Entry { Target = target };
+            targets[view] = entry;
+        }
+
+        entry.LastUsed = frame;
+        if (camera.CullingRoot is { IsDestroyed: false } root)
+        {
+            scene.CollectSubtree(world, root);
+        }
+        else
+        {
+            scene.Collect(world);
+        }
+
+        pass.PrepareSpriteTextures(scene);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.BeginTextureMode(entry.Target);
+        Raylib.ClearBackground(RenderSpace.ToRaylib(camera.BackgroundColor));
+        pass.DrawInto(scene, camera, pixelWidth, pixelHeight, lights);
+        Raylib.EndTextureMode();
+        texture = entry.Target.Texture;
+        return true;
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % UnusedFramesBeforeRelease != 0)
+        {
+            return;
+        }
+
+        foreach (var (view, entry) in targets)
+        {
+            if (frame - entry.LastUsed >= UnusedFramesBeforeRelease)
+            {
+                stale.Add(view);
+            }
+        }
+
+        foreach (var view in stale)
+        {
+            Raylib.UnloadRenderTexture(targets[view].Target);
+            targets.Remove(view);
+        }
+
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in targets.Values)
+        {
+            Raylib.UnloadRenderTexture(entry.Target);
+        }
+
+        targets.Clear();
+    }
+
+    private sealed class Entry
+    {
+        public required RenderTexture2D Target { get; init; }
+
+        public int LastUsed { get; set; }
+    }
+}
