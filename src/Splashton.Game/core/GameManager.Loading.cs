@@ -15,14 +15,23 @@ public sealed partial class GameManager
         progress = loaded;
         timePassed = Services.Clock.Now - progress.lastDate;
         passiveIncome = ComputePassiveIncome(progress, locationSettings, timePassed);
-        MoveOlderLevel(progress);
-        MoveOlderOrnaments(progress);
-        RepairMissingLists(progress);
-        var repaired = RecordRepair.FitToTables(progress, globalSettings, locationSettings, skinAndJumpSettings);
+        var repaired = RepairLoaded(progress, globalSettings, locationSettings, skinAndJumpSettings);
         if (repaired.Count > 0)
         {
             Log.Warning("GameManager: the saved record did not fit the tables and was repaired: " + string.Join("; ", repaired));
         }
+    }
+
+    /// <summary>
+    /// The repairs of a loaded record: the older layouts' level and ornament fields moved, missing
+    /// lists given their default, then anything outside the tables fitted (one note per fit).
+    /// </summary>
+    public static List<string> RepairLoaded(PlayerData record, GlobalSettings global, List<LocationSettings> tables, SkinAndJumpSettings looks)
+    {
+        MoveOlderLevel(record);
+        MoveOlderOrnaments(record);
+        RepairMissingLists(record);
+        return RecordRepair.FitToTables(record, global, tables, looks);
     }
 
     /// <summary>
