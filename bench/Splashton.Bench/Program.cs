@@ -7,6 +7,7 @@ public static class Program
     {
         ["tweens"] = TweenBench.Run,
         ["components"] = ComponentsBench.Run,
+        ["save"] = SaveLoadBench.Run,
     };
 
     public static int Main(string[] args)

@@ -54,9 +54,6 @@ public sealed class LoadingSceneBuilder
         var panel = new GameObject("LoadingScreenPanel", screenObject.Transform);
         panel.AddComponent<RectTransform>().Stretch();
         var image = panel.AddComponent(new Image { Color = Preloader.LoadingColor });
-        var title = new GameObject("Title", panel.Transform);
-        title.AddComponent<RectTransform>().Stretch();
-        title.AddComponent(new TextLabel { Text = "Splashton", FontSize = 120f, Color = Color.White });
         panel.SetActive(false);
         var preloader = screenObject.AddComponent(new Preloader { loadingScreenPanel = panel, loadingImagePanel = image });
         managerObject.AddComponent(new GameManager
