@@ -31,7 +31,7 @@ public static class SaveFormat
         }
 
         var output = new ArrayBufferWriter<byte>(body.WrittenCount + 128);
-        using (var writer = new Utf8JsonWriter(output, new JsonWriterOptions { SkipValidation = false }))
+        using (var writer = new Utf8JsonWriter(output))
         {
             writer.WriteStartObject();
             writer.WriteString("format", FormatName);

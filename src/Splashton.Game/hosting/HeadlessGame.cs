@@ -71,9 +71,13 @@ public sealed class HeadlessGame
     {
         World.MakeCurrent();
         var end = World.Time.Time + seconds;
-        var guard = 0;
-        while (World.Time.Time < end - 1e-4f && guard++ < 10_000_000)
+        while (World.Time.Time < end - 1e-4f)
         {
+            if (World.Time.TimeScale <= 0f)
+            {
+                throw new InvalidOperationException("Game time is stopped (time scale 0); run frames instead");
+            }
+
             Host.RunFrame();
         }
     }
