@@ -8,6 +8,7 @@ public static class Program
         ["tweens"] = TweenBench.Run,
         ["components"] = ComponentsBench.Run,
         ["save"] = SaveLoadBench.Run,
+        ["park"] = ParkBench.Run,
     };
 
     public static int Main(string[] args)

@@ -289,9 +289,11 @@ public sealed class Lifecycle
 
     private static void CollectBehaviours(GameObject root, List<Behaviour> into)
     {
-        foreach (var component in root.Components)
+        // Indexed, so showing and hiding objects never boxes an enumerator.
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour behaviour)
+            if (components[i] is Behaviour behaviour)
             {
                 into.Add(behaviour);
             }

@@ -91,10 +91,12 @@ public sealed class PurchaseTests : IDisposable
         var (kind, analytics, vibrates) = Expected[upgrade];
         Assert.Equal(before + 1, LevelOf(upgrade));
         Assert.True(Park.softCurrency < 10_000_000);
-        Assert.Equal(new[] { EventKind.PLAYER_SOFT_CURRENCY_UPDATED, kind }, events.Raised);
+        // A slides purchase may open a slide, which the park announces itself (inside the purchase's own kind).
+        var raisedByPurchase = events.Raised.FindAll(k => k is not (EventKind.NEW_SLIDE or EventKind.NEW_SLIDE_PACK));
+        Assert.Equal(new[] { EventKind.PLAYER_SOFT_CURRENCY_UPDATED, kind }, raisedByPurchase);
         Assert.Equal(analytics, game.EngineEvents.Names[^1]);
         Assert.Equal(analytics, game.SocialEvents.Names[^1]);
-        Assert.Equal(new[] { SoundClips.Upgrade }, game.Host.Audio.Played);
+        Assert.Equal(new[] { SoundClips.Upgrade }, game.Host.Audio.Played.FindAll(clip => clip != SoundClips.DiscoverNewSlide));
         Assert.Equal(vibrates ? new[] { HapticEffect.MediumImpact } : Array.Empty<HapticEffect>(), game.Host.Haptics.Played);
     }
 

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Splashton.Engine;
+using Splashton.Engine.Hosting;
+
+namespace Splashton.Bench;
+
+/// <summary>
+/// A busy park (three slides, a full line and lobby) and the same park after four buses
+/// (about 200 visitors): bytes allocated per frame once warm (goal 0) and simulated frames per
+/// wall second, headless.
+/// </summary>
+public static class ParkBench
+{
+    private const int WarmUpFrames = 60 * 600;
+    private const int MeasuredFrames = 60 * 60;
+
+    public static int Run(string[] args)
+    {
+        Measure("busy park", buses: 0);
+        Measure("after four buses", buses: 4);
+        return 0;
+    }
+
+    private static void Buses(HeadlessHost host, int buses)
+    {
+        for (var i = 0; i < buses; i++)
+        {
+            EventManager.TriggerEvent(EventKind.CUSTOMER_BUS_ARRIVED);
+            host.RunFrames(60);
+        }
+    }
+
+    private static void Measure(string name, int buses)
+    {
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "splashton-bench-park-" + Environment.ProcessId);
+        Directory.CreateDirectory(dataDirectory);
+        try
+        {
+            var park = BenchPark.Start(dataDirectory);
+            var host = park.Game.Host;
+            host.RunFrames(WarmUpFrames);
+            if (buses > 0)
+            {
+                // Two rounds of buses, drained through the slides, warm the pool for the measured one.
+                for (var round = 0; round < 2; round++)
+                {
+                    Buses(host, buses);
+                    host.RunFrames(WarmUpFrames);
+                }
+
+                Buses(host, buses);
+            }
+
+            var visitors = park.Pool.CreatedCustomers - park.Pool.customerPool.Count;
+            GC.Collect();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var gcBefore = GC.CollectionCount(0);
+            var coinsBefore = park.Record.softCurrency;
+            var started = Stopwatch.GetTimestamp();
+            var allocatingFrames = 0;
+            var largest = 0L;
+            for (var frame = 0; frame < MeasuredFrames; frame++)
+            {
+                var frameStart = GC.GetAllocatedBytesForCurrentThread();
+                host.RunFrame();
+                var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                if (frameBytes > 0)
+                {
+                    allocatingFrames++;
+                    largest = Math.Max(largest, frameBytes);
+                }
+            }
+
+            var elapsed = Stopwatch.GetElapsedTime(started);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"{name}: {visitors} visitors in the park ({park.Pool.CreatedCustomers} made), line {park.Queue.customersQueue.Count}/{park.Queue.queueCapacity}, lobby {park.Lobby.Count}/{park.Lobby.lobbyCapacity}, {park.Record.softCurrency - coinsBefore} coins in the measured minute");
+            Console.WriteLine($"  bytes allocated per frame: {(double)allocated / MeasuredFrames:0.##} ({allocated} over {MeasuredFrames} frames, {GC.CollectionCount(0) - gcBefore} gen0 collections)");
+            Console.WriteLine($"  frames that allocated: {allocatingFrames}, the largest {largest} bytes (the game manager saves every 120 s)");
+            Console.WriteLine($"  headless frames per second: {MeasuredFrames / elapsed.TotalSeconds:0}");
+            park.Game.Quit();
+        }
+        finally
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+}

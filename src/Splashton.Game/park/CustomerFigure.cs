@@ -1,0 +1,94 @@
+using System.Numerics;
+using Splashton.Engine;
+using Splashton.Engine.Animation;
+
+/// <summary>
+/// Poses a skin model from its animator's "State" and "DivePose": standing, walking or climbing,
+/// sitting on the slide, one of the dives, or swimming with only the head and shoulders out.
+/// </summary>
+public sealed class CustomerFigure : Behaviour
+{
+    private const float StepRate = 9f;
+    private const float SwimRate = 5f;
+
+    public required Animator animator;
+    public required Transform rig;
+    public required Transform armLeft;
+    public required Transform armRight;
+    public required Transform legLeft;
+    public required Transform legRight;
+
+    private float phase;
+
+    protected override void Update()
+    {
+        var deltaTime = Time.deltaTime;
+        var state = animator.GetInteger(Customer.StateParameter);
+        switch (state)
+        {
+            case Customer.StateWalking:
+                phase += deltaTime * StepRate;
+                Walk(MathF.Sin(phase));
+                break;
+            case Customer.StateSliding:
+                Pose(Vector3.Zero, -20f, arms: -150f, armSpread: 25f, legs: -85f);
+                break;
+            case Customer.StateDiving:
+                phase += deltaTime;
+                Dive(animator.GetFloat(Customer.DivePoseParameter));
+                break;
+            case Customer.StateInWater:
+                phase += deltaTime * SwimRate;
+                var stroke = MathF.Sin(phase);
+                Pose(new Vector3(0f, -0.45f, 0f), 0f, arms: -90f + 50f * stroke, armSpread: 35f, legs: 10f * stroke);
+                break;
+            default:
+                Pose(Vector3.Zero, 0f, arms: 0f, armSpread: 8f, legs: 0f);
+                break;
+        }
+    }
+
+    private void Walk(float swing)
+    {
+        rig.LocalPosition = new Vector3(0f, 0.03f * MathF.Abs(swing), 0f);
+        rig.LocalRotation = Quaternion.Identity;
+        armLeft.LocalRotation = MathUtil.Euler(35f * swing, 0f, 8f);
+        armRight.LocalRotation = MathUtil.Euler(-35f * swing, 0f, -8f);
+        legLeft.LocalRotation = MathUtil.Euler(-30f * swing, 0f, 0f);
+        legRight.LocalRotation = MathUtil.Euler(30f * swing, 0f, 0f);
+    }
+
+    /// <summary>Dive number × 0.25: a straight header, a cannonball, a star, a somersault, then a belly flop.</summary>
+    private void Dive(float divePose)
+    {
+        var dive = (int)MathF.Round(divePose * 4f);
+        switch (dive)
+        {
+            case 1:
+                Pose(Vector3.Zero, 20f, arms: -60f, armSpread: -10f, legs: -120f);
+                break;
+            case 2:
+                Pose(Vector3.Zero, 0f, arms: -160f, armSpread: 60f, legs: 0f, legSpread: 30f);
+                break;
+            case 3:
+                Pose(Vector3.Zero, phase * 540f, arms: -60f, armSpread: 0f, legs: -100f);
+                break;
+            case 4:
+                Pose(Vector3.Zero, 80f, arms: -90f, armSpread: 70f, legs: 0f, legSpread: 20f);
+                break;
+            default:
+                Pose(Vector3.Zero, 70f, arms: -175f, armSpread: 0f, legs: 0f);
+                break;
+        }
+    }
+
+    private void Pose(Vector3 offset, float lean, float arms, float armSpread, float legs, float legSpread = 0f)
+    {
+        rig.LocalPosition = offset;
+        rig.LocalRotation = MathUtil.Euler(lean, 0f, 0f);
+        armLeft.LocalRotation = MathUtil.Euler(arms, 0f, armSpread);
+        armRight.LocalRotation = MathUtil.Euler(arms, 0f, -armSpread);
+        legLeft.LocalRotation = MathUtil.Euler(legs, 0f, legSpread);
+        legRight.LocalRotation = MathUtil.Euler(legs, 0f, -legSpread);
+    }
+}

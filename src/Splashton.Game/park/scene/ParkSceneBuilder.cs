@@ -1,0 +1,124 @@
+using System.Numerics;
+using Splashton.Engine;
+using Splashton.Engine.Platform;
+using Splashton.Engine.Rendering;
+using Splashton.Engine.Ui;
+
+/// <summary>What the game scene's builder hands to the park builder.</summary>
+public sealed class ParkSceneSettings
+{
+    /// <summary>The park tables, position = park number; one park is built per table, at most three.</summary>
+    public required IReadOnlyList<LocationSettings> Locations { get; init; }
+
+    public required SkinAndJumpSettings Skins { get; init; }
+
+    /// <summary>The scene's main camera; the builder makes one when none is given.</summary>
+    public Camera? Camera { get; init; }
+
+    /// <summary>The canvas (or a node under it) that receives the exit indicators; the builder makes one when none is given.</summary>
+    public Transform? Canvas { get; init; }
+
+    /// <summary>The park shown first; the locations manager keeps it in step with the game manager afterwards.</summary>
+    public int CurrentLocation { get; init; }
+
+    public AudioClip NewSlideSfx { get; init; } = SoundClips.DiscoverNewSlide;
+}
+
+/// <summary>The parks of a built game scene.</summary>
+public sealed record ParkScene(Camera Camera, LocationsManager LocationsManager, IReadOnlyList<ParkObjects> Parks);
+
+/// <summary>One park's scene object and the components on and under it.</summary>
+public sealed record ParkObjects(GameObject Root, Queue Queue, Lobby Lobby, CustomerSpawner Spawner, CustomersObjectPool Pool, ParkLayout Layout);
+
+/// <summary>
+/// Lays out the parks of the game scene: for each park its line, castle, slide packs, pool,
+/// visitors' pool and the components that run it, plus the camera, the exit indicators and the
+/// locations manager. Runs inside the scene's construction scope, so every field is set before
+/// anything wakes.
+/// </summary>
+public static class ParkSceneBuilder
+{
+    public const float StartFieldOfView = 35f;
+    public const int MaxParks = 3;
+    private static readonly Vector3 CameraPosition = new(3f, 23f, -19f);
+    private static readonly Vector3 CameraTarget = new(0.5f, 0f, 3.5f);
+
+    public static ParkScene Build(ParkSceneSettings settings)
+    {
+        var skinModels = new SkinModels();
+        var camera = settings.Camera ?? MakeCamera();
+        Frame(camera);
+        var indicators = ExitIndicators.Build(settings.Canvas);
+        var facing = camera.Transform.Rotation;
+
+        var parksRoot = new GameObject("Parks");
+        var parks = new List<ParkObjects>();
+        var roots = new List<GameObject>();
+        var count = Math.Min(MaxParks, settings.Locations.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var park = BuildPark(parksRoot.Transform, ParkLayouts.For(i), settings.Locations[i], settings, skinModels, indicators, facing);
+            park.Root.SetActive(i == settings.CurrentLocation);
+            parks.Add(park);
+            roots.Add(park.Root);
+        }
+
+        var manager = parksRoot.AddComponent(new LocationsManager { locations = roots });
+        return new ParkScene(camera, manager, parks);
+    }
+
+    private static ParkObjects BuildPark(Transform parent, ParkLayout layout, LocationSettings table, ParkSceneSettings settings, SkinModels skinModels, List<Image> indicators, Quaternion facing)
+    {
+        var root = new GameObject("Park" + layout.Number, parent);
+        ParkScenery.Build(root.Transform, layout);
+        var spawn = ParkShapes.Node("SpawnPoint", root.Transform, layout.SpawnPoint);
+        var entrance = ParkShapes.Node("LobbyEntrance", root.Transform, layout.LobbyEntrance);
+        var queueSign = ParkShapes.Sign("QueueBillboard", root.Transform, layout.QueueSign, facing, 0.9f, Color.White);
+        var lobbySign = ParkShapes.Sign("LobbyBillboard", root.Transform, layout.LobbySign, facing, 1.1f, Color.White);
+        ParkShapes.Sign("ParkName", root.Transform, layout.LobbySign + new Vector3(0f, 1.1f, 0f), facing, 0.7f, new Color(1f, 0.95f, 0.6f)).Text = layout.Theme.Name;
+
+        var packs = new List<GameObject>();
+        for (var i = 0; i < layout.Packs.Length; i++)
+        {
+            packs.Add(SlideBuilder.Pack("SlidePack" + i, root.Transform, layout.Packs[i], layout.Theme));
+        }
+
+        var poolObject = new GameObject("CustomersPool", root.Transform);
+        var pool = poolObject.AddComponent(new CustomersObjectPool
+        {
+            customerTemplate = VisitorTemplates.Customer(),
+            skinAndJumpSettings = settings.Skins,
+            skinModels = skinModels,
+            coinTemplate = VisitorTemplates.Coin(),
+            splashesTemplate = VisitorTemplates.Splash(),
+        });
+
+        var spawner = root.AddComponent(new CustomerSpawner
+        {
+            locationSettings = table,
+            slidesByLevel = packs,
+            exitIndicators = indicators,
+            discoverNewSlideSfx = settings.NewSlideSfx,
+        });
+        var lobby = root.AddComponent(new Lobby { billboardText = lobbySign });
+        var queue = root.AddComponent(new Queue
+        {
+            objectPool = pool,
+            lobbyEntrance = entrance.Transform,
+            spawnPoint = spawn.Transform,
+            billboardText = queueSign,
+        });
+        return new ParkObjects(root, queue, lobby, spawner, pool, layout);
+    }
+
+    private static Camera MakeCamera() => new GameObject("Main Camera").AddComponent(new Camera());
+
+    /// <summary>Looks at the parks from above the line, the pool at the top of the screen.</summary>
+    private static void Frame(Camera camera)
+    {
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.LookAt(CameraTarget);
+        camera.FieldOfView = StartFieldOfView;
+        camera.BackgroundColor = new Color(0.56f, 0.83f, 1f);
+    }
+}
