@@ -27,5 +27,5 @@ internal static class SingleInstance
     }
 
     public static T Require<T>(T? slot) where T : Behaviour =>
-        IsLive(slot) ? slot! : throw new InvalidOperationException($"No {typeof(T).Name} is running");
+        slot != null && IsLive(slot) ? slot : throw new InvalidOperationException($"No {typeof(T).Name} is running");
 }
