@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Splashton.Desktop.Rendering;
 using Splashton.Engine;
@@ -8,11 +9,14 @@ namespace Splashton.Desktop.Hosting;
 
 /// <summary>
 /// Runs a world in a resizable Raylib window at the display's rate: input, one world step, one
-/// drawn frame. F11 toggles fullscreen; losing focus pauses the game; closing the window quits it.
-/// With a screenshot asked for, runs that many fixed steps, saves the picture and ends.
+/// drawn frame. F11 toggles fullscreen; losing focus pauses the game; closing the window, or a
+/// terminate or interrupt signal, quits it (so the game saves). With a screenshot asked for, runs
+/// that many fixed steps, saves the picture and ends.
 /// </summary>
 public static class DesktopHost
 {
+    private static volatile bool stopSignalled;
+
     private const float ScreenshotStep = 1f / 60f;
     private const string Title = "Splashton";
 
@@ -74,11 +78,14 @@ public static class DesktopHost
 
     private static int Loop(World world, DesktopServices services, Renderer renderer, LaunchOptions options, ILog log)
     {
+        // Ending the process from outside (logout, Ctrl+C) closes the game the way the window's close button does.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         var focused = true;
         var frames = 0;
         try
         {
-            while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !world.QuitRequested && !stopSignalled)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
@@ -116,6 +123,11 @@ public static class DesktopHost
                 Raylib.EndDrawing();
             }
 
+            if (stopSignalled)
+            {
+                log.Write(LogLevel.Info, "Stop signal received: quitting");
+            }
+
             world.Quit();
             return 0;
         }
@@ -126,6 +138,12 @@ public static class DesktopHost
             TryQuit(world, log);
             return 70;
         }
+    }
+
+    private static void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopSignalled = true;
     }
 
     private static void TryQuit(World world, ILog log)

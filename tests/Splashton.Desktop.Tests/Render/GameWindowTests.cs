@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Globalization;
+using Splashton.Desktop.Tests.Support;
+
+namespace Splashton.Desktop.Tests.Render;
+
+/// <summary>The real game in its window: it starts by default and saves when told to stop.</summary>
+[Collection(XDisplay.Collection)]
+public sealed class GameWindowTests(XDisplay display) : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("splashton-game-").FullName;
+
+    [RenderFact]
+    public void A_terminate_signal_quits_the_game_cleanly_and_the_record_is_saved()
+    {
+        var data = Path.Combine(folder, "data");
+        using var game = GameProcess.Start(display.Name, "--data-dir", data);
+        Assert.NotNull(game.WaitForLine("Splashton window", TimeSpan.FromSeconds(120)));
+        // Let the loading scene run a few frames.
+        Thread.Sleep(1500);
+
+        Terminate(game.Id);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60), out var exitCode), game.Output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        Assert.Contains("Stop signal received: quitting", game.Output);
+        Assert.True(File.Exists(Path.Combine(data, "SaveGame", "data.bin")), $"no save in {data}:\n{game.Output}");
+    }
+
+    [RenderFact]
+    public void The_game_starts_by_default_and_its_screenshot_is_not_blank()
+    {
+        var file = Path.Combine(folder, "game.png");
+        using var game = GameProcess.Start(display.Name, "--screenshot", file, "--frames", "120", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120), out var exitCode), game.Output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        var image = PngImage.Load(file);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.NotEqual(image[10, 10], image[10, 950]);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>Sends the signal a desktop session sends on logout.</summary>
+    private static void Terminate(int pid)
+    {
+        using var kill = Process.Start("kill", ["-TERM", pid.ToString(CultureInfo.InvariantCulture)]);
+        Assert.True(kill.WaitForExit(10_000) && kill.ExitCode == 0, "kill -TERM failed");
+    }
+}
