@@ -95,6 +95,7 @@ public static class DesktopHost
                 if (options.ScreenshotPath == null && Raylib.IsWindowFocused() != focused)
                 {
                     focused = !focused;
+                    log.Write(LogLevel.Info, focused ? "Window focused: the game resumes" : "Window lost focus: the game pauses");
                     world.Pause(!focused);
                 }
 

@@ -37,18 +37,18 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     {
         using var game = GameProcess.Start(display.Name, "--scene", "demo", "--data-dir", Path.Combine(folder, "data"), "--size", "540x960");
         var button = ButtonCentre(game);
-        var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Splashton$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var window = Xdotool.GameWindow(display.Name);
 
         // The window reads the pointer from its first frames on; give it a moment, then move in as a person would.
         Thread.Sleep(500);
-        Xdotool("mousemove", "--window", window, (button.X - 40).ToString(CultureInfo.InvariantCulture), button.Y.ToString(CultureInfo.InvariantCulture));
+        Xdotool.Run(display.Name, "mousemove", "--window", window, (button.X - 40).ToString(CultureInfo.InvariantCulture), button.Y.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(200);
-        Xdotool("mousemove", "--window", window, button.X.ToString(CultureInfo.InvariantCulture), button.Y.ToString(CultureInfo.InvariantCulture));
+        Xdotool.Run(display.Name, "mousemove", "--window", window, button.X.ToString(CultureInfo.InvariantCulture), button.Y.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(200);
         // A bare click can be shorter than a frame; hold the button down for a moment.
-        Xdotool("mousedown", "1");
+        Xdotool.Run(display.Name, "mousedown", "1");
         Thread.Sleep(100);
-        Xdotool("mouseup", "1");
+        Xdotool.Run(display.Name, "mouseup", "1");
 
         Assert.NotNull(game.WaitForLine("Demo button clicked: 1", TimeSpan.FromSeconds(20)));
         Assert.DoesNotContain(game.Lines, line => line.Contains("Demo button clicked: 2", StringComparison.Ordinal));
@@ -81,23 +81,6 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
         var match = ButtonAt().Match(line);
         Assert.True(match.Success, line);
         return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
-    }
-
-    private string Xdotool(params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display.Name;
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} hung");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error.GetAwaiter().GetResult()}");
-        return output.GetAwaiter().GetResult();
     }
 
     private static int DistinctColours(PngImage image)

@@ -27,6 +27,26 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "SaveGame", "data.bin")), $"no save in {data}:\n{game.Output}");
     }
 
+    [ClickFact]
+    public void Losing_the_window_focus_pauses_the_game_which_saves_and_regaining_it_resumes()
+    {
+        var data = Path.Combine(folder, "data");
+        var save = Path.Combine(data, "SaveGame", "data.bin");
+        using var game = GameProcess.Start(display.Name, "--data-dir", data);
+        Assert.NotNull(game.WaitForLine("Splashton window", TimeSpan.FromSeconds(120)));
+        var window = Xdotool.GameWindow(display.Name);
+        Xdotool.Run(display.Name, "windowfocus", "--sync", window);
+        Thread.Sleep(500);
+        var before = File.Exists(save) ? File.GetLastWriteTimeUtc(save) : DateTime.MinValue;
+
+        Xdotool.Run(display.Name, "windowfocus", "--sync", Xdotool.RootWindow(display.Name));
+        Assert.NotNull(game.WaitForLine("Window lost focus: the game pauses", TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(save) && File.GetLastWriteTimeUtc(save) > before, TimeSpan.FromSeconds(10)), $"the pause saved the record:\n{game.Output}");
+
+        Xdotool.Run(display.Name, "windowfocus", "--sync", window);
+        Assert.NotNull(game.WaitForLine("Window focused: the game resumes", TimeSpan.FromSeconds(20)));
+    }
+
     [RenderFact]
     public void The_game_starts_by_default_and_its_screenshot_is_not_blank()
     {
