@@ -3,6 +3,7 @@ using Raylib_cs;
 using Splashton.Desktop.Rendering;
 using Splashton.Engine;
 using Splashton.Engine.Platform;
+using Splashton.Engine.Rendering;
 using Splashton.Engine.Platform.Desktop;
 
 namespace Splashton.Desktop.Hosting;
@@ -40,6 +41,7 @@ public static class DesktopHost
         {
             using var services = DesktopServices.Create(dataDirectory, clock, log);
             using var renderer = new Renderer();
+            renderer.SetWindowIcon(Sprite.Of(SpriteKind.Castle, Splashton.Engine.Color.FromHex("#FF7A6B")) with { DetailColor = Splashton.Engine.Color.FromHex("#2E8CF0") });
             log.Write(LogLevel.Info, $"Splashton window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {dataDirectory.PersistentPath}, font {renderer.FontDescription}");
             var world = services.World;
             var started = SceneStarter.Start(world, options, out var error);

@@ -10,25 +10,53 @@ namespace Splashton.Desktop.Rendering;
 /// </summary>
 internal static class RadialFill
 {
+    /// <summary>The most edge points an outline has: the start, four corners and the end.</summary>
+    public const int MaxEdgePoints = 6;
+
     public static void Draw(uint textureId, Rectangle rect, float amount, RColor color, bool flipV)
     {
-        amount = Math.Clamp(amount, 0f, 1f);
-        if (amount <= 0f)
+        Span<Vector2> edge = stackalloc Vector2[MaxEdgePoints];
+        var count = Edge(rect, amount, edge);
+        if (count < 2)
         {
             return;
         }
 
+        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 1; i < count; i++)
+        {
+            Vertex(rect, centre, flipV);
+            Vertex(rect, edge[i - 1], flipV);
+            Vertex(rect, edge[i], flipV);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// The points on the rectangle's edge that the fan passes, in order: the top middle, each
+    /// corner swept past, and the point the sweep stops at. Returns how many; none for nothing shown.
+    /// </summary>
+    public static int Edge(Rectangle rect, float amount, Span<Vector2> into)
+    {
+        if (!(amount > 0f))
+        {
+            return 0;
+        }
+
+        amount = MathF.Min(amount, 1f);
         var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         var halfWidth = rect.Width * 0.5f;
         var halfHeight = rect.Height * 0.5f;
         // Fractions of a turn at which the sweep passes the corners: top right, bottom right, bottom left, top left.
         var corner = MathF.Atan2(halfWidth, halfHeight) / (2f * MathF.PI);
         Span<float> corners = [corner, 0.5f - corner, 0.5f + corner, 1f - corner];
-
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        var previous = OnEdge(centre, halfWidth, halfHeight, 0f);
+        var count = 0;
+        into[count++] = OnEdge(centre, halfWidth, halfHeight, 0f);
         foreach (var turn in corners)
         {
             if (turn >= amount)
@@ -36,14 +64,11 @@ internal static class RadialFill
                 break;
             }
 
-            var next = OnEdge(centre, halfWidth, halfHeight, turn);
-            Triangle(rect, centre, previous, next, flipV);
-            previous = next;
+            into[count++] = OnEdge(centre, halfWidth, halfHeight, turn);
         }
 
-        Triangle(rect, centre, previous, OnEdge(centre, halfWidth, halfHeight, amount), flipV);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        into[count++] = OnEdge(centre, halfWidth, halfHeight, amount);
+        return count;
     }
 
     private static Vector2 OnEdge(Vector2 centre, float halfWidth, float halfHeight, float turn)
@@ -53,13 +78,6 @@ internal static class RadialFill
         var reachX = MathF.Abs(direction.X) < 1e-6f ? float.MaxValue : halfWidth / MathF.Abs(direction.X);
         var reachY = MathF.Abs(direction.Y) < 1e-6f ? float.MaxValue : halfHeight / MathF.Abs(direction.Y);
         return centre + direction * MathF.Min(reachX, reachY);
-    }
-
-    private static void Triangle(Rectangle rect, Vector2 a, Vector2 b, Vector2 c, bool flipV)
-    {
-        Vertex(rect, a, flipV);
-        Vertex(rect, b, flipV);
-        Vertex(rect, c, flipV);
     }
 
     private static void Vertex(Rectangle rect, Vector2 point, bool flipV)

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Splashton.Engine;
+using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 using EngineCamera = Splashton.Engine.Rendering.Camera;
 
@@ -31,6 +32,19 @@ public sealed class Renderer : IDisposable
         worldPass = new WorldPass(meshes, textures, text);
         previews = new CameraPreviews(worldPass);
         uiPass = new UiPass(painter, textures, text, previews);
+    }
+
+    /// <summary>Paints a sprite and sets it as the window's icon.</summary>
+    public void SetWindowIcon(Sprite sprite)
+    {
+        const int size = 64;
+        var texture = textures.Get(sprite, size / 2f, size / 2f, out _);
+        var image = Raylib.LoadImageFromTexture(texture);
+        // Painted pictures are stored upside down.
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>Where the text font came from, for the log.</summary>
