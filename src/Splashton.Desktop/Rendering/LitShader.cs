@@ -43,12 +43,39 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
+        uniform mat4 lightVP;
+        uniform sampler2D shadowMap;
+        uniform int shadowsOn;
+        uniform float shadowBias;
         out vec4 finalColor;
+
+        // The share of the sun a surface point gets, softened over a few texels of the map.
+        float sunlight(vec3 normal, float facing)
+        {
+            if (shadowsOn == 0 || facing <= 0.0) { return 1.0; }
+            vec4 p = lightVP * vec4(fragPosition, 1.0);
+            p.xyz = p.xyz / p.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) { return 1.0; }
+            float bias = shadowBias * (1.0 + 4.0 * (1.0 - facing));
+            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int y = -1; y <= 1; y++)
+                {
+                    float nearest = texture(shadowMap, p.xy + vec2(x, y) * texel).r;
+                    lit += p.z - bias > nearest ? 0.0 : 1.0;
+                }
+            }
+            return lit / 9.0;
+        }
+
         void main()
         {
             vec3 normal = normalize(fragNormal);
             if (!gl_FrontFacing) { normal = -normal; }
-            float sun = max(dot(normal, -sunDirection), 0.0);
+            float facing = dot(normal, -sunDirection);
+            float sun = max(facing, 0.0) * mix(0.3, 1.0, sunlight(normal, facing));
             vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
             vec3 toView = normalize(viewPosition - fragPosition);
             vec3 halfway = normalize(toView - sunDirection);
@@ -68,6 +95,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int fogColor;
     private readonly int fogStart;
     private readonly int fogEnd;
+    private readonly int lightViewProjection;
+    private readonly int shadowMap;
+    private readonly int shadowsOn;
+    private readonly int shadowBias;
 
     private readonly Shader shader;
     private Material material;
@@ -85,6 +116,11 @@ internal sealed unsafe class LitShader : IDisposable
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogStart = Raylib.GetShaderLocation(shader, "fogStart");
         fogEnd = Raylib.GetShaderLocation(shader, "fogEnd");
+        lightViewProjection = Raylib.GetShaderLocation(shader, "lightVP");
+        shadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
+        shadowsOn = Raylib.GetShaderLocation(shader, "shadowsOn");
+        shadowBias = Raylib.GetShaderLocation(shader, "shadowBias");
+        Raylib.SetShaderValue(shader, shadowMap, ShadowMap.TextureSlot, ShaderUniformDataType.Int);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -104,6 +140,17 @@ internal sealed unsafe class LitShader : IDisposable
         Set(fogColor, fog);
         Raylib.SetShaderValue(shader, fogStart, fogFrom, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, fogEnd, fogTo, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Shades with the sun's shadow map from now on, or without shadows when null.</summary>
+    public void SetShadows(ShadowMap? map)
+    {
+        Raylib.SetShaderValue(shader, shadowsOn, map == null ? 0 : 1, ShaderUniformDataType.Int);
+        if (map != null)
+        {
+            Raylib.SetShaderValueMatrix(shader, lightViewProjection, map.LightViewProjection);
+            Raylib.SetShaderValue(shader, shadowBias, map.Bias, ShaderUniformDataType.Float);
+        }
     }
 
     /// <summary>Sets the tint of the next draw.</summary>

@@ -20,6 +20,7 @@ internal sealed class WorldPass : IDisposable
     private readonly SpriteTextures sprites;
     private readonly TextDrawer text;
     private readonly LitShader shader = new();
+    private readonly ShadowMap shadows = new();
     private readonly List<MeshItem> transparent = new();
     private readonly FarthestFirst farthestFirst = new();
     private readonly Texture2D particleTexture;
@@ -46,8 +47,22 @@ internal sealed class WorldPass : IDisposable
         if (camera != null)
         {
             PrepareSpriteTextures(scene);
+            RenderShadows(scene, camera, lights);
             Draw(scene, camera, view, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), lights, horizon);
         }
+    }
+
+    private void RenderShadows(SceneCollector scene, EngineCamera camera, in LightSetup lights)
+    {
+        if (!shadows.Ready)
+        {
+            shader.SetShadows(null);
+            return;
+        }
+
+        var cameraTransform = camera.Transform;
+        shadows.Render(scene.Meshes, meshes, RenderSpace.Point(cameraTransform.Position), RenderSpace.Point(cameraTransform.Forward), Vector3.Normalize(lights.SunDirection));
+        shader.SetShadows(shadows);
     }
 
     /// <summary>Draws a camera's view filling the current render target (a preview texture); call <see cref="PrepareSpriteTextures"/> first.</summary>
@@ -72,13 +87,20 @@ internal sealed class WorldPass : IDisposable
         var far = MathF.Max(camera.FarClip, camera.NearClip + 1f);
         shader.SetFrame(lights, eye, new Vector3(fog.R, fog.G, fog.B) / 255f, far * 0.35f, far * 0.9f);
 
+        Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+        Rlgl.EnableTexture(shadows.DepthTexture);
+        Rlgl.ActiveTextureSlot(0);
         DrawMeshes(scene, eye);
+        Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
         DrawFlatThings(scene, cameraTransform);
         End3D(savedProjection, targetWidth, targetHeight);
     }
 
     public void Dispose()
     {
+        shadows.Dispose();
         shader.Dispose();
         Raylib.UnloadTexture(particleTexture);
     }
