@@ -9,6 +9,7 @@ public static class Program
         ["components"] = ComponentsBench.Run,
         ["save"] = SaveLoadBench.Run,
         ["park"] = ParkBench.Run,
+        ["economy"] = EconomyReport.Run,
     };
 
     public static int Main(string[] args)

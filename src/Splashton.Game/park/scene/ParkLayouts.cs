@@ -61,7 +61,7 @@ public static class ParkLayouts
             ExitPoint,
             packs,
             palms,
-            new Vector3(-4.6f, 2.6f, -10.4f),
+            new Vector3(0.6f, 2.4f, -9f),
             new Vector3(-2f, 6.6f, -6.3f));
     }
 

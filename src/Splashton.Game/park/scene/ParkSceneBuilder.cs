@@ -40,8 +40,8 @@ public static class ParkSceneBuilder
 {
     public const float StartFieldOfView = 35f;
     public const int MaxParks = 3;
-    private static readonly Vector3 CameraPosition = new(3f, 23f, -19f);
-    private static readonly Vector3 CameraTarget = new(0.5f, 0f, 3.5f);
+    private static readonly Vector3 CameraPosition = new(2.5f, 40f, -30f);
+    private static readonly Vector3 CameraTarget = new(-0.5f, 0f, 2f);
 
     public static ParkScene Build(ParkSceneSettings settings)
     {
