@@ -56,7 +56,7 @@ internal sealed class CameraPreviews : IDisposable
         entry.LastUsed = frame;
         if (camera.CullingRoot is { IsDestroyed: false } root)
         {
-            scene.CollectSubtree(world, root);
+            scene.CollectSubtree(root);
         }
         else
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Splashton.Engine;
-using Splashton.Engine.Animation;
 using Splashton.Engine.Particles;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
@@ -28,14 +27,11 @@ internal sealed class SceneCollector
 
     public List<(Light Light, Vector3 Forward)> Lights { get; } = new();
 
-    private float time;
-
     /// <summary>Everything the main view shows, and the lights.</summary>
     public void Collect(World world)
     {
         Clear();
         Lights.Clear();
-        time = world.Time.Time;
         var roots = world.Objects.Roots;
         cullingRoots.Clear();
         for (var i = 0; i < roots.Count; i++)
@@ -50,10 +46,9 @@ internal sealed class SceneCollector
     }
 
     /// <summary>Only the subtree a preview camera sees (lights are left as they are).</summary>
-    public void CollectSubtree(World world, Transform root)
+    public void CollectSubtree(Transform root)
     {
         Clear();
-        time = world.Time.Time;
         if (!root.GameObject.ActiveInHierarchy)
         {
             return;
@@ -108,14 +103,7 @@ internal sealed class SceneCollector
         }
 
         var transform = node.Transform;
-        var local = RenderSpace.LocalMatrix(transform.LocalPosition, transform.LocalRotation, transform.LocalScale);
-        var animator = node.GetComponent<Animator>();
-        if (animator != null)
-        {
-            local = VisitorPose.For(animator, time) * local;
-        }
-
-        var world = local * parent;
+        var world = RenderSpace.LocalMatrix(transform.LocalPosition, transform.LocalRotation, transform.LocalScale) * parent;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
