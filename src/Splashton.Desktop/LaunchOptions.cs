@@ -20,6 +20,9 @@ public sealed record LaunchOptions
     /// <summary>A named scene to start instead of the game.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>Names of buttons to click in turn once each is shown (to open a panel for a screenshot).</summary>
+    public IReadOnlyList<string> Clicks { get; init; } = [];
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
@@ -35,6 +38,8 @@ public sealed record LaunchOptions
           --screenshot FILE     save a PNG of the window after --frames frames, then quit
           --frames N            frames to run before the screenshot (default 30)
           --scene NAME          start a named scene instead of the game (for example: demo)
+          --click NAME          click the button object named NAME once it is shown; repeat
+                                to click several in turn (opens panels for screenshots)
           --size WxH            window size in pixels (default 540x960)
           --help                show this text
         """;
@@ -94,6 +99,14 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { Scene = scene };
+                    break;
+                case "--click":
+                    if (!TakeValue(args, ref i, arg, out var button, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Clicks = [.. options.Clicks, button] };
                     break;
                 case "--size":
                     if (!TakeValue(args, ref i, arg, out var size, out error))

@@ -31,7 +31,17 @@ public class LaunchOptionsTests
         Assert.Equal((720, 1280), (options.Width, options.Height));
     }
 
+    [Fact]
+    public void Clicks_are_kept_in_the_order_given()
+    {
+        var options = LaunchOptions.Parse(["--click", "SettingsButton", "--click", "Sound Toggle"], out _);
+
+        Assert.NotNull(options);
+        Assert.Equal(["SettingsButton", "Sound Toggle"], options.Clicks);
+    }
+
     [Theory]
+    [InlineData("--click needs a value", "--click")]
     [InlineData("Unknown option", "--fast")]
     [InlineData("Unknown option", "demo")]
     [InlineData("--data-dir needs a value", "--data-dir")]

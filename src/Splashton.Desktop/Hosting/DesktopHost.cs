@@ -85,6 +85,7 @@ public static class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         var focused = true;
         var frames = 0;
+        var clicks = new ScriptedClicks(options.Clicks, log);
         try
         {
             while (!Raylib.WindowShouldClose() && !world.QuitRequested && !stopSignalled)
@@ -104,12 +105,14 @@ public static class DesktopHost
                 world.Ui.SetScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 services.Input.BeginFrame();
                 world.Step(options.ScreenshotPath != null ? ScreenshotStep : Raylib.GetFrameTime());
+                clicks.AfterFrame(frames);
 
                 Raylib.BeginDrawing();
                 renderer.Draw(world);
                 frames++;
                 if (options.ScreenshotPath != null && frames >= options.Frames)
                 {
+                    clicks.ReportMissing();
                     var saved = Screenshot.Save(options.ScreenshotPath, out var error);
                     Raylib.EndDrawing();
                     world.Quit();

@@ -55,6 +55,20 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     }
 
     [RenderFact]
+    public void A_scripted_click_presses_a_named_button_before_the_screenshot()
+    {
+        var file = Path.Combine(folder, "clicked.png");
+        using var game = GameProcess.Start(display.Name, "--scene", "demo", "--click", "Demo Button", "--click", "No Such Button", "--screenshot", file, "--frames", "40", "--data-dir", Path.Combine(folder, "data"), "--size", "540x960");
+
+        Assert.True(game.WaitForExit(RunLimit, out var exitCode), game.Output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        Assert.Contains("Clicked Demo Button at frame 0", game.Output);
+        Assert.Contains("Demo button clicked: 1", game.Output);
+        Assert.Contains("WARNING: No shown button named No Such Button was clicked", game.Output);
+        Assert.True(File.Exists(file));
+    }
+
+    [RenderFact]
     public void An_unknown_scene_name_is_refused_with_exit_code_2()
     {
         using var game = GameProcess.Start(display.Name, "--scene", "no-such-scene", "--data-dir", Path.Combine(folder, "data"));
