@@ -54,6 +54,26 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
         Assert.DoesNotContain(game.Lines, line => line.Contains("Demo button clicked: 2", StringComparison.Ordinal));
     }
 
+    [ClickFact]
+    public void F11_toggles_fullscreen_and_back()
+    {
+        using var game = GameProcess.Start(display.Name, "--scene", "demo", "--data-dir", Path.Combine(folder, "data"), "--size", "540x960");
+        ButtonCentre(game);
+        var window = Xdotool.GameWindow(display.Name);
+        Xdotool.Run(display.Name, "windowfocus", "--sync", window);
+        Thread.Sleep(300);
+
+        var screen = Xdotool.Run(display.Name, "getdisplaygeometry").Trim().Replace(' ', 'x');
+
+        PressF11();
+        Assert.True(SpinWait.SpinUntil(() => Geometry(window) == screen, TimeSpan.FromSeconds(10)), $"fullscreen covers the {screen} screen, not {Geometry(window)}");
+        // Let the window settle into its new size before the next key.
+        Thread.Sleep(1000);
+        Xdotool.Run(display.Name, "windowfocus", "--sync", window);
+        PressF11();
+        Assert.True(SpinWait.SpinUntil(() => Geometry(window) == "540x960", TimeSpan.FromSeconds(10)), $"back to the window, not {Geometry(window)}");
+    }
+
     [RenderFact]
     public void A_scripted_click_presses_a_named_button_before_the_screenshot()
     {
@@ -95,6 +115,20 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
         var match = ButtonAt().Match(line);
         Assert.True(match.Success, line);
         return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+
+    private void PressF11()
+    {
+        // Held for a moment: a key pressed and released between two frames is never seen.
+        Xdotool.Run(display.Name, "keydown", "F11");
+        Thread.Sleep(100);
+        Xdotool.Run(display.Name, "keyup", "F11");
+    }
+
+    private string Geometry(string window)
+    {
+        var match = GeometryLine().Match(Xdotool.Run(display.Name, "getwindowgeometry", window));
+        return match.Success ? match.Groups[1].Value : "";
     }
 
     private static int DistinctColours(PngImage image)
@@ -143,4 +177,7 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
 
     [GeneratedRegex(@"button at (\d+),(\d+)")]
     private static partial Regex ButtonAt();
+
+    [GeneratedRegex(@"Geometry: (\d+x\d+)")]
+    private static partial Regex GeometryLine();
 }
