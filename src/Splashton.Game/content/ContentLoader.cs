@@ -15,11 +15,18 @@ public static class ContentLoader
     /// <summary>Loads every table from the directory; throws <see cref="InvalidDataException"/> listing every problem found.</summary>
     public static GameContent Load(string directory)
     {
+        var global = Read<GlobalSettings>(directory, GlobalFile);
+        RequireRows(GlobalFile, "levels", global.levels);
+        RequireRows(GlobalFile, "locations", global.locations);
+        RequireRows(GlobalFile, "levelsTimeBase", global.levelsTimeBase);
+        var looks = Read<SkinAndJumpSettings>(directory, SkinsFile);
+        RequireRows(SkinsFile, "skins", looks.skins);
+        RequireRows(SkinsFile, "jumps", looks.jumps);
         var content = new GameContent
         {
-            globalSettings = Read<GlobalSettings>(directory, GlobalFile),
+            globalSettings = global,
             locationSettings = ReadLocations(directory),
-            skinAndJumpSettings = Read<SkinAndJumpSettings>(directory, SkinsFile),
+            skinAndJumpSettings = looks,
             settings = Read<GameSettings>(directory, SettingsFile),
         };
         var problems = ContentValidator.Validate(content);
@@ -36,10 +43,31 @@ public static class ContentLoader
         var list = new List<LocationSettings>();
         for (var number = 0; number < GameContent.ParkCount; number++)
         {
-            list.Add(Read<LocationSettings>(directory, LocationFile(number)));
+            var file = LocationFile(number);
+            var park = Read<LocationSettings>(directory, file);
+            RequireRows(file, "speedLevels", park.speedLevels);
+            RequireRows(file, "ticketLevels", park.ticketLevels);
+            RequireRows(file, "slidesLevels", park.slidesLevels);
+            RequireRows(file, "ornaments", park.ornaments);
+            foreach (var ornament in park.ornaments)
+            {
+                RequireRows(file, $"ornament {ornament.ornamentName} levels", ornament.levels);
+            }
+
+            list.Add(park);
         }
 
         return list;
+    }
+
+    /// <summary>A null row ("[null, …]") passes the reader's checks but would break every lookup.</summary>
+    private static void RequireRows<T>(string file, string table, List<T> rows) where T : class
+    {
+        var empty = rows.FindIndex(row => row is null);
+        if (empty >= 0)
+        {
+            throw new InvalidDataException($"{file}: {table} has an empty row at position {empty}");
+        }
     }
 
     private static T Read<T>(string directory, string file) where T : class
@@ -55,6 +83,10 @@ public static class ContentLoader
         {
             throw new InvalidDataException($"{file}: {error.Message}", error);
         }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{file} cannot be read: {error.Message}", error);
+        }
     }
 
     private static JsonSerializerOptions CreateOptions()
@@ -65,6 +97,7 @@ public static class ContentLoader
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            RespectNullableAnnotations = true,
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         options.Converters.Add(new SpriteJsonConverter());

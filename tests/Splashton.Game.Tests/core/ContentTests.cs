@@ -81,15 +81,77 @@ public sealed class ContentTests
     [Fact]
     public void LoadingBrokenTablesStopsWithTheListOfProblems()
     {
-        using var dir = new TempDirectory();
+        using var dir = CopyOfShippedContent();
+        File.WriteAllText(Path.Combine(dir.Path, ContentLoader.SkinsFile), "{\"skins\": [], \"jumps\": [], \"typo\": 1}");
+
+        var error = Assert.Throws<InvalidDataException>(() => ContentLoader.Load(dir.Path));
+        Assert.Contains("skinsAndJumps.json", error.Message);
+    }
+
+    /// <summary>A damaged shipped file stops the start with an error that names the file, never with a crash elsewhere.</summary>
+    [Theory]
+    [InlineData("global.json", "missing")]
+    [InlineData("location1.json", "empty")]
+    [InlineData("location2.json", "cut short")]
+    [InlineData("global.json", "null document")]
+    [InlineData("global.json", "null list")]
+    [InlineData("location0.json", "null row")]
+    [InlineData("location0.json", "null ornament")]
+    [InlineData("skinsAndJumps.json", "null text")]
+    [InlineData("skinsAndJumps.json", "not text")]
+    [InlineData("settings.json", "a directory")]
+    public void ADamagedShippedFileStopsWithAnErrorNamingIt(string file, string damage)
+    {
+        using var dir = CopyOfShippedContent();
+        var path = Path.Combine(dir.Path, file);
+        var text = File.ReadAllText(path);
+        switch (damage)
+        {
+            case "missing":
+                File.Delete(path);
+                break;
+            case "empty":
+                File.WriteAllText(path, "");
+                break;
+            case "cut short":
+                File.WriteAllText(path, text[..(text.Length / 2)]);
+                break;
+            case "null document":
+                File.WriteAllText(path, "null");
+                break;
+            case "null list":
+                File.WriteAllText(path, "{\"levels\": null, \"locations\": [], \"levelsTimeBase\": []}");
+                break;
+            case "null row":
+                File.WriteAllText(path, text.Replace("\"speedLevels\": [", "\"speedLevels\": [null,"));
+                break;
+            case "null ornament":
+                File.WriteAllText(path, text.Replace("\"ornaments\": [", "\"ornaments\": [null,"));
+                break;
+            case "null text":
+                File.WriteAllText(path, text.Replace("\"skinName\": \"Classic\"", "\"skinName\": null"));
+                break;
+            case "not text":
+                File.WriteAllBytes(path, new byte[] { 0xFF, 0xFE, 0x00, 0x7B, 0xC3 });
+                break;
+            case "a directory":
+                File.Delete(path);
+                Directory.CreateDirectory(path);
+                break;
+        }
+
+        var error = Assert.Throws<InvalidDataException>(() => ContentLoader.Load(dir.Path));
+        Assert.Contains(file, error.Message);
+    }
+
+    private static TempDirectory CopyOfShippedContent()
+    {
+        var dir = new TempDirectory();
         foreach (var file in Directory.GetFiles(GameContent.ShippedDirectory))
         {
             File.Copy(file, Path.Combine(dir.Path, Path.GetFileName(file)));
         }
 
-        File.WriteAllText(Path.Combine(dir.Path, ContentLoader.SkinsFile), "{\"skins\": [], \"jumps\": [], \"typo\": 1}");
-
-        var error = Assert.Throws<InvalidDataException>(() => ContentLoader.Load(dir.Path));
-        Assert.Contains("skinsAndJumps.json", error.Message);
+        return dir;
     }
 }
