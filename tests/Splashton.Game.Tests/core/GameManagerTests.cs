@@ -1,3 +1,5 @@
+using Splashton.Engine;
+
 public sealed class GameManagerTests : IDisposable
 {
     private readonly TempDirectory dir = new();
@@ -171,6 +173,16 @@ public sealed class GameManagerTests : IDisposable
         Assert.False(File.Exists(dir.SaveFile));
         game.RunGameSeconds(1.5f);
         Assert.True(File.Exists(dir.SaveFile));
+
+        File.Delete(dir.SaveFile);
+        Time.timeScale = 2f;
+        var frames = game.World.Time.FrameCount;
+        game.RunGameSeconds(118f);
+        Assert.False(File.Exists(dir.SaveFile));
+        game.RunGameSeconds(1.5f);
+        Assert.True(File.Exists(dir.SaveFile));
+        var realSeconds = (game.World.Time.FrameCount - frames) * game.Host.Step;
+        Assert.InRange(realSeconds, 59f, 61f);
     }
 
     [Fact]
