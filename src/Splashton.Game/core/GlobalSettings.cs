@@ -6,44 +6,11 @@ public sealed class GlobalSettings
     public List<LevelTimeBase> levelsTimeBase = new();
 
     /// <summary>The row of a park level, or null when the table has none.</summary>
-    public LevelParameters? GetLevel(int level)
-    {
-        foreach (var row in levels)
-        {
-            if (row.level == level)
-            {
-                return row;
-            }
-        }
+    public LevelParameters? GetLevel(int level) => TableRows.Find(levels, level);
 
-        return null;
-    }
+    public LevelTimeBase? GetLevelTimeBase(int level) => TableRows.Find(levelsTimeBase, level);
 
-    public LevelTimeBase? GetLevelTimeBase(int level)
-    {
-        foreach (var row in levelsTimeBase)
-        {
-            if (row.level == level)
-            {
-                return row;
-            }
-        }
-
-        return null;
-    }
-
-    public LocationParameters? GetLocation(int number)
-    {
-        foreach (var row in locations)
-        {
-            if (row.number == number)
-            {
-                return row;
-            }
-        }
-
-        return null;
-    }
+    public LocationParameters? GetLocation(int number) => TableRows.Find(locations, number);
 
     /// <summary>
     /// The highest park level the tables support: the last of the unbroken run of levels from 1
@@ -71,21 +38,27 @@ public sealed class GlobalSettings
     private int topLevel = -1;
 }
 
-public sealed class LevelParameters
+public sealed class LevelParameters : ITableRow
 {
     public int level;
     public ulong upgradeProfit;
     public ulong pointsToLevelUp;
+
+    int ITableRow.RowKey => level;
 }
 
-public sealed class LocationParameters
+public sealed class LocationParameters : ITableRow
 {
     public int number;
     public int unlocksAtLevel;
+
+    int ITableRow.RowKey => number;
 }
 
-public sealed class LevelTimeBase
+public sealed class LevelTimeBase : ITableRow
 {
     public int level;
     public float levelUpTime;
+
+    int ITableRow.RowKey => level;
 }

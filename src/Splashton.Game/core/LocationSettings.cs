@@ -36,44 +36,11 @@ public sealed class LocationSettings
     public List<SlidesParameters> slidesLevels = new();
     public List<Ornament> ornaments = new();
 
-    public SpeedParameters? GetSpeedLevel(int level)
-    {
-        foreach (var row in speedLevels)
-        {
-            if (row.level == level)
-            {
-                return row;
-            }
-        }
+    public SpeedParameters? GetSpeedLevel(int level) => TableRows.Find(speedLevels, level);
 
-        return null;
-    }
+    public TicketParameters? GetTicketLevel(int level) => TableRows.Find(ticketLevels, level);
 
-    public TicketParameters? GetTicketLevel(int level)
-    {
-        foreach (var row in ticketLevels)
-        {
-            if (row.level == level)
-            {
-                return row;
-            }
-        }
-
-        return null;
-    }
-
-    public SlidesParameters? GetSlidesLevel(int level)
-    {
-        foreach (var row in slidesLevels)
-        {
-            if (row.level == level)
-            {
-                return row;
-            }
-        }
-
-        return null;
-    }
+    public SlidesParameters? GetSlidesLevel(int level) => TableRows.Find(slidesLevels, level);
 
     /// <summary>The first ornament with exactly this key, or null.</summary>
     public Ornament? GetOrnament(string ornamentName)
@@ -93,25 +60,29 @@ public sealed class LocationSettings
     public void Replace() => (ornaments[5], ornaments[6]) = (ornaments[6], ornaments[5]);
 }
 
-public sealed class SpeedParameters
+public sealed class SpeedParameters : ITableRow
 {
     public int level;
     public ulong nextLevelPrice;
 
     /// <summary>Seconds between two dispatches down the slides at this level.</summary>
     public float speedFactor;
+
+    int ITableRow.RowKey => level;
 }
 
-public sealed class TicketParameters
+public sealed class TicketParameters : ITableRow
 {
     public int level;
     public ulong nextLevelPrice;
 
     /// <summary>Coins per finished ride at this level, before the park multiplier.</summary>
     public int ticketIncome;
+
+    int ITableRow.RowKey => level;
 }
 
-public sealed class SlidesParameters
+public sealed class SlidesParameters : ITableRow
 {
     public int level;
     public ulong nextLevelPrice;
@@ -119,6 +90,8 @@ public sealed class SlidesParameters
 
     /// <summary>Riders per dispatch for slide positions 0, 1 and 2; 0 or less means the slide is unused.</summary>
     public int[] customersPerSlide = new int[3];
+
+    int ITableRow.RowKey => level;
 }
 
 public sealed class Ornament
@@ -129,25 +102,16 @@ public sealed class Ornament
     public Sprite? inActiveSprite;
     public List<OrnamentLevelParameters> levels = new();
 
-    public OrnamentLevelParameters? GetLevel(int boughtLevel)
-    {
-        foreach (var row in levels)
-        {
-            if (row.level == boughtLevel)
-            {
-                return row;
-            }
-        }
-
-        return null;
-    }
+    public OrnamentLevelParameters? GetLevel(int boughtLevel) => TableRows.Find(levels, boughtLevel);
 }
 
-public sealed class OrnamentLevelParameters
+public sealed class OrnamentLevelParameters : ITableRow
 {
     public int level;
     public ulong nextLevelPrice;
     public int unlocksAtLevel;
     public string description = "";
     public float boost;
+
+    int ITableRow.RowKey => level;
 }

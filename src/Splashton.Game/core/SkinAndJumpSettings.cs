@@ -7,34 +7,12 @@ public sealed class SkinAndJumpSettings
     public List<SkinData> skins = new();
     public List<JumpData> jumps = new();
 
-    public SkinData? GetSkin(int number)
-    {
-        foreach (var skin in skins)
-        {
-            if (skin.number == number)
-            {
-                return skin;
-            }
-        }
+    public SkinData? GetSkin(int number) => TableRows.Find(skins, number);
 
-        return null;
-    }
-
-    public JumpData? GetJump(int number)
-    {
-        foreach (var jump in jumps)
-        {
-            if (jump.number == number)
-            {
-                return jump;
-            }
-        }
-
-        return null;
-    }
+    public JumpData? GetJump(int number) => TableRows.Find(jumps, number);
 }
 
-public sealed class SkinData
+public sealed class SkinData : ITableRow
 {
     public int number;
     public string skinName = "";
@@ -51,9 +29,11 @@ public sealed class SkinData
 
     /// <summary>Main colour of the visitor model wearing this skin.</summary>
     public Color bodyColor = Color.White;
+
+    int ITableRow.RowKey => number;
 }
 
-public sealed class JumpData
+public sealed class JumpData : ITableRow
 {
     public int number;
     public string jumpName = "";
@@ -62,4 +42,6 @@ public sealed class JumpData
     public Sprite? icon;
     public Sprite? iconInactive;
     public Sprite? iconWaterTank;
+
+    int ITableRow.RowKey => number;
 }
