@@ -25,91 +25,70 @@ public sealed partial class GameManager
 
     public void UpgradeSpeed()
     {
-        var park = CurrentLocation;
-        var table = GetCurrentLocationSettings();
-        if (CanBuy(park, SpeedPrice(park, table), park.slidingPeriodLevel, table.speedLevels.Count, out var price))
+        var (park, table) = (CurrentLocation, GetCurrentLocationSettings());
+        if (TryBuy(park, SpeedPrice(park, table), ref park.slidingPeriodLevel, table.speedLevels.Count))
         {
-            park.slidingPeriodLevel++;
-            Bought(park, price, EventKind.UPGRADE_SPEED, "speedButton_LevelUp", vibrate: true);
+            Bought(EventKind.UPGRADE_SPEED, "speedButton_LevelUp", vibrate: true);
         }
     }
 
     public void UpgradeTicket()
     {
-        var park = CurrentLocation;
-        var table = GetCurrentLocationSettings();
-        if (CanBuy(park, TicketPrice(park, table), park.ticketLevel, table.ticketLevels.Count, out var price))
+        var (park, table) = (CurrentLocation, GetCurrentLocationSettings());
+        if (TryBuy(park, TicketPrice(park, table), ref park.ticketLevel, table.ticketLevels.Count))
         {
-            park.ticketLevel++;
-            Bought(park, price, EventKind.UPGRADE_TICKET, "profitButton_LevelUp", vibrate: true);
+            Bought(EventKind.UPGRADE_TICKET, "profitButton_LevelUp", vibrate: true);
         }
     }
 
     public void UpgradeSlides()
     {
-        var park = CurrentLocation;
-        var table = GetCurrentLocationSettings();
-        if (CanBuy(park, SlidesPrice(park, table), park.slidesLevel, table.slidesLevels.Count, out var price))
+        var (park, table) = (CurrentLocation, GetCurrentLocationSettings());
+        if (TryBuy(park, SlidesPrice(park, table), ref park.slidesLevel, table.slidesLevels.Count))
         {
-            park.slidesLevel++;
-            Bought(park, price, EventKind.UPGRADE_SLIDES, "slideButton_LevelUp", vibrate: true);
+            Bought(EventKind.UPGRADE_SLIDES, "slideButton_LevelUp", vibrate: true);
         }
     }
 
     public void UpgradeLobbyCapacity()
     {
-        var park = CurrentLocation;
-        var table = GetCurrentLocationSettings();
-        if (CanBuy(park, LobbyCapacityPrice(park, table), park.lobbyCapacityLevel, table.lobbyMaxLevel, out var price))
+        var (park, table) = (CurrentLocation, GetCurrentLocationSettings());
+        if (TryBuy(park, LobbyCapacityPrice(park, table), ref park.lobbyCapacityLevel, table.lobbyMaxLevel))
         {
-            park.lobbyCapacityLevel++;
-            Bought(park, price, EventKind.UPGRADE_LOBBY_CAPACITY, "customerSlideCapacity_LevelUp", vibrate: false);
+            Bought(EventKind.UPGRADE_LOBBY_CAPACITY, "customerSlideCapacity_LevelUp", vibrate: false);
         }
     }
 
     public void UpgradeQueueCapacity()
     {
-        var park = CurrentLocation;
-        var table = GetCurrentLocationSettings();
-        if (CanBuy(park, QueueCapacityPrice(park, table), park.queueCapacityLevel, table.queueMaxLevel, out var price))
+        var (park, table) = (CurrentLocation, GetCurrentLocationSettings());
+        if (TryBuy(park, QueueCapacityPrice(park, table), ref park.queueCapacityLevel, table.queueMaxLevel))
         {
-            park.queueCapacityLevel++;
-            Bought(park, price, EventKind.UPGRADE_QUEUE_CAPACITY, "customerWaitingLine_LevelUp", vibrate: false);
+            Bought(EventKind.UPGRADE_QUEUE_CAPACITY, "customerWaitingLine_LevelUp", vibrate: false);
         }
     }
 
     public void UpgradeQueueFrequency()
     {
-        var park = CurrentLocation;
-        var table = GetCurrentLocationSettings();
-        if (CanBuy(park, QueueFrequencyPrice(park, table), park.customerFrequencyLevel, table.customerFrequencyMaxLevel, out var price))
+        var (park, table) = (CurrentLocation, GetCurrentLocationSettings());
+        if (TryBuy(park, QueueFrequencyPrice(park, table), ref park.customerFrequencyLevel, table.customerFrequencyMaxLevel))
         {
-            park.customerFrequencyLevel++;
-            Bought(park, price, EventKind.UPGRADE_QUEUE_FREQUENCY, "customerFrequency_LevelUp", vibrate: false);
+            Bought(EventKind.UPGRADE_QUEUE_FREQUENCY, "customerFrequency_LevelUp", vibrate: false);
         }
     }
 
     /// <summary>Buys the next level of the named ornament. A key never bought is entered at 0 first, even when the purchase is refused.</summary>
     public void UpgradeOrnament(string ornamentName)
     {
-        var park = CurrentLocation;
-        var table = GetCurrentLocationSettings();
-        var ornament = table.GetOrnament(ornamentName);
+        var (park, table) = (CurrentLocation, GetCurrentLocationSettings());
         var bought = park.ornamentLevels ??= new Dictionary<string, int>(StringComparer.Ordinal);
-        if (!bought.TryGetValue(ornamentName, out var boughtLevel))
+        bought.TryAdd(ornamentName, 0);
+        var level = bought[ornamentName];
+        if (table.GetOrnament(ornamentName) is { } ornament
+            && TryBuy(park, OrnamentPrice(ornament, level, table), ref level, ornament.levels.Count))
         {
-            bought[ornamentName] = boughtLevel = 0;
-        }
-
-        if (ornament == null)
-        {
-            return;
-        }
-
-        if (CanBuy(park, OrnamentPrice(ornament, boughtLevel, table), boughtLevel, ornament.levels.Count, out var price))
-        {
-            bought[ornamentName] = boughtLevel + 1;
-            Bought(park, price, EventKind.UPGRADE_ORNAMENT, "slideButton_LevelUp", vibrate: false);
+            bought[ornamentName] = level;
+            Bought(EventKind.UPGRADE_ORNAMENT, "slideButton_LevelUp", vibrate: false);
         }
     }
 
@@ -119,15 +98,25 @@ public sealed partial class GameManager
     /// <summary>Formula prices: the 32-bit formula and multiplier multiplied in 64 bits, read as unsigned.</summary>
     private static ulong FormulaPrice(int multiplier, int formula) => unchecked((ulong)((long)multiplier * formula));
 
-    private static bool CanBuy(LocationData park, ulong? price, int level, int topLevel, out ulong cost)
+    /// <summary>
+    /// Refuses (nothing changes) without a price, without enough coins or at the top level;
+    /// otherwise raises the level by one and takes the price.
+    /// </summary>
+    private static bool TryBuy(LocationData park, ulong? price, ref int level, int topLevel)
     {
-        cost = price ?? 0;
-        return price != null && park.softCurrency >= cost && level < topLevel;
+        if (price is not { } cost || park.softCurrency < cost || level >= topLevel)
+        {
+            return false;
+        }
+
+        level++;
+        park.softCurrency -= cost;
+        return true;
     }
 
-    private void Bought(LocationData park, ulong price, EventKind upgrade, string analyticsEvent, bool vibrate)
+    /// <summary>Tells the game about a purchase: coins first, then the upgrade, then its analytics event, sound and vibration.</summary>
+    private void Bought(EventKind upgrade, string analyticsEvent, bool vibrate)
     {
-        park.softCurrency -= price;
         EventManager.TriggerEvent(EventKind.PLAYER_SOFT_CURRENCY_UPDATED);
         EventManager.TriggerEvent(upgrade);
         AnalyticsManager.Instance?.SendEvent(analyticsEvent);
