@@ -69,39 +69,15 @@ public sealed partial class GameManager
 
     public void UnlockSkin(int number) => Unlock(progress.unlockedSkins ??= new List<int> { 0 }, number);
 
-    public void UseSkin(int number)
-    {
-        if (Use(progress.unlockedSkins, progress.usedSkins ??= new List<int> { 0 }, number))
-        {
-            EventManager.TriggerEvent(EventKind.SKINS_CHANGED);
-        }
-    }
+    public void UseSkin(int number) => Use(progress.unlockedSkins, progress.usedSkins ??= new List<int> { 0 }, number, EventKind.SKINS_CHANGED);
 
-    public void UnuseSkin(int number)
-    {
-        if (Unuse(progress.usedSkins, number))
-        {
-            EventManager.TriggerEvent(EventKind.SKINS_CHANGED);
-        }
-    }
+    public void UnuseSkin(int number) => Unuse(progress.usedSkins, number, EventKind.SKINS_CHANGED);
 
     public void UnlockJump(int number) => Unlock(progress.unlockedJumps ??= new List<int> { 0 }, number);
 
-    public void UseJump(int number)
-    {
-        if (Use(progress.unlockedJumps, progress.usedJumps ??= new List<int> { 0 }, number))
-        {
-            EventManager.TriggerEvent(EventKind.JUMPS_CHANGED);
-        }
-    }
+    public void UseJump(int number) => Use(progress.unlockedJumps, progress.usedJumps ??= new List<int> { 0 }, number, EventKind.JUMPS_CHANGED);
 
-    public void UnuseJump(int number)
-    {
-        if (Unuse(progress.usedJumps, number))
-        {
-            EventManager.TriggerEvent(EventKind.JUMPS_CHANGED);
-        }
-    }
+    public void UnuseJump(int number) => Unuse(progress.usedJumps, number, EventKind.JUMPS_CHANGED);
 
     /// <summary>Owns and wears skins 1, 2 and 3 (used when the skins system is switched off).</summary>
     public void ActivateDefaultSkins()
@@ -148,17 +124,19 @@ public sealed partial class GameManager
         LoadGameScene();
     }
 
-    public void Test_LevelUp()
-    {
-        var park = CurrentLocation;
-        park.locationLevel = Math.Min(park.locationLevel + 1, Math.Max(park.locationLevel, globalSettings.TopLevel));
-        EventManager.TriggerEvent(EventKind.LEVEL_UP);
-    }
+    public void Test_LevelUp() => TestRaiseLevel(1);
 
-    public void Test_LevelUp10Times()
+    public void Test_LevelUp10Times() => TestRaiseLevel(10);
+
+    /// <summary>The test buttons' level rise: up by the steps, but never past the tables' top level; LEVEL_UP once.</summary>
+    private void TestRaiseLevel(int steps)
     {
         var park = CurrentLocation;
-        park.locationLevel = Math.Min(park.locationLevel + 10, Math.Max(park.locationLevel, globalSettings.TopLevel));
+        if (park.locationLevel < globalSettings.TopLevel)
+        {
+            park.locationLevel = Math.Min(park.locationLevel + steps, globalSettings.TopLevel);
+        }
+
         EventManager.TriggerEvent(EventKind.LEVEL_UP);
     }
 
@@ -170,25 +148,23 @@ public sealed partial class GameManager
         }
     }
 
-    private static bool Use(List<int>? owned, List<int> worn, int number)
+    /// <summary>Wears an owned look not worn yet and announces it; anything else is ignored.</summary>
+    private static void Use(List<int>? owned, List<int> worn, int number, EventKind changed)
     {
-        if (owned == null || !owned.Contains(number) || worn.Contains(number))
+        if (owned != null && owned.Contains(number) && !worn.Contains(number))
         {
-            return false;
+            worn.Add(number);
+            EventManager.TriggerEvent(changed);
         }
-
-        worn.Add(number);
-        return true;
     }
 
-    private static bool Unuse(List<int>? worn, int number)
+    /// <summary>Takes a worn look off and announces it; the last worn one stays.</summary>
+    private static void Unuse(List<int>? worn, int number, EventKind changed)
     {
-        if (worn == null || worn.Count <= 1 || !worn.Remove(number))
+        if (worn is { Count: > 1 } && worn.Remove(number))
         {
-            return false;
+            EventManager.TriggerEvent(changed);
         }
-
-        return true;
     }
 
     private static ulong SaturatingAdd(ulong a, ulong b) => a > ulong.MaxValue - b ? ulong.MaxValue : a + b;
