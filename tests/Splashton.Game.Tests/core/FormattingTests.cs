@@ -97,4 +97,21 @@ public sealed class FormattingTests
         Assert.Equal(19, texts.Count);
         Assert.Equal("154", texts[^2]);
     }
+
+    [Fact]
+    public void WithAZeroFrameTimeTheCoinRollOnlyDoesItsLastStep()
+    {
+        using var dir = new TempDirectory();
+        var host = new Splashton.Engine.Hosting.HeadlessHost(dir.Path, step: 0.02f);
+        var label = new GameObject("Coins").AddComponent<TextLabel>();
+        var done = 0;
+        Time.timeScale = 0f;
+        host.RunFrame();
+
+        Utilities.LerpTextCoins(label, 100, 250, 0.35f, () => done++);
+        host.RunFrames(3);
+
+        Assert.Equal("250", label.Text);
+        Assert.Equal(1, done);
+    }
 }

@@ -63,6 +63,32 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(top, Manager.CurrentLocation.locationLevel);
     }
 
+    /// <summary>Levels above 0 are plain levels; 0 and below count from the tables' top level.</summary>
+    [Theory]
+    [InlineData(1, false, 2)]
+    [InlineData(1, true, 11)]
+    [InlineData(-3, true, 0)]
+    [InlineData(0, false, 0)]
+    public void TheTestButtonsRaiseTheLevelUpToTheTopAndAnnounceItOnce(int start, bool tenTimes, int expected)
+    {
+        var top = Manager.globalSettings.TopLevel;
+        int Level(int value) => value > 0 ? value : top + value;
+        Manager.CurrentLocation.locationLevel = Level(start);
+        using var events = new EventRecorder();
+
+        if (tenTimes)
+        {
+            Manager.Test_LevelUp10Times();
+        }
+        else
+        {
+            Manager.Test_LevelUp();
+        }
+
+        Assert.Equal(Level(expected), Manager.CurrentLocation.locationLevel);
+        Assert.Equal(new[] { EventKind.LEVEL_UP }, events.Raised);
+    }
+
     [Fact]
     public void NegativeAmountsAddNothingToThePurseOrTheExperience()
     {
