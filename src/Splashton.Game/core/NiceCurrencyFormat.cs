@@ -3,19 +3,21 @@ using System.Globalization;
 /// <summary>The short text of every coin amount shown: 1.50 K, 123.46 M, 18.45 ab.</summary>
 public static class NiceCurrencyFormat
 {
-    private static readonly List<SuffixPair> _suffixPairList = new();
-    private static readonly object fillLock = new();
-    private static double[] divisors = Array.Empty<double>();
+    // Built on first use of the class, and never changed afterwards.
+    private static readonly List<SuffixPair> _suffixPairList = BuildTable();
+
+    // The power of ten of each row as the text "1e<n>" reads, exact for every row.
+    private static readonly double[] divisors = _suffixPairList.ConvertAll(
+        pair => double.Parse("1e" + pair.DecimalValue.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>Formats a coin amount; <paramref name="round"/> is accepted for callers' convenience and has no effect.</summary>
     public static string GetValue(ulong valueToConvert, int round = 2)
     {
         _ = round;
-        var pairs = SuffixPairs;
         var magnitude = Math.Log10(valueToConvert);
-        for (var i = 0; i < pairs.Count; i++)
+        for (var i = 0; i < _suffixPairList.Count; i++)
         {
-            var pair = pairs[i];
+            var pair = _suffixPairList[i];
             if (pair.DecimalValue > magnitude)
             {
                 continue;
@@ -35,33 +37,7 @@ public static class NiceCurrencyFormat
     /// <summary>The device's number conventions; the game runs with invariant ones (comma grouping, point decimals).</summary>
     private static NumberFormatInfo NumberFormat => CultureInfo.CurrentCulture.NumberFormat;
 
-    internal static IReadOnlyList<SuffixPair> SuffixPairs
-    {
-        get
-        {
-            if (_suffixPairList.Count == 0)
-            {
-                lock (fillLock)
-                {
-                    if (_suffixPairList.Count == 0)
-                    {
-                        var table = BuildTable();
-                        var powers = new double[table.Count];
-                        for (var i = 0; i < table.Count; i++)
-                        {
-                            // The power of ten as the text "1e<n>" reads, exact for every row.
-                            powers[i] = double.Parse("1e" + table[i].DecimalValue.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
-                        }
-
-                        divisors = powers;
-                        _suffixPairList.AddRange(table);
-                    }
-                }
-            }
-
-            return _suffixPairList;
-        }
-    }
+    internal static IReadOnlyList<SuffixPair> SuffixPairs => _suffixPairList;
 
     private static List<SuffixPair> BuildTable()
     {
