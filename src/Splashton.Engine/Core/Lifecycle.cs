@@ -122,15 +122,17 @@ public sealed class Lifecycle
 
     internal void Destroying(Behaviour behaviour)
     {
-        world.Routines.StopAll(behaviour);
-        world.DelayedCalls.Cancel(behaviour, null);
+        // Marked first and cleaned up last, so the hooks can neither destroy it twice nor leave
+        // a routine or a delayed call of it behind.
+        behaviour.IsDestroyed = true;
         Disable(behaviour);
         if (behaviour.Awoken)
         {
             behaviour.OnDestroy();
         }
 
-        behaviour.IsDestroyed = true;
+        world.Routines.StopAll(behaviour);
+        world.DelayedCalls.Cancel(behaviour, null);
     }
 
     /// <summary>Runs the first-frame hooks due this frame, then every live behaviour's frame.</summary>

@@ -124,21 +124,35 @@ public sealed class ObjectRegistry
             return;
         }
 
-        // Deactivate first so every disable hook runs while the tree is still whole.
-        DestroyTree(target);
+        // Marked before any hook runs, so a hook that destroys the tree (or part of it) again does nothing.
+        MarkDestroyed(target);
+        DestroyComponents(target);
         target.Transform.DetachFromParentForDestroy();
         roots.Remove(target);
     }
 
-    private void DestroyTree(GameObject node)
+    private static void MarkDestroyed(GameObject node)
+    {
+        node.IsDestroyed = true;
+        for (var i = 0; i < node.Transform.ChildCount; i++)
+        {
+            MarkDestroyed(node.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    /// <summary>Children first, so every disable hook runs while the tree above it is still whole.</summary>
+    private void DestroyComponents(GameObject node)
     {
         for (var i = node.Transform.ChildCount - 1; i >= 0; i--)
         {
-            DestroyTree(node.Transform.GetChild(i).GameObject);
+            DestroyComponents(node.Transform.GetChild(i).GameObject);
         }
 
-        foreach (var component in node.Components)
+        // Indexed: a hook may add a component, which then ends with the others.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Behaviour behaviour && !behaviour.IsDestroyed)
             {
                 world.Lifecycle.Destroying(behaviour);
@@ -148,7 +162,6 @@ public sealed class ObjectRegistry
         }
 
         world.Tweens.KillTarget(node);
-        node.IsDestroyed = true;
     }
 
     /// <summary>Destroys every root that is not kept across scene loads.</summary>
