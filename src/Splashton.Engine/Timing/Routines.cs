@@ -1,4 +1,5 @@
 using System.Collections;
+using Splashton.Engine.Platform;
 
 namespace Splashton.Engine;
 
@@ -29,8 +30,7 @@ internal sealed class Routine
     internal bool RealTime;
     internal bool Finished = true;
     internal int Generation;
-
-    }
+}
 
 /// <summary>
 /// Runs routines once per frame after the frame steps. A routine yields null (next frame),
@@ -48,6 +48,13 @@ public sealed class Routines
 
     internal RoutineHandle Start(Behaviour owner, IEnumerator body)
     {
+        // A routine of a hidden or destroyed object would run with nothing to stop it again.
+        if (owner.IsDestroyed || owner.AttachedTo is not { ActiveInHierarchy: true })
+        {
+            world.Services.Log.Write(LogLevel.Warning, $"Not starting a routine on {owner}: its object is inactive or destroyed");
+            return default;
+        }
+
         var routine = free.Count > 0 ? free.Pop() : new Routine();
         routine.Owner = owner;
         routine.Frames.Clear();

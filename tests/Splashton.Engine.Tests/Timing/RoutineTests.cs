@@ -90,6 +90,30 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(4, count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RoutineOfAHiddenOrDestroyedObjectDoesNotStart(bool destroyed)
+    {
+        if (destroyed)
+        {
+            GameObject.Destroy(runner.GameObject);
+        }
+        else
+        {
+            runner.GameObject.SetActive(false);
+        }
+
+        var steps = new List<int>();
+        var handle = runner.StartRoutine(Frames(steps));
+        test.Host.RunFrames(3);
+
+        Assert.Empty(steps);
+        Assert.False(handle.IsRunning);
+        Assert.Equal(0, test.World.Routines.RunningCount);
+        Assert.Contains(test.Host.LogSink.Lines, line => line.StartsWith("WARNING: Not starting a routine", StringComparison.Ordinal));
+    }
+
     private static IEnumerator WaitThen(Wait wait, Action then)
     {
         yield return wait;
