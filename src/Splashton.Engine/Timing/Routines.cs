@@ -29,6 +29,8 @@ internal sealed class Routine
     internal float ResumeAt;
     internal bool RealTime;
     internal bool Finished = true;
+    /// <summary>The frame of the last step, so a routine started during a frame waits for the next.</summary>
+    internal int SteppedFrame;
     internal int Generation;
 }
 
@@ -90,11 +92,12 @@ public sealed class Routines
 
     internal void Run()
     {
+        var frame = world.Time.FrameCount;
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
             var routine = running[i];
-            if (!routine.Finished && Ready(routine))
+            if (!routine.Finished && routine.SteppedFrame != frame && Ready(routine))
             {
                 Step(routine);
             }
@@ -131,6 +134,7 @@ public sealed class Routines
     private void Step(Routine routine)
     {
         routine.Waiting = null;
+        routine.SteppedFrame = world.Time.FrameCount;
         while (routine.Frames.Count > 0 && !routine.Finished)
         {
             var frame = routine.Frames.Peek();

@@ -40,6 +40,18 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void RoutineStartedDuringAFrameTakesItsSecondStepOnTheNextFrame()
+    {
+        var steps = new List<int>();
+        new GameObject("starter").AddComponent(new StartsInUpdate { Body = Frames(steps) });
+
+        test.Host.RunFrame();
+        Assert.Equal([0], steps);
+        test.Host.RunFrame();
+        Assert.Equal([0, 1], steps);
+    }
+
+    [Fact]
     public void WaitUntilResumesTheFrameTheConditionHolds()
     {
         var open = false;
@@ -149,6 +161,22 @@ public sealed class RoutineTests : IDisposable
         {
             yield return wait;
             action();
+        }
+    }
+
+    private sealed class StartsInUpdate : Behaviour
+    {
+        private bool started;
+
+        public required IEnumerator Body { get; init; }
+
+        protected internal override void Update()
+        {
+            if (!started)
+            {
+                started = true;
+                StartRoutine(Body);
+            }
         }
     }
 
