@@ -68,7 +68,9 @@ public sealed class World
     {
         MakeCurrent();
         Time.Advance(realStep);
-        while (posted.TryDequeue(out var action))
+        // Only what was posted before this frame: an action that posts again (a retry) waits for
+        // the next frame instead of holding this one forever.
+        for (var pending = posted.Count; pending > 0 && posted.TryDequeue(out var action); pending--)
         {
             action();
         }
