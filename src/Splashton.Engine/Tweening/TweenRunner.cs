@@ -47,8 +47,11 @@ public sealed class TweenRunner
     /// <summary>Kills the top-level tweens whose id or target is <paramref name="idOrTarget"/>; returns how many.</summary>
     public int Kill(object idOrTarget, bool complete = false)
     {
+        // Only the tweens running now: one that a completion or kill callback starts in their
+        // place (the next step of a chain, often with the same id) goes on.
+        var listed = running.Count;
         var count = 0;
-        for (var i = 0; i < running.Count; i++)
+        for (var i = 0; i < listed; i++)
         {
             var tween = running[i];
             if (Matches(tween, idOrTarget))

@@ -106,6 +106,31 @@ public class SequenceTests : TweenFixture
         Assert.Equal(0, Tweens.Kill("ride"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATweenStartedByTheCallbacksOfAKillByIdKeepsRunning(bool complete)
+    {
+        Tween next = default;
+        void StartNext() => next = Tr.DoMoveX(5f, 1f).SetId("chain");
+        var first = Tr.DoMoveX(1f, 1f).SetId("chain");
+        if (complete)
+        {
+            first.OnComplete(StartNext);
+        }
+        else
+        {
+            first.OnKill(StartNext);
+        }
+
+        Frames(1);
+
+        Assert.Equal(1, Tweens.Kill("chain", complete));
+        Assert.True(next.IsActive);
+        Frames(61);
+        Assert.Equal(5f, Tr.Position.X, 3);
+    }
+
     [Fact]
     public void KillWithCompleteRunsTheRestAndCompletes()
     {
