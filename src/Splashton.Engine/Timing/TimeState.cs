@@ -6,6 +6,12 @@ public sealed class TimeState
     /// <summary>A stalled frame never advances the world by more than this much real time.</summary>
     public const float MaxRealStep = 1f / 3f;
 
+    /// <summary>
+    /// The fastest the game may run. Endless values would make a frame's game time infinite, after
+    /// which no time comparison means anything and an endless tween loop never ends its update.
+    /// </summary>
+    public const float MaxTimeScale = 100f;
+
     private float timeScale = 1f;
 
     /// <summary>Game-time length of this frame (real step × time scale).</summary>
@@ -28,7 +34,7 @@ public sealed class TimeState
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        set => timeScale = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, MaxTimeScale);
     }
 
     internal void Advance(float realStep)

@@ -175,9 +175,10 @@ internal abstract class TweenCore
                 }
             }
 
-            if (duration <= 0f)
+            if (duration <= TimeEpsilon)
             {
-                // An endless zero-length loop plays one loop per update rather than spinning forever.
+                // A loop too short to tell from zero plays once per update rather than spinning
+                // forever (the step would never shrink by so little).
                 return;
             }
         }

@@ -148,6 +148,34 @@ public class TweenTimingTests : TweenFixture
         Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), Tr.Rotation)) > 0.9999f);
     }
 
+    [Theory]
+    [InlineData(1f, 1e-10f)]
+    [InlineData(float.PositiveInfinity, 0.5f)]
+    [InlineData(1e30f, 0.5f)]
+    public void AnEndlessLoopEndsItsUpdateWhateverTheStepAndTheLength(float timeScale, float duration)
+    {
+        Time.timeScale = timeScale;
+        var tween = Tr.DoMoveX(1f, duration).SetLoops(-1, LoopType.Yoyo);
+
+        Frames(3);
+
+        Assert.True(tween.IsActive);
+        Assert.True(float.IsFinite(Test.World.Time.Time));
+        Assert.True(float.IsFinite(Tr.Position.X));
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, TimeState.MaxTimeScale)]
+    [InlineData(1e30f, TimeState.MaxTimeScale)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(-2f, 0f)]
+    [InlineData(3f, 3f)]
+    public void TimeScaleStaysBetweenStoppedAndTheFastestSpeed(float asked, float kept)
+    {
+        Time.timeScale = asked;
+        Assert.Equal(kept, Time.timeScale);
+    }
+
     [Fact]
     public void CustomFloatTweenUsesTheGetterAndSetter()
     {
