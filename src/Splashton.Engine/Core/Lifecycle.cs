@@ -98,17 +98,15 @@ public sealed class Lifecycle
         CollectBehaviours(root, list);
         foreach (var behaviour in list)
         {
-            if (behaviour.IsDestroyed)
+            // A hook earlier in the list may have flipped the object back; the later ones follow it.
+            if (behaviour.IsDestroyed || behaviour.GameObject.ActiveInHierarchy != active)
             {
                 continue;
             }
 
             if (active)
             {
-                if (behaviour.GameObject.ActiveInHierarchy)
-                {
-                    Activate(behaviour);
-                }
+                Activate(behaviour);
             }
             else
             {

@@ -127,6 +127,28 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(stepsBefore, worker.RoutineSteps);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHookThatFlipsItsObjectBackLeavesEveryComponentMatchingIt(bool deactivating)
+    {
+        var gameObject = new GameObject("stubborn");
+        if (!deactivating)
+        {
+            gameObject.SetActive(false);
+        }
+
+        var flipper = gameObject.AddComponent(new Flipper());
+        var other = gameObject.AddComponent(new Probe { Heard = heard });
+        flipper.Armed = true;
+
+        gameObject.SetActive(!deactivating);
+
+        Assert.Equal(deactivating, gameObject.ActiveInHierarchy);
+        Assert.Equal(deactivating, flipper.IsActiveAndEnabled);
+        Assert.Equal(deactivating, other.IsActiveAndEnabled);
+    }
+
     [Fact]
     public void DestroyRunsDisableThenDestroyHooksForTheWholeTree()
     {
@@ -171,6 +193,25 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.Equal(["probe:Awake", "probe:OnEnable"], heard);
         Assert.True(probe.IsActiveAndEnabled);
+    }
+
+    /// <summary>Once armed, puts its object back the next time it is shown or hidden.</summary>
+    private sealed class Flipper : Behaviour
+    {
+        public bool Armed { get; set; }
+
+        protected internal override void OnEnable() => FlipBack(false);
+
+        protected internal override void OnDisable() => FlipBack(true);
+
+        private void FlipBack(bool active)
+        {
+            if (Armed)
+            {
+                Armed = false;
+                GameObject.SetActive(active);
+            }
+        }
     }
 
     private sealed class Spawner : Behaviour
