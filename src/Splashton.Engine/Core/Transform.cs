@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splashton.Engine.Platform;
 
 namespace Splashton.Engine;
 
@@ -141,12 +142,19 @@ public sealed class Transform : Component
             return;
         }
 
+        var owner = GameObject;
+        if (owner.IsDestroyed || newParent is { GameObject.IsDestroyed: true })
+        {
+            // A destroyed tree is gone for good: an object moved into it would live on unseen.
+            owner.World.Services.Log.Write(LogLevel.Warning, $"Not moving {owner.Name} under {newParent?.GameObject.Name ?? "the root"}: one of them is destroyed");
+            return;
+        }
+
         if (newParent != null && newParent.IsChildOf(this))
         {
             throw new InvalidOperationException($"Cannot parent {GameObject.Name} under its own descendant {newParent.GameObject.Name}");
         }
 
-        var owner = GameObject;
         var wasActive = owner.ActiveInHierarchy;
         var position = Position;
         var rotation = Rotation;

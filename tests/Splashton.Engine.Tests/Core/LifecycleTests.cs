@@ -167,6 +167,26 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AnObjectIsNotMovedIntoADestroyedTree()
+    {
+        var doomed = new GameObject("doomed");
+        GameObject.Destroy(doomed);
+        var mover = new GameObject("mover");
+        mover.AddComponent(new Probe { Heard = heard });
+        var born = new GameObject("born", doomed.Transform);
+
+        mover.Transform.SetParent(doomed.Transform);
+        test.Host.RunFrame();
+
+        Assert.Null(mover.Transform.Parent);
+        Assert.Null(born.Transform.Parent);
+        Assert.Contains(mover, test.World.Objects.Roots);
+        Assert.Contains(born, test.World.Objects.Roots);
+        Assert.Equal(0, doomed.Transform.ChildCount);
+        Assert.Contains(test.Host.LogSink.Lines, line => line.StartsWith("WARNING: Not moving mover", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void DestroyAfterADelayWaitsGameTime()
     {
         var gameObject = new GameObject("doomed");
