@@ -11,8 +11,15 @@ public sealed class HeadlessHost
 {
     public const float DefaultStep = 1f / 60f;
 
+    /// <param name="step">Real seconds per frame, above 0 and at most <see cref="TimeState.MaxRealStep"/>:
+    /// the world caps longer frames, and the fake clock must move exactly as far as the world does.</param>
     public HeadlessHost(string dataDirectory, float step = DefaultStep, DateTime? clockStart = null, int seed = 12345)
     {
+        if (!(step > 0f && step <= TimeState.MaxRealStep))
+        {
+            throw new ArgumentOutOfRangeException(nameof(step), step, $"A headless frame lasts more than 0 and at most {TimeState.MaxRealStep} s");
+        }
+
         Step = step;
         Clock = new FakeClock(clockStart ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
         Input = new FakeInput();
