@@ -32,8 +32,4 @@ public static class MathUtil
         Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
 
     public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
-
-    public static float Lerp(float a, float b, float t) => a + (b - a) * t;
-
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 }

@@ -76,28 +76,6 @@ public sealed class ObjectRegistry
         return null;
     }
 
-    /// <summary>Visits every object of the world, roots first, depth first.</summary>
-    public void ForEach(Action<GameObject> visit)
-    {
-        scratch.Clear();
-        scratch.AddRange(roots);
-        foreach (var root in scratch)
-        {
-            Visit(root, visit);
-        }
-
-        scratch.Clear();
-    }
-
-    private static void Visit(GameObject node, Action<GameObject> visit)
-    {
-        visit(node);
-        for (var i = 0; i < node.Transform.ChildCount; i++)
-        {
-            Visit(node.Transform.GetChild(i).GameObject, visit);
-        }
-    }
-
     internal void DestroyLater(GameObject target, float delay) => delayedDestroys.Add((target, world.Time.Time + delay));
 
     internal void RunDelayedDestroys()

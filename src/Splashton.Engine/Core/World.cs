@@ -105,7 +105,4 @@ public sealed class World
         QuitRequested = true;
         Lifecycle.BroadcastQuit();
     }
-
-    /// <summary>Asks the host to close, as the window's close button does.</summary>
-    public void RequestQuit() => Quit();
 }

@@ -30,15 +30,15 @@ public static class EaseFunctions
             Ease.InSine => 1f - MathF.Cos(t * HalfPi),
             Ease.OutSine => MathF.Sin(t * HalfPi),
             Ease.InOutSine => (1f - MathF.Cos(MathF.PI * t)) / 2f,
-            Ease.InQuad => PowerIn(t, 2),
+            Ease.InQuad => Power(t, 2),
             Ease.InOutQuad => PowerInOut(t, 2),
-            Ease.InCubic => PowerIn(t, 3),
+            Ease.InCubic => Power(t, 3),
             Ease.OutCubic => PowerOut(t, 3),
             Ease.InOutCubic => PowerInOut(t, 3),
-            Ease.InQuart => PowerIn(t, 4),
+            Ease.InQuart => Power(t, 4),
             Ease.OutQuart => PowerOut(t, 4),
             Ease.InOutQuart => PowerInOut(t, 4),
-            Ease.InQuint => PowerIn(t, 5),
+            Ease.InQuint => Power(t, 5),
             Ease.OutQuint => PowerOut(t, 5),
             Ease.InOutQuint => PowerInOut(t, 5),
             Ease.InExpo => MathF.Pow(2f, 10f * t - 10f),
@@ -63,8 +63,6 @@ public static class EaseFunctions
             _ => PowerOut(t, 2),
         };
     }
-
-    private static float PowerIn(float t, int power) => Power(t, power);
 
     private static float PowerOut(float t, int power) => 1f - Power(1f - t, power);
 
