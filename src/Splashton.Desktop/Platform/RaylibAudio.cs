@@ -25,8 +25,6 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         }
     }
 
-    public bool Ready => ready;
-
     public void PlayOneShot(AudioClip clip)
     {
         if (!ready)

@@ -26,8 +26,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
     }
 
-    public int CachedCount => meshes.Count;
-
     public RMesh Primitive(MeshShape shape) => primitives[(int)shape];
 
     public RMesh Get(EngineMesh mesh)

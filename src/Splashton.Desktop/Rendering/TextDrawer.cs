@@ -21,8 +21,6 @@ internal sealed unsafe class TextDrawer
 
     public TextDrawer(Font font) => this.font = font;
 
-    public Font Font => font;
-
     /// <summary>Width of the widest line and the number of lines, at a line height of <paramref name="size"/>.</summary>
     public Vector2 Measure(string text, float size, out int lines)
     {

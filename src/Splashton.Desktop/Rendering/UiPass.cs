@@ -106,7 +106,7 @@ internal sealed class UiPass
             return;
         }
 
-        ApplyClip(clip);
+        RestoreState();
         var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
         Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
     }
@@ -184,7 +184,7 @@ internal sealed class UiPass
         var texture = textures.Get(sprite, rect.Width, rect.Height, out var painted);
         if (painted)
         {
-            ApplyClip(clip);
+            RestoreState();
         }
 
         if (method == FillMethod.Radial360 && amount < 1f)
@@ -211,6 +211,13 @@ internal sealed class UiPass
         FillMethod.Vertical => new Rectangle(rect.X, rect.Y + rect.Height * (1f - amount), rect.Width, rect.Height * amount),
         _ => rect,
     };
+
+    /// <summary>Back to drawing the interface after something drew into a texture: clipping on, culling off.</summary>
+    private void RestoreState()
+    {
+        ApplyClip(clip);
+        Rlgl.DisableBackfaceCulling();
+    }
 
     private static void ApplyClip(Rectangle rect)
     {

@@ -65,9 +65,13 @@ internal sealed class WorldPass : IDisposable
         shader.SetShadows(shadows);
     }
 
-    /// <summary>Draws a camera's view filling the current render target (a preview texture); call <see cref="PrepareSpriteTextures"/> first.</summary>
+    /// <summary>
+    /// Draws a camera's view filling the current render target (a preview texture), without the
+    /// main view's shadows, which belong to another place; call <see cref="PrepareSpriteTextures"/> first.
+    /// </summary>
     public void DrawInto(SceneCollector scene, EngineCamera camera, int width, int height, in LightSetup lights)
     {
+        shader.SetShadows(null);
         var background = RenderSpace.ToRaylib(camera.BackgroundColor);
         Draw(scene, camera, new Rectangle(0f, 0f, width, height), width, height, lights, background);
     }

@@ -11,11 +11,14 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(120);
     private readonly string folder = Directory.CreateTempSubdirectory("splashton-render-").FullName;
 
-    [RenderFact]
-    public void The_demo_screenshot_shows_sky_grass_water_and_the_button()
+    // The first frame also paints every picture it needs, which must not disturb the rest of the frame.
+    [RenderTheory]
+    [InlineData(1)]
+    [InlineData(30)]
+    public void The_demo_screenshot_shows_sky_grass_water_icons_and_the_button(int frames)
     {
         var file = Path.Combine(folder, "demo.png");
-        using var game = GameProcess.Start(display.Name, "--scene", "demo", "--screenshot", file, "--frames", "30", "--data-dir", Path.Combine(folder, "data"), "--size", "540x960");
+        using var game = GameProcess.Start(display.Name, "--scene", "demo", "--screenshot", file, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), "--size", "540x960");
 
         Assert.True(game.WaitForExit(RunLimit, out var exitCode), $"the game did not finish within {RunLimit}:\n{game.Output}");
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
@@ -27,6 +30,7 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
         Assert.True(Share(image, 0, 165, 540, 200, IsSky) > 0.7, "sky above the park");
         Assert.True(Share(image, 0, 680, 540, 780, IsGrass) > 0.5, "grass in front of the pool");
         Assert.True(Share(image, 120, 470, 420, 560, IsWater) > 0.4, "water in the pool");
+        Assert.True(Share(image, 30, 100, 510, 150, IsVivid) > 0.12, "the row of painted icons");
         var button = ButtonCentre(game);
         Assert.True(IsButtonBlue(image[button.X + 140, button.Y]), $"the button's blue at {button.X + 140},{button.Y}");
         Assert.True(Share(image, button.X - 80, button.Y - 20, button.X + 120, button.Y + 20, IsWhite) > 0.1, "the button's white label");
@@ -172,6 +176,8 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     private static bool IsWater((byte R, byte G, byte B, byte A) c) => c.B > 180 && c.G > 150 && c.R < 140;
 
     private static bool IsButtonBlue((byte R, byte G, byte B, byte A) c) => c.B > 180 && c.R < 110 && c.G is > 100 and < 190;
+
+    private static bool IsVivid((byte R, byte G, byte B, byte A) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 90;
 
     private static bool IsWhite((byte R, byte G, byte B, byte A) c) => c.R > 225 && c.G > 225 && c.B > 225;
 

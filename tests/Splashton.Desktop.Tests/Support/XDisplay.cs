@@ -96,6 +96,18 @@ public sealed class RenderFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of render tests; skipped with the reason when there is no display.</summary>
+public sealed class RenderTheoryAttribute : TheoryAttribute
+{
+    public RenderTheoryAttribute()
+    {
+        if (XDisplay.SkipReason is { } reason)
+        {
+            Skip = reason;
+        }
+    }
+}
+
 /// <summary>A render test that also drives the pointer through xdotool.</summary>
 public sealed class ClickFactAttribute : FactAttribute
 {
