@@ -127,6 +127,10 @@ public static class DesktopHost
                 }
 
                 Raylib.EndDrawing();
+                if (frames == 1)
+                {
+                    LogStartupTime(log);
+                }
             }
 
             if (stopSignalled)
@@ -144,6 +148,13 @@ public static class DesktopHost
             TryQuit(world, log);
             return 70;
         }
+    }
+
+    private static void LogStartupTime(ILog log)
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var elapsed = DateTime.Now - process.StartTime;
+        log.Write(LogLevel.Info, $"First frame shown {elapsed.TotalMilliseconds:0} ms after start");
     }
 
     private static void Stop(PosixSignalContext context)
