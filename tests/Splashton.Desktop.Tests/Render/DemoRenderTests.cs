@@ -58,6 +58,21 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
         Assert.DoesNotContain(game.Lines, line => line.Contains("Demo button clicked: 2", StringComparison.Ordinal));
     }
 
+    [RenderFact]
+    public void Without_fontconfig_the_text_falls_back_to_the_built_in_font()
+    {
+        var file = Path.Combine(folder, "fallback.png");
+        var noTools = Directory.CreateDirectory(Path.Combine(folder, "empty-path")).FullName;
+        using var game = GameProcess.Start(display.Name, new Dictionary<string, string> { ["PATH"] = noTools }, "--scene", "demo", "--screenshot", file, "--frames", "5", "--data-dir", Path.Combine(folder, "data"), "--size", "540x960");
+
+        Assert.True(game.WaitForExit(RunLimit, out var exitCode), game.Output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        Assert.Contains("font the built-in font", game.Output);
+        var image = PngImage.Load(file);
+        var button = ButtonCentre(game);
+        Assert.True(Share(image, button.X - 80, button.Y - 20, button.X + 120, button.Y + 20, IsWhite) > 0.05, "the button's label is still drawn");
+    }
+
     [ClickFact]
     public void F11_toggles_fullscreen_and_back()
     {

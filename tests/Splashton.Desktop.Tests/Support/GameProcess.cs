@@ -27,7 +27,10 @@ public sealed class GameProcess : IDisposable
     public string Output => string.Join('\n', lines);
 
     /// <summary>Starts the game built next to the tests; <paramref name="display"/> sets DISPLAY when given.</summary>
-    public static GameProcess Start(string? display, params string[] args)
+    public static GameProcess Start(string? display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the game with some environment variables changed.</summary>
+    public static GameProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Splashton.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
@@ -46,6 +49,11 @@ public sealed class GameProcess : IDisposable
         if (display != null)
         {
             start.Environment["DISPLAY"] = display;
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
         }
 
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("The game did not start"));
