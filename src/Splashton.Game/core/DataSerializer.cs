@@ -72,7 +72,7 @@ public sealed class DataSerializer
             Log.Warning($"Save: cannot use {SaveDirectory}: {error.Message}");
         }
 
-        var main = TryRead(path, out var record);
+        var main = TryRead(path, out var record, out var problem);
         if (main == ReadOutcome.Read)
         {
             knownGood.Add(path);
@@ -81,13 +81,13 @@ public sealed class DataSerializer
 
         knownGood.Remove(path);
 
-        var what = main == ReadOutcome.Missing ? $"{path} is missing" : $"{path} {Problem}";
+        var what = main == ReadOutcome.Missing ? $"{path} is missing" : $"{path} {problem}";
         if (main == ReadOutcome.Damaged)
         {
             what += "; moved aside to " + MoveAside(path);
         }
 
-        var fallback = TryRead(backup, out var backupRecord);
+        var fallback = TryRead(backup, out var backupRecord, out var backupProblem);
         if (fallback == ReadOutcome.Read)
         {
             Log.Warning($"Save: {what}; restored the backup {backup}");
@@ -101,7 +101,7 @@ public sealed class DataSerializer
 
         if (fallback == ReadOutcome.Damaged)
         {
-            what += $"; the backup {Problem} and was moved aside to {MoveAside(backup)}";
+            what += $"; the backup {backupProblem} and was moved aside to {MoveAside(backup)}";
         }
 
         Log.Warning($"Save: {what}; starting a new record");
@@ -138,12 +138,11 @@ public sealed class DataSerializer
         Damaged,
     }
 
-    /// <summary>What was wrong with the last file that did not read.</summary>
-    private string Problem { get; set; } = "";
-
-    private ReadOutcome TryRead(string path, out PlayerData record)
+    /// <summary>Reads the file; <paramref name="problem"/> says what is wrong when it is damaged.</summary>
+    private static ReadOutcome TryRead(string path, out PlayerData record, out string problem)
     {
         record = new PlayerData();
+        problem = "";
         byte[] bytes;
         try
         {
@@ -155,7 +154,7 @@ public sealed class DataSerializer
 
             if (info.Length > SaveFormat.MaxFileBytes)
             {
-                Problem = $"is too large ({info.Length} bytes)";
+                problem = $"is too large ({info.Length} bytes)";
                 return ReadOutcome.Damaged;
             }
 
@@ -163,17 +162,11 @@ public sealed class DataSerializer
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Problem = "cannot be read (" + error.Message + ")";
+            problem = "cannot be read (" + error.Message + ")";
             return ReadOutcome.Damaged;
         }
 
-        if (SaveFormat.TryDecode(bytes, out record, out var problem))
-        {
-            return ReadOutcome.Read;
-        }
-
-        Problem = problem;
-        return ReadOutcome.Damaged;
+        return SaveFormat.TryDecode(bytes, out record, out problem) ? ReadOutcome.Read : ReadOutcome.Damaged;
     }
 
     /// <summary>
@@ -183,13 +176,14 @@ public sealed class DataSerializer
     /// </summary>
     private void KeepAsBackup(string path)
     {
-        if (knownGood.Contains(path) || TryRead(path, out _) == ReadOutcome.Read)
+        var problem = "";
+        if (knownGood.Contains(path) || TryRead(path, out _, out problem) == ReadOutcome.Read)
         {
             File.Move(path, path + BackupSuffix, overwrite: true);
             return;
         }
 
-        Log.Warning($"Save: {path} {Problem}; moved aside to {MoveAside(path)} instead of keeping it as the backup");
+        Log.Warning($"Save: {path} {problem}; moved aside to {MoveAside(path)} instead of keeping it as the backup");
     }
 
     private string MoveAside(string path) => AtomicFile.MoveAside(path, clock.Now) ?? "(nowhere: it could not be moved)";
