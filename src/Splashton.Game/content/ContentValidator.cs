@@ -1,7 +1,8 @@
 /// <summary>
 /// Checks that the designer tables hold every row the game can reach: level rows for every park
 /// level, upgrade rows from 1 to each table's top, ornament rows for every bought level, the nine
-/// ornament keys, the skin and dive numbers, three parks, and offline earnings inside 32 bits.
+/// ornament keys, the skin and dive numbers, three parks, offline earnings inside 32 bits, and
+/// the build settings the start needs (the attribution key, the application id, the analytics files).
 /// </summary>
 public static class ContentValidator
 {
@@ -43,7 +44,39 @@ public static class ContentValidator
             problems.Add("jumps: dive 0 is missing (new records use it)");
         }
 
+        ValidateSettings(content.settings, problems);
         return problems;
+    }
+
+    private static void ValidateSettings(GameSettings settings, List<string> problems)
+    {
+        if (settings.attributionDevKey.Length != 22 || !settings.attributionDevKey.All(char.IsAsciiLetterOrDigit))
+        {
+            problems.Add("settings: attributionDevKey must be 22 letters and digits");
+        }
+
+        if (settings.applicationId.Length == 0)
+        {
+            problems.Add("settings: applicationId is empty");
+        }
+
+        foreach (var (name, file) in new[]
+        {
+            ("engineAnalyticsFile", settings.engineAnalyticsFile),
+            ("socialAnalyticsFile", settings.socialAnalyticsFile),
+            ("attributionAnalyticsFile", settings.attributionAnalyticsFile),
+        })
+        {
+            if (file.Length == 0 || file != Path.GetFileName(file) || file.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            {
+                problems.Add($"settings: {name} must be a plain file name, not \"{file}\"");
+            }
+        }
+
+        if (!(settings.socialInitialiseSeconds >= 0f) || float.IsInfinity(settings.socialInitialiseSeconds))
+        {
+            problems.Add("settings: socialInitialiseSeconds must be 0 or more");
+        }
     }
 
     private static void ValidateLevels(GlobalSettings global, List<string> problems)

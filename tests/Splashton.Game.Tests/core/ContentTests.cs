@@ -41,6 +41,9 @@ public sealed class ContentTests
     [InlineData("offline overflow", "park 2 ticketLevels: level 5 income")]
     [InlineData("two parks", "expected 3 park tables, found 2")]
     [InlineData("slide counts", "park 0 slidesLevels: level 2 needs exactly three customersPerSlide values")]
+    [InlineData("short key", "settings: attributionDevKey must be 22 letters and digits")]
+    [InlineData("analytics path", "settings: socialAnalyticsFile must be a plain file name")]
+    [InlineData("negative wait", "settings: socialInitialiseSeconds must be 0 or more")]
     public void TheValidationNamesEachContentError(string fault, string expected)
     {
         var content = Fixtures.Content();
@@ -72,6 +75,15 @@ public sealed class ContentTests
                 break;
             case "slide counts":
                 content.locationSettings[0].GetSlidesLevel(2)!.customersPerSlide = new[] { 1, 1 };
+                break;
+            case "short key":
+                content.settings.attributionDevKey = "abc-123";
+                break;
+            case "analytics path":
+                content.settings.socialAnalyticsFile = "../social.jsonl";
+                break;
+            case "negative wait":
+                content.settings.socialInitialiseSeconds = -1f;
                 break;
         }
 
