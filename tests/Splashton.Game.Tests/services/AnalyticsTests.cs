@@ -123,4 +123,22 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Contains(File.ReadAllLines(Path.Combine(dir.Path, "analytics-social.jsonl")), line => line.Contains("\"event\":\"activate_app\""));
         Assert.Contains(File.ReadAllLines(Path.Combine(dir.Path, "analytics-attribution.jsonl")), line => line.Contains("\"callbackObject\":\"AttributionManager\""));
     }
+
+    /// <summary>A data directory that cannot be made (a file stands in its place) costs the analytics files, never the start.</summary>
+    [Fact]
+    public void AnUnusableDataDirectoryDropsTheAnalyticsFilesAndTheGameStillStarts()
+    {
+        var blocked = Path.Combine(dir.Path, "blocked");
+        File.WriteAllText(blocked, "not a directory");
+        var host = new Splashton.Engine.Hosting.HeadlessHost(blocked);
+        SplashtonGame.Install(host.World, new GameLaunchOptions());
+        host.World.LoadSceneNow(0);
+        host.RunSeconds(2f);
+
+        AnalyticsManager.Instance!.SendEvent("RateYesPressed");
+        GameManager.Instance.SaveProgress();
+
+        Assert.Equal(GameManager.GameSceneName, host.World.Scenes.ActiveScene.Name);
+        Assert.Contains(host.LogSink.Lines, line => line.Contains("analytics-engine.jsonl"));
+    }
 }
