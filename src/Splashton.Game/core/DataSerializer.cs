@@ -179,7 +179,16 @@ public sealed class DataSerializer
         var problem = "";
         if (knownGood.Contains(path) || TryRead(path, out _, out problem) == ReadOutcome.Read)
         {
-            File.Move(path, path + BackupSuffix, overwrite: true);
+            try
+            {
+                File.Move(path, path + BackupSuffix, overwrite: true);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                // The new record matters more than the backup: it still replaces the file atomically.
+                Log.Warning($"Save: could not keep {path} as the backup ({error.Message}); saving without one");
+            }
+
             return;
         }
 

@@ -177,4 +177,18 @@ public sealed class SaveStoreTests : IDisposable
         Assert.False(store.Save(Fixtures.RichRecord(), "data"));
         Assert.Contains(host.LogSink.Lines, line => line.Contains("could not write"));
     }
+
+    [Fact]
+    public void ABackupThatCannotBeReplacedNeverStopsTheSave()
+    {
+        Directory.CreateDirectory(Backup);
+        var record = Fixtures.RichRecord();
+        Assert.True(store.Save(record, "data"));
+        record.locationProgressList[0].softCurrency = 12345;
+
+        Assert.True(store.Save(record, "data"));
+
+        Assert.Equal(12345UL, store.Load("data")!.locationProgressList[0].softCurrency);
+        Assert.Contains(host.LogSink.Lines, line => line.Contains("backup"));
+    }
 }
