@@ -19,6 +19,24 @@ public class ProgramTests
     }
 
     [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_with_1_instead_of_crashing()
+    {
+        var data = Directory.CreateTempSubdirectory("splashton-nodisplay-").FullName;
+        try
+        {
+            using var game = GameProcess.Start(null, new Dictionary<string, string> { ["DISPLAY"] = "" }, "--data-dir", data);
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60), out var exitCode), game.Output);
+            Assert.Equal(1, exitCode);
+            Assert.Contains("Cannot open a window: no display was found", game.Output);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Help_prints_the_usage_and_exits_with_0()
     {
         using var game = GameProcess.Start(null, "--help");

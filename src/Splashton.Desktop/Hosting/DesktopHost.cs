@@ -36,7 +36,14 @@ public static class DesktopHost
         }
 
         var log = new FileLog(dataDirectory.PersistentPath, clock);
-        OpenWindow(options);
+        if (!OpenWindow(options))
+        {
+            const string noWindow = "Cannot open a window: no display was found (on a machine without one, run under xvfb-run)";
+            Console.Error.WriteLine(noWindow);
+            log.Write(LogLevel.Error, noWindow);
+            return 1;
+        }
+
         try
         {
             using var services = DesktopServices.Create(dataDirectory, clock, log);
@@ -60,8 +67,14 @@ public static class DesktopHost
         }
     }
 
-    private static void OpenWindow(LaunchOptions options)
+    /// <summary>Opens the window; false when there is no display to open it on.</summary>
+    private static bool OpenWindow(LaunchOptions options)
     {
+        if (!DisplayCheck.CanOpenWindow())
+        {
+            return false;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.ScreenshotPath == null)
@@ -71,11 +84,17 @@ public static class DesktopHost
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
         // Escape belongs to the game (it closes panels), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(options.ScreenshotPath != null ? 0 : refresh is > 0 and <= 240 ? refresh : 60);
+        return true;
     }
 
     private static int Loop(World world, DesktopServices services, Renderer renderer, LaunchOptions options, ILog log)
