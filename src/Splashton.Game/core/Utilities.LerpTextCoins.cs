@@ -64,10 +64,9 @@ public static partial class Utilities
         private void Step()
         {
             sum += dt;
-            var value = (ulong)((float)unchecked(to - from) * sum + (float)from);
             if (label is { IsDestroyed: false })
             {
-                label.Text = NiceCurrencyFormat.GetValue(value);
+                label.Text = NiceCurrencyFormat.GetValue(lerp(from, to, sum));
             }
         }
 
