@@ -1,4 +1,5 @@
 using Splashton.Engine;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Tweening;
 using Splashton.Engine.Ui;
 using UiImage = Splashton.Engine.Ui.Image;
@@ -8,6 +9,8 @@ namespace Splashton.Desktop.Demo;
 /// <summary>Counts clicks on the demo button, shows the count and writes it to the log.</summary>
 public sealed class DemoClickCounter : Behaviour
 {
+    private static readonly AudioClip ClickSound = new("demo-click", 660f, 0.12f, Waveform.Triangle, EndFrequency: 990f, Volume: 0.4f);
+
     private Action? onClick;
     private int clicks;
 
@@ -56,6 +59,7 @@ public sealed class DemoClickCounter : Behaviour
     {
         clicks++;
         Label.Text = TextFor(clicks);
+        Services.Audio.PlayOneShot(ClickSound);
         Log.Info($"Demo button clicked: {clicks}");
     }
 }

@@ -70,7 +70,8 @@ public static class DesktopHost
     /// <summary>Opens the window; false when there is no display to open it on.</summary>
     private static bool OpenWindow(LaunchOptions options)
     {
-        if (!DisplayCheck.CanOpenWindow())
+        using var display = OperatingSystem.IsLinux() ? DisplayCheck.Connect() : null;
+        if (OperatingSystem.IsLinux() && display == null)
         {
             return false;
         }

@@ -19,10 +19,7 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     {
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
-        if (!ready)
-        {
-            log.Write(LogLevel.Info, "No audio device: the game runs silent");
-        }
+        log.Write(LogLevel.Info, ready ? "Audio device ready" : "No audio device: the game runs silent");
     }
 
     public void PlayOneShot(AudioClip clip)

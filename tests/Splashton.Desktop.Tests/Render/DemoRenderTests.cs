@@ -59,6 +59,21 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     }
 
     [RenderFact]
+    public void Clicks_play_their_sound_through_an_audio_device_without_fault()
+    {
+        // A sound device that discards what it plays: the null device of the system's sound library.
+        var home = Directory.CreateDirectory(Path.Combine(folder, "home")).FullName;
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        var file = Path.Combine(folder, "sound.png");
+        using var game = GameProcess.Start(display.Name, new Dictionary<string, string> { ["HOME"] = home }, "--scene", "demo", "--click", "Demo Button", "--click", "Demo Button", "--screenshot", file, "--frames", "60", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(game.WaitForExit(RunLimit, out var exitCode), game.Output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        Assert.Contains("Audio device ready", game.Output);
+        Assert.Contains("Demo button clicked: 2", game.Output);
+    }
+
+    [RenderFact]
     public void Without_fontconfig_the_text_falls_back_to_the_built_in_font()
     {
         var file = Path.Combine(folder, "fallback.png");
