@@ -40,7 +40,7 @@ internal sealed class SequenceCore : TweenCore
 
     internal void Insert(float at, TweenCore tween)
     {
-        lastStart = MathF.Max(0f, at);
+        lastStart = Seconds(at);
         Place(tween, null, lastStart);
     }
 
@@ -50,13 +50,13 @@ internal sealed class SequenceCore : TweenCore
         Place(null, callback, duration);
     }
 
-    internal void InsertCallback(float at, Action callback) => Place(null, callback, MathF.Max(0f, at));
+    internal void InsertCallback(float at, Action callback) => Place(null, callback, Seconds(at));
 
-    internal void AppendInterval(float interval) => duration += MathF.Max(0f, interval);
+    internal void AppendInterval(float interval) => duration += Seconds(interval);
 
     internal void PrependInterval(float interval)
     {
-        interval = MathF.Max(0f, interval);
+        interval = Seconds(interval);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];

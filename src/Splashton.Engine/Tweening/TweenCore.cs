@@ -10,6 +10,9 @@ internal abstract class TweenCore
     /// <summary>Times this close to a boundary count as reaching it, so sums of frame steps do not end a frame late.</summary>
     internal const float TimeEpsilon = 1e-5f;
 
+    /// <summary>A length or position of time as the caller gave it, with negative, endless and NaN values as 0 (NaN would never end a loop).</summary>
+    internal static float Seconds(float value) => float.IsFinite(value) && value > 0f ? value : 0f;
+
     private float delayElapsed;
     private float elapsed;
     private int completedCycles;

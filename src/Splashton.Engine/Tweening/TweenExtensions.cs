@@ -88,7 +88,7 @@ public static class TweenExtensions
     {
         if (tween.Live is { Captured: false, Parent: null } core)
         {
-            core.Delay = float.IsFinite(delay) && delay > 0f ? delay : 0f;
+            core.Delay = TweenCore.Seconds(delay);
         }
 
         return tween;

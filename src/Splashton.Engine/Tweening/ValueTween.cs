@@ -32,7 +32,7 @@ internal sealed class ValueTween : TweenCore
         this.subject = subject;
         this.property = property;
         this.end = end;
-        this.duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        this.duration = Seconds(duration);
         Target = subject;
     }
 

@@ -232,6 +232,27 @@ public class SequenceTests : TweenFixture
         Assert.False(sequence.IsActive);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1f)]
+    public void ABadTimeCountsAsZeroSoAnEndlessSequenceStillPlays(float time)
+    {
+        var laps = 0;
+        var sequence = Tweens.Sequence()
+            .AppendInterval(time)
+            .PrependInterval(time)
+            .Insert(time, Tr.DoMoveX(1f, 0.5f))
+            .InsertCallback(time, () => laps++);
+        sequence.SetLoops(-1);
+
+        Frames(61);
+
+        Assert.Equal(0.5f, sequence.Duration, 5);
+        Assert.Equal(3, laps);
+        Assert.True(float.IsFinite(Tr.Position.X));
+    }
+
     [Fact]
     public void ItemsAddedAfterTheStartAreIgnored()
     {
