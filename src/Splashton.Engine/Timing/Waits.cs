@@ -8,13 +8,15 @@ public abstract class Wait
 /// <summary>Waits a number of seconds of game time, counted from the moment it is yielded.</summary>
 public sealed class WaitForSeconds(float seconds) : Wait
 {
-    public float Seconds { get; } = seconds;
+    /// <summary>NaN counts as no wait: no time would ever reach it.</summary>
+    public float Seconds { get; } = float.IsNaN(seconds) ? 0f : seconds;
 }
 
 /// <summary>Waits a number of seconds of real time, unaffected by the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : Wait
 {
-    public float Seconds { get; } = seconds;
+    /// <summary>NaN counts as no wait: no time would ever reach it.</summary>
+    public float Seconds { get; } = float.IsNaN(seconds) ? 0f : seconds;
 }
 
 /// <summary>Waits, checking every frame, until the condition is true.</summary>

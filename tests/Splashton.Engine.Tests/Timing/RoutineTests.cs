@@ -26,6 +26,19 @@ public sealed class RoutineTests : IDisposable
         Assert.InRange(doneAt, expectedRealSeconds - 0.001f, expectedRealSeconds + test.Host.Step + 0.001f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANaNWaitEndsOnTheNextFrame(bool realTime)
+    {
+        var done = false;
+        runner.StartRoutine(WaitThen(realTime ? new WaitForSecondsRealtime(float.NaN) : new WaitForSeconds(float.NaN), () => done = true));
+
+        test.Host.RunFrame();
+
+        Assert.True(done);
+    }
+
     [Fact]
     public void FirstStepRunsAtOnceAndYieldNullWaitsOneFrame()
     {
