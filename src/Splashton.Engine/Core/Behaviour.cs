@@ -32,11 +32,14 @@ public abstract class Behaviour : Component
             }
 
             enabled = value;
-            World.Current.Lifecycle.EnabledChanged(this);
+            OwnWorld.Lifecycle.EnabledChanged(this);
         }
     }
 
     public bool IsActiveAndEnabled => Live;
+
+    /// <summary>The world of this behaviour's object (code may reach it while another world is current).</summary>
+    private World OwnWorld => AttachedTo?.World ?? World.Current;
 
     protected internal virtual void Awake() { }
 
@@ -56,23 +59,23 @@ public abstract class Behaviour : Component
 
     /// <summary>Calls the named parameterless method of this behaviour after a delay of game time.</summary>
     public void Invoke(string methodName, float delay) =>
-        World.Current.DelayedCalls.Schedule(this, methodName, ResolveNamedCall(methodName), delay, -1f);
+        OwnWorld.DelayedCalls.Schedule(this, methodName, ResolveNamedCall(methodName), delay, -1f);
 
     /// <summary>Calls the named method after a delay, then every <paramref name="rate"/> seconds of game time.</summary>
     public void InvokeRepeating(string methodName, float delay, float rate) =>
-        World.Current.DelayedCalls.Schedule(this, methodName, ResolveNamedCall(methodName), delay, rate);
+        OwnWorld.DelayedCalls.Schedule(this, methodName, ResolveNamedCall(methodName), delay, rate);
 
     /// <summary>Cancels the pending calls of one name, or all of this behaviour's when no name is given.</summary>
-    public void CancelInvoke(string? methodName = null) => World.Current.DelayedCalls.Cancel(this, methodName);
+    public void CancelInvoke(string? methodName = null) => OwnWorld.DelayedCalls.Cancel(this, methodName);
 
-    public bool IsInvoking(string methodName) => World.Current.DelayedCalls.IsPending(this, methodName);
+    public bool IsInvoking(string methodName) => OwnWorld.DelayedCalls.IsPending(this, methodName);
 
     /// <summary>Starts a routine; its first step runs at once. It stops when this object is deactivated.</summary>
-    public RoutineHandle StartRoutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
+    public RoutineHandle StartRoutine(IEnumerator routine) => OwnWorld.Routines.Start(this, routine);
 
-    public void StopRoutine(RoutineHandle routine) => World.Current.Routines.Stop(routine);
+    public void StopRoutine(RoutineHandle routine) => OwnWorld.Routines.Stop(routine);
 
-    public void StopAllRoutines() => World.Current.Routines.StopAll(this);
+    public void StopAllRoutines() => OwnWorld.Routines.StopAll(this);
 
     private Action ResolveNamedCall(string methodName)
     {

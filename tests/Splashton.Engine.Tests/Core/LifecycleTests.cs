@@ -150,6 +150,24 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void SwitchingABehaviourOfAnotherWorldLeavesTheCurrentWorldAlone()
+    {
+        var old = new GameObject("old").AddComponent(new Probe { Heard = heard, Label = "old" });
+        using var next = new TestHost();
+        var current = new GameObject("current").AddComponent(new Probe { Heard = heard, Label = "current" });
+
+        old.Enabled = false;
+        old.Enabled = true;
+        next.Host.RunFrame();
+
+        Assert.Equal(1, next.World.Lifecycle.LiveCount);
+        Assert.Equal(1, current.Updates);
+        Assert.Equal(1, test.World.Lifecycle.LiveCount);
+        test.Host.RunFrame();
+        Assert.Equal(1, old.Updates);
+    }
+
+    [Fact]
     public void DestroyRunsDisableThenDestroyHooksForTheWholeTree()
     {
         var parent = new GameObject("parent");
