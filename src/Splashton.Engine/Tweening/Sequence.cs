@@ -7,36 +7,33 @@ namespace Splashton.Engine.Tweening;
 /// </summary>
 public readonly struct Sequence : ITweenHandle, IEquatable<Sequence>
 {
-    private readonly SequenceCore? core;
-    private readonly int version;
+    // The same handle as a tween's; only the building calls are the sequence's own.
+    private readonly Tween handle;
 
-    internal Sequence(SequenceCore core)
-    {
-        this.core = core;
-        version = core.Version;
-    }
+    internal Sequence(SequenceCore core) => handle = new Tween(core);
 
-    TweenCore? ITweenHandle.Live => Live;
+    TweenCore? ITweenHandle.Live => handle.Live;
 
-    public bool IsActive => Live != null;
+    public bool IsActive => handle.IsActive;
 
-    public bool IsPlaying => Live is { IsPlaying: true };
+    public bool IsPlaying => handle.IsPlaying;
 
     /// <summary>Time up to the end of the last item, for one loop.</summary>
-    public float Duration => Live?.CycleDuration ?? 0f;
+    public float Duration => handle.Duration;
 
-    public float Elapsed => Live?.Elapsed ?? 0f;
+    public float Elapsed => handle.Elapsed;
 
-    private SequenceCore? Live => core != null && core.Version == version ? core : null;
+    /// <summary>The body while items may still be added, else null.</summary>
+    private SequenceCore? Editable => handle.Live is SequenceCore { Editable: true } core ? core : null;
 
-    public static implicit operator Tween(Sequence sequence) => new(sequence.core, sequence.version);
+    public static implicit operator Tween(Sequence sequence) => sequence.handle;
 
     /// <summary>Adds the tween after everything already in the sequence.</summary>
     public Sequence Append(Tween tween)
     {
-        if (Adopt(tween) is { } item)
+        if (Editable is { } core && Adopt(core, tween) is { } item)
         {
-            core!.Append(item);
+            core.Append(item);
         }
 
         return this;
@@ -45,9 +42,9 @@ public readonly struct Sequence : ITweenHandle, IEquatable<Sequence>
     /// <summary>Adds the tween starting together with the last appended item.</summary>
     public Sequence Join(Tween tween)
     {
-        if (Adopt(tween) is { } item)
+        if (Editable is { } core && Adopt(core, tween) is { } item)
         {
-            core!.Join(item);
+            core.Join(item);
         }
 
         return this;
@@ -56,9 +53,9 @@ public readonly struct Sequence : ITweenHandle, IEquatable<Sequence>
     /// <summary>Adds the tween starting at a time of the sequence.</summary>
     public Sequence Insert(float atPosition, Tween tween)
     {
-        if (Adopt(tween) is { } item)
+        if (Editable is { } core && Adopt(core, tween) is { } item)
         {
-            core!.Insert(atPosition, item);
+            core.Insert(atPosition, item);
         }
 
         return this;
@@ -66,62 +63,44 @@ public readonly struct Sequence : ITweenHandle, IEquatable<Sequence>
 
     public Sequence AppendInterval(float interval)
     {
-        if (Editable)
-        {
-            core!.AppendInterval(interval);
-        }
-
+        Editable?.AppendInterval(interval);
         return this;
     }
 
     /// <summary>Moves everything already in the sequence later by the interval.</summary>
     public Sequence PrependInterval(float interval)
     {
-        if (Editable)
-        {
-            core!.PrependInterval(interval);
-        }
-
+        Editable?.PrependInterval(interval);
         return this;
     }
 
     /// <summary>Runs the callback when the sequence's time reaches the end of what is in it now.</summary>
     public Sequence AppendCallback(Action callback)
     {
-        if (Editable)
-        {
-            core!.AppendCallback(callback);
-        }
-
+        Editable?.AppendCallback(callback);
         return this;
     }
 
     public Sequence InsertCallback(float atPosition, Action callback)
     {
-        if (Editable)
-        {
-            core!.InsertCallback(atPosition, callback);
-        }
-
+        Editable?.InsertCallback(atPosition, callback);
         return this;
     }
 
-    public bool Equals(Sequence other) => core == other.core && version == other.version;
+    public bool Equals(Sequence other) => handle.Equals(other.handle);
 
     public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
 
-    public override int GetHashCode() => HashCode.Combine(core, version);
+    public override int GetHashCode() => handle.GetHashCode();
 
     public static bool operator ==(Sequence left, Sequence right) => left.Equals(right);
 
     public static bool operator !=(Sequence left, Sequence right) => !left.Equals(right);
 
-    private bool Editable => Live is { Editable: true };
-
     /// <summary>The tween's body if it can join: live, not started, not inside a sequence, not this sequence (so no cycles).</summary>
-    private TweenCore? Adopt(Tween tween)
+    private static TweenCore? Adopt(SequenceCore core, Tween tween)
     {
-        if (!Editable || tween.Live is not { } item || item == core || item.Parent != null || item.Captured || item.Played > 0f || item.Runner != core!.Runner)
+        if (tween.Live is not { } item || item == core || item.Parent != null || item.Captured || item.Played > 0f || item.Runner != core.Runner)
         {
             return null;
         }

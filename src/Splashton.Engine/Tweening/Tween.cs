@@ -17,12 +17,6 @@ public readonly struct Tween : ITweenHandle, IEquatable<Tween>
         version = core.Version;
     }
 
-    internal Tween(TweenCore? core, int version)
-    {
-        this.core = core;
-        this.version = version;
-    }
-
     TweenCore? ITweenHandle.Live => Live;
 
     /// <summary>True until the tween completes or is killed.</summary>
