@@ -114,7 +114,17 @@ public sealed class TweenRunner
             for (var i = 0; i < count; i++)
             {
                 var tween = running[i];
-                if (tween.Alive && tween.Parent == null && !tween.Paused)
+                if (!tween.Alive || tween.Parent != null)
+                {
+                    continue;
+                }
+
+                if (tween.Target is Component { IsDestroyed: true } or GameObject { IsDestroyed: true })
+                {
+                    // Started on an object already destroyed: it ends without writing or completing.
+                    tween.Die();
+                }
+                else if (!tween.Paused)
                 {
                     tween.Advance(tween.RealTime ? unscaledDeltaTime : deltaTime);
                 }

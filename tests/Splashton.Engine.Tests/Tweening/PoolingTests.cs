@@ -97,6 +97,20 @@ public class PoolingTests : TweenFixture
     }
 
     [Fact]
+    public void ATweenStartedOnADestroyedObjectEndsWithoutWritingOrCompleting()
+    {
+        GameObject.Destroy(Box);
+        var completed = false;
+        var tween = Tr.DoMoveX(5f, 0.1f).OnComplete(() => completed = true);
+
+        Frames(30);
+
+        Assert.False(tween.IsActive);
+        Assert.False(completed);
+        Assert.Equal(0f, Tr.Position.X);
+    }
+
+    [Fact]
     public void APopUpSequenceDestroyedAtItsEndLeavesNoLiveTweens()
     {
         var label = new GameObject("pop-up");
