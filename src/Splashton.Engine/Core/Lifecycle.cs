@@ -10,7 +10,7 @@ public sealed class Lifecycle
     private readonly List<Behaviour?> frameList = new();
     private readonly List<Behaviour> pendingStarts = new();
     private readonly List<Behaviour> deferred = new();
-    private readonly List<Behaviour> scratch = new();
+    private readonly Stack<List<Behaviour>> listPool = new();
     private int constructionDepth;
     private int holes;
 
@@ -37,10 +37,12 @@ public sealed class Lifecycle
             return;
         }
 
-        scratch.Clear();
-        scratch.AddRange(deferred);
+        // A rented list, not a shared one: a creation hook may build from a template and so
+        // end a construction scope of its own while this one is still waking its objects.
+        var list = RentList();
+        list.AddRange(deferred);
         deferred.Clear();
-        foreach (var behaviour in scratch)
+        foreach (var behaviour in list)
         {
             if (!behaviour.IsDestroyed && behaviour.GameObject.ActiveInHierarchy)
             {
@@ -48,7 +50,7 @@ public sealed class Lifecycle
             }
         }
 
-        scratch.Clear();
+        ReturnList(list);
     }
 
     internal void BehaviourAdded(Behaviour behaviour)
@@ -308,8 +310,6 @@ public sealed class Lifecycle
             }
         }
     }
-
-    private readonly Stack<List<Behaviour>> listPool = new();
 
     private List<Behaviour> RentList() => listPool.Count > 0 ? listPool.Pop() : new List<Behaviour>();
 
