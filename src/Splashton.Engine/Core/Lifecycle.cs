@@ -69,7 +69,9 @@ public sealed class Lifecycle
 
     internal void EnabledChanged(Behaviour behaviour)
     {
-        if (constructionDepth > 0 || behaviour.IsDestroyed || !behaviour.Awoken)
+        // One not awake yet is switched when it wakes; one awake already (even inside a
+        // construction scope, whose waiting is for new objects) is switched at once.
+        if (behaviour.IsDestroyed || !behaviour.Awoken)
         {
             return;
         }
@@ -86,13 +88,11 @@ public sealed class Lifecycle
 
     internal void HierarchyActivityChanged(GameObject root, bool active)
     {
-        if (constructionDepth > 0)
+        // Showing waits for the end of a construction scope; hiding cannot wait, since what is
+        // already running must stop now.
+        if (active && constructionDepth > 0)
         {
-            if (active)
-            {
-                CollectBehaviours(root, deferred);
-            }
-
+            CollectBehaviours(root, deferred);
             return;
         }
 

@@ -233,6 +233,35 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(probe.IsActiveAndEnabled);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SwitchingOffARunningComponentInsideAConstructionScopeTakesEffectAtOnce(bool deactivate)
+    {
+        var probe = new GameObject("running").AddComponent(new Probe { Heard = heard });
+        test.Host.RunFrame();
+        heard.Clear();
+
+        using (test.World.Lifecycle.Construct())
+        {
+            if (deactivate)
+            {
+                probe.GameObject.SetActive(false);
+            }
+            else
+            {
+                probe.Enabled = false;
+            }
+
+            Assert.Equal(["probe:OnDisable"], heard);
+        }
+
+        test.Host.RunFrames(2);
+
+        Assert.Equal(["probe:OnDisable"], heard);
+        Assert.False(probe.IsActiveAndEnabled);
+    }
+
     /// <summary>Once armed, puts its object back the next time it is shown or hidden.</summary>
     private sealed class Flipper : Behaviour
     {
