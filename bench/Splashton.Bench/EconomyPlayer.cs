@@ -84,12 +84,12 @@ internal sealed class EconomyPlayer
         }
 
         output.WriteLine();
-        output.WriteLine("| Park | Level reached | Purchases | Coins earned | Ticket, speed, slides levels |");
+        output.WriteLine("| Park | Level reached | Purchases | Coins earned | Ticket, speed, slides, lobby, line, frequency levels |");
         output.WriteLine("| --- | --- | --- | --- | --- |");
         foreach (var record in Manager.progress.locationProgressList)
         {
             var n = record.locationNumber;
-            output.WriteLine($"| {n + 1} | {record.locationLevel} | {purchases[n]} | {NiceCurrencyFormat.GetValue(earned[n])} | {record.ticketLevel}, {record.slidingPeriodLevel}, {record.slidesLevel} |");
+            output.WriteLine($"| {n + 1} | {record.locationLevel} | {purchases[n]} | {NiceCurrencyFormat.GetValue(earned[n])} | {record.ticketLevel}, {record.slidingPeriodLevel}, {record.slidesLevel}, {record.lobbyCapacityLevel}, {record.queueCapacityLevel}, {record.customerFrequencyLevel} |");
         }
     }
 
@@ -160,6 +160,23 @@ internal sealed class EconomyPlayer
         if (BalanceMath.CalculateLobbyCapacity(table, park.lobbyCapacityLevel) < RidersPerDispatch() + 2)
         {
             Consider(GameManager.LobbyCapacityPrice(park, table), park.lobbyCapacityLevel < table.lobbyMaxLevel, Manager.UpgradeLobbyCapacity);
+        }
+
+        // Riders in flight are replaced only at the water hit; new ones come from the spawn timer,
+        // which stops while the line is full. A line with room wants more frequent visitors; a
+        // full line over a lobby short of a dispatch wants a longer line.
+        var parkObjects = GameSceneBuilder.LastParks?.Parks[Park];
+        if (parkObjects != null)
+        {
+            var line = parkObjects.Queue.customersQueue.Count;
+            if (line < parkObjects.Queue.queueCapacity)
+            {
+                Consider(GameManager.QueueFrequencyPrice(park, table), park.customerFrequencyLevel < table.customerFrequencyMaxLevel, Manager.UpgradeQueueFrequency);
+            }
+            else if (parkObjects.Lobby.Count < RidersPerDispatch())
+            {
+                Consider(GameManager.QueueCapacityPrice(park, table), park.queueCapacityLevel < table.queueMaxLevel, Manager.UpgradeQueueCapacity);
+            }
         }
 
         return best;

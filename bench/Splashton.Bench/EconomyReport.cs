@@ -9,18 +9,20 @@ namespace Splashton.Bench;
 /// the cheapest affordable upgrade that raises income, collects each level's reward, and moves
 /// to the next park as soon as it unlocks. Prints when each tenth level, each park unlock and each
 /// slide pack came. Options: --hours H (default 30), --step S (default 1/30 s of game time per
-/// frame; 1/60 gives the same times within a few per cent, 1/10 does not), --levels (every level), --save-in-park N DIR (stop 20 minutes into park N and keep the saved game in DIR).
+/// frame; 1/60 gives the same times within a few per cent, 1/10 does not), --levels (every
+/// level), --save-in-park N DIR with --minutes M (stop M minutes, default 20, into park N and
+/// keep the saved game in DIR: a record in the middle of play for screenshots).
 /// </summary>
 public static class EconomyReport
 {
     private const float DecisionSeconds = 1f;
-    private const float SaveAfterSeconds = 20f * 60f;
 
     public static int Run(string[] args)
     {
         var hours = 30f;
         var step = 1f / 30f;
         var everyLevel = false;
+        var saveAfterMinutes = 20f;
         int? saveInPark = null;
         string? saveDirectory = null;
         for (var i = 0; i < args.Length; i++)
@@ -33,6 +35,9 @@ public static class EconomyReport
                 case "--step" when i + 1 < args.Length:
                     step = float.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--minutes" when i + 1 < args.Length:
+                    saveAfterMinutes = float.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
                 case "--levels":
                     everyLevel = true;
                     break;
@@ -41,7 +46,7 @@ public static class EconomyReport
                     saveDirectory = args[++i];
                     break;
                 default:
-                    Console.Error.WriteLine("usage: economy [--hours H] [--step S] [--save-in-park N DIR]");
+                    Console.Error.WriteLine("usage: economy [--hours H] [--step S] [--levels] [--save-in-park N DIR [--minutes M]]");
                     return 2;
             }
         }
@@ -56,10 +61,10 @@ public static class EconomyReport
             while (player.Seconds < stopAt && !player.Finished)
             {
                 player.Play(DecisionSeconds);
-                if (saveInPark is { } park && player.Park == park && player.SecondsInPark >= SaveAfterSeconds)
+                if (saveInPark is { } park && player.Park == park && player.SecondsInPark >= saveAfterMinutes * 60f)
                 {
                     player.Save();
-                    Console.WriteLine($"saved {player.Seconds / 3600f:0.00} h into play, {SaveAfterSeconds / 60f:0} minutes into park {park}, in {dataDirectory}");
+                    Console.WriteLine($"saved {player.Seconds / 3600f:0.00} h into play, {saveAfterMinutes:0} minutes into park {park}, in {dataDirectory}");
                     return 0;
                 }
             }

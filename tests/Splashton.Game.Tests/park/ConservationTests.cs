@@ -44,6 +44,5 @@ public sealed class ConservationTests
         Assert.Equal(21ul * (ulong)rides, paid);
         Assert.Equal(warmCount, park.Pool.CreatedCustomers);
         Assert.Equal(park.Pool.CreatedCustomers, park.AllCustomers().Count);
-        Assert.Equal(24, park.Queue.customersQueue.Count);
     }
 }

@@ -86,7 +86,8 @@ public static class ParkLayouts
     {
         var start = new Vector3(TowerBase.X - 0.9f + 0.9f * position, top, TowerBase.Z + 0.9f);
         var points = new List<Vector3> { start };
-        var water = C + 0.05f;
+        // The slides end just above the water, so the channel's floor stays dry.
+        var water = ParkLayout.WaterLevel + C + 0.1f;
         var variant = (park + pack + position) % 3;
         var dives = position == 1 || (pack == 2 && position == 2);
         switch (position)
@@ -122,7 +123,7 @@ public static class ParkLayouts
                     points.AddRange(SlideCurves.Bezier(start, start + new Vector3(0f, -TowerHeight(pack) * 0.5f, 0.8f), lip + new Vector3(0f, 0.6f, -1.5f), lip, 10 + pack * 3));
                 }
 
-                var dive = SlideCurves.DiveArc(lip, Vector3.UnitZ, 3f + pack * 0.6f, 0.8f, water);
+                var dive = SlideCurves.DiveArc(lip, Vector3.UnitZ, 3f + pack * 0.6f, 0.8f, C);
                 return (points.ToArray(), dive);
             }
             default:
@@ -134,7 +135,7 @@ public static class ParkLayouts
                     var last = points[^1];
                     var lip = new Vector3(last.X + 0.6f, water + 1.6f, PoolCentre.Z - PoolSize.Y / 2f - 0.2f);
                     points.AddRange(SlideCurves.Bezier(last, last + new Vector3(0.8f, -0.4f, 0.4f), lip + new Vector3(0f, 0.5f, -1f), lip, 8));
-                    return (points.ToArray(), SlideCurves.DiveArc(lip, new Vector3(0.3f, 0f, 1f), 3f, 0.9f, water));
+                    return (points.ToArray(), SlideCurves.DiveArc(lip, new Vector3(0.3f, 0f, 1f), 3f, 0.9f, C));
                 }
 
                 var bend = pack == 1 ? 3.5f : 2f;

@@ -9,7 +9,7 @@ public static class ParkScenery
     {
         var theme = layout.Theme;
         var scenery = ParkShapes.Node("Scenery", park, Vector3.Zero).Transform;
-        ParkShapes.Solid("Ground", scenery, MeshShape.Plane, new Vector3(0f, 0f, 0f), new Vector3(70f, 1f, 70f), theme.Ground);
+        ParkShapes.Solid("Ground", scenery, MeshShape.Plane, new Vector3(0f, 0f, 0f), new Vector3(140f, 1f, 140f), theme.Ground);
         Paths(scenery, layout);
         Castle(scenery, layout);
         Pool(scenery, layout);

@@ -76,7 +76,8 @@ public static class SlideBuilder
         // Run the channel on to where the rider leaves it.
         var last = design.SlidePath[^1];
         var before = design.SlidePath[^2];
-        var run = Vector3.Normalize(last - before) * 0.6f;
+        var along = new Vector3(last.X - before.X, 0f, last.Z - before.Z);
+        var run = along.LengthSquared() > 1e-6f ? Vector3.Normalize(along) * 0.6f : Vector3.Zero;
         floor[^1] = floor[^2] + run;
 
         var smooth = MeshBuilder.Smooth(floor, 3);

@@ -9,6 +9,7 @@ using Splashton.Engine.Rendering;
 public static class VisitorTemplates
 {
     public const float WalkingSpeed = 3.5f;
+    private const float FigureScale = 1.35f;
 
     public static Template Customer() => new("Customer", parent =>
     {
@@ -84,7 +85,9 @@ public static class VisitorTemplates
     {
         var model = new GameObject("Skin", parent);
         var animator = model.AddComponent(new Animator());
+        // A little larger than a line spot, so the crowd reads from the camera's height.
         var rig = ParkShapes.Node("Rig", model.Transform, Vector3.Zero);
+        rig.Transform.LocalScale = new Vector3(FigureScale, FigureScale, FigureScale);
         var body = ParkShapes.Node("Body", rig.Transform, new Vector3(0f, 0.5f, 0f));
         var root = body.Transform;
         ParkShapes.Solid("Torso", root, MeshShape.Capsule, new Vector3(0f, 0.12f, 0f), new Vector3(0.72f, 0.42f, 0.56f), look.Top);
