@@ -99,7 +99,9 @@ public sealed class AnalyticsTests : IDisposable
         var game = StartReady(dir.Path);
         var init = game.AttributionEvents.Records[0];
         Assert.Equal(LocalAttributionSdk.InitEvent, init.Name);
-        Assert.Equal(22, init.Parameters!["devKey"].Length);
+        var key = Fixtures.Content().settings.attributionDevKey;
+        Assert.Equal(LocalAttributionSdk.Masked(key), init.Parameters!["devKey"]);
+        Assert.DoesNotContain(init.Parameters.Values, value => value.Contains(key, StringComparison.Ordinal));
         Assert.Equal("AttributionManager", init.Parameters["callbackObject"]);
 
         game.Find<AttributionManager>().SendVideosTotalEvent();
