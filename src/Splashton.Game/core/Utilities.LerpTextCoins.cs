@@ -4,27 +4,30 @@ using Splashton.Engine.Ui;
 
 public static partial class Utilities
 {
+    /// <summary>A roll never has more steps than this, however small the frame time.</summary>
+    private const int MaxRollSteps = 600;
+
     private static readonly Stack<CoinRoll> FreeRolls = new();
 
     /// <summary>
     /// Rolls a coin label from the old amount to the new one: one step per frame time of the
     /// current frame, each showing (new − old) × elapsed seconds + old, then a last step that shows
     /// the new amount and runs the callback. The steps' states are pooled, so a roll allocates
-    /// nothing once warm. A frame time of zero (a paused game) leaves only the last step.
+    /// nothing once warm. A frame time of zero (a paused game) leaves only the last step; a tiny
+    /// one (a near-zero time scale) is stretched so the roll keeps a bounded number of steps.
     /// </summary>
     public static void LerpTextCoins(TextLabel textLabel, ulong oldValue, ulong newValue, float lerpValue, Action? callback = null)
     {
         var dt = Time.deltaTime;
+        var step = dt > 0f ? MathF.Max(dt, lerpValue / MaxRollSteps) : dt;
         var roll = FreeRolls.Count > 0 ? FreeRolls.Pop() : new CoinRoll();
-        roll.Begin(textLabel, oldValue, newValue, callback);
+        roll.Begin(textLabel, oldValue, newValue, step, callback);
         var sequence = Tweens.Sequence();
-        if (dt > 0f)
+        if (step > 0f)
         {
-            var sum = 0f;
-            while (sum < lerpValue)
+            for (var steps = 0; steps * step < lerpValue && steps < MaxRollSteps; steps++)
             {
-                sum += dt;
-                sequence.AppendInterval(dt).AppendCallback(roll.StepAction);
+                sequence.AppendInterval(step).AppendCallback(roll.StepAction);
             }
         }
 
@@ -51,12 +54,12 @@ public static partial class Utilities
 
         public Action FinishAction { get; }
 
-        public void Begin(TextLabel textLabel, ulong oldValue, ulong newValue, Action? done)
+        public void Begin(TextLabel textLabel, ulong oldValue, ulong newValue, float step, Action? done)
         {
             label = textLabel;
             from = oldValue;
             to = newValue;
-            dt = Time.deltaTime;
+            dt = step;
             sum = 0f;
             callback = done;
         }

@@ -114,4 +114,22 @@ public sealed class FormattingTests
         Assert.Equal("250", label.Text);
         Assert.Equal(1, done);
     }
+
+    [Fact]
+    public void AtANearZeroTimeScaleTheCoinRollStillEndsOnTheNewAmount()
+    {
+        using var dir = new TempDirectory();
+        var host = new Splashton.Engine.Hosting.HeadlessHost(dir.Path, step: 0.02f);
+        var label = new GameObject("Coins").AddComponent<TextLabel>();
+        var done = 0;
+        Time.timeScale = 1e-9f;
+        host.RunFrame();
+
+        Utilities.LerpTextCoins(label, 100, 250, 0.35f, () => done++);
+        Time.timeScale = 1f;
+        host.RunFrames(60);
+
+        Assert.Equal("250", label.Text);
+        Assert.Equal(1, done);
+    }
 }
