@@ -31,6 +31,7 @@ public sealed class Customer : Behaviour
     private readonly List<WalkWait> activeWalks = new();
     private readonly Stack<WalkWait> freeWalks = new();
     private Quaternion diveRotation;
+    private Vector3 exitPosition;
     private bool subscribed;
 
     public NavAgent? nmAgent;
@@ -248,8 +249,6 @@ public sealed class Customer : Behaviour
         tweenSequence.OnComplete(rideCompleted);
     }
 
-    private Vector3 exitPosition;
-
     private void ReachSlideTop() => animator?.SetInteger(StateParameter, StateSliding);
 
     private void StartDive()
@@ -273,14 +272,15 @@ public sealed class Customer : Behaviour
         splash.Transform.Position = new Vector3(position.X, SplashHeight, position.Z);
         splash.GetComponent<SplashEffect>()?.Replay();
 
+        // The game manager refuses an amount that wrapped below zero.
         var amount = unchecked(spawner.ticketPriceNormal * BoostButtons.cashMultiplier);
         var manager = GameManager.Instance;
-        manager?.AddSoftCurrency(amount, spawner.GetLocationSettings().locationNumber);
+        manager.AddSoftCurrency(amount, spawner.GetLocationSettings().locationNumber);
 
         var coin = pool.GetCoin();
         coin.GetComponent<CoinLabel>()?.Rise(pool, splash, position + new Vector3(0f, 2f, 0f), amount);
 
-        manager?.AddProgress(amount);
+        manager.AddProgress(amount);
         EventManager.TriggerEvent(EventKind.CUSTOMER_HIT_POOL);
     }
 

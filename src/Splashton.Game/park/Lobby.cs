@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Splashton.Engine;
 using Splashton.Engine.Rendering;

@@ -17,7 +17,7 @@ public sealed class LocationsManager : Behaviour
 
     public void LocationSwitched()
     {
-        var current = GameManager.Instance?.currentLocationNumber ?? 0;
+        var current = GameManager.HasInstance ? GameManager.Instance.currentLocationNumber : 0;
         for (var i = 0; i < locations.Count; i++)
         {
             locations[i].SetActive(i == current);

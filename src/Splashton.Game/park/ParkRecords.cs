@@ -2,5 +2,5 @@
 public static class ParkRecords
 {
     public static LocationData Of(LocationSettings settings) =>
-        GameManager.Instance!.progress.locationProgressList[settings.locationNumber];
+        GameManager.Instance.progress.locationProgressList[settings.locationNumber];
 }

@@ -163,7 +163,10 @@ public sealed class RideTests
     [Fact]
     public void ARidePaysTicketTimesParkTimesProfitIntoItsOwnPark()
     {
-        using var park = QuietPark(more: ParkTestTables.Park(number: 1, multiplier: 15, ticket: 10, spawnPeriod: 10000f, slides: ParkTestTables.Slides(1, 0, 0, 0, 0)));
+        var second = ParkTestTables.Park(number: 1, multiplier: 15, ticket: 10, spawnPeriod: 10000f, slides: ParkTestTables.Slides(1, 0, 0, 0, 0));
+        // A high level-up threshold keeps the ride's experience in view.
+        second.levelUpMultiplier = 1000f;
+        using var park = QuietPark(more: second);
         park.Game.progress.currentLocation = 1;
         EventManager.TriggerEvent(EventKind.LOCATION_SWITCHED);
         park.Frames(2);
@@ -176,8 +179,36 @@ public sealed class RideTests
         Ride(park, rider, slide, AtS3 + 0.1f);
 
         Assert.Equal(300ul, park.Record(1).softCurrency);
+        Assert.Equal(300ul, park.Record(1).locationLevelProgress);
         Assert.Equal(0ul, park.Record(0).softCurrency);
         Assert.Contains(park.AllCoins(), c => c.GameObject.ActiveSelf && c.label.Text == "+300");
+    }
+
+    [Fact]
+    public void ATapBoostShowsTheRidersTrailAndTheWalkersStarsButNothingOnThoseStanding()
+    {
+        using var park = QuietPark();
+        var slide = TestSlide(park);
+        var rider = Rider(park);
+        Ride(park, rider, slide, 2f);
+        var walker = park.Pool.GetCustomer();
+        walker.ActivateAgent(true);
+        walker.WarpAgent(new Vector3(-10f, 0.5f, -10f));
+        walker.SetDestination(new Vector3(10f, 0.5f, -10f));
+        var stander = park.Pool.GetCustomer();
+        stander.ActivateAgent(true);
+        stander.WarpAgent(new Vector3(-5f, 0.5f, -12f));
+        park.Frames(1);
+
+        EventManager.TriggerEvent(EventKind.START_BOOST);
+        Assert.True(rider.speedParticles!.ActiveSelf);
+        Assert.False(rider.speedParticlesStars!.ActiveSelf);
+        Assert.True(walker.speedParticlesStars!.ActiveSelf);
+        Assert.False(walker.speedParticles!.ActiveSelf);
+        Assert.False(stander.speedParticles!.ActiveSelf || stander.speedParticlesStars!.ActiveSelf);
+
+        EventManager.TriggerEvent(EventKind.STOP_BOOST);
+        Assert.False(rider.speedParticles.ActiveSelf || walker.speedParticlesStars.ActiveSelf);
     }
 
     [Fact]
