@@ -57,7 +57,16 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
         var image = PngImage.Load(file);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        Assert.NotEqual(image[10, 10], image[10, 950]);
+        var colours = new HashSet<(byte, byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                colours.Add(image[x, y]);
+            }
+        }
+
+        Assert.True(colours.Count > 100, $"only {colours.Count} colours: the park is not drawn");
     }
 
     public void Dispose()
