@@ -1,12 +1,15 @@
+using Splashton.Engine.Platform;
+
 namespace Splashton.Engine;
 
 /// <summary>The root objects of the world, name lookup and destruction.</summary>
 public sealed class ObjectRegistry
 {
+    private const int MaxUnloadRounds = 8;
+
     private readonly World world;
     private readonly List<GameObject> roots = new();
     private readonly List<(GameObject Target, float DueAt)> delayedDestroys = new();
-    private readonly List<GameObject> scratch = new();
 
     internal ObjectRegistry(World world) => this.world = world;
 
@@ -145,20 +148,33 @@ public sealed class ObjectRegistry
     /// <summary>Destroys every root that is not kept across scene loads.</summary>
     internal void UnloadSceneObjects()
     {
-        scratch.Clear();
-        foreach (var root in roots)
+        // Destroy hooks may make objects of the closing scene; those close too, within a few
+        // rounds, so a hook that always makes another cannot hold the load forever. The list is
+        // the load's own, as a hook might even load a scene at once.
+        var closing = new List<GameObject>();
+        for (var round = 0; round < MaxUnloadRounds; round++)
         {
-            if (root.Scene != Scene.Persistent)
+            foreach (var root in roots)
             {
-                scratch.Add(root);
+                if (root.Scene != Scene.Persistent)
+                {
+                    closing.Add(root);
+                }
             }
+
+            if (closing.Count == 0)
+            {
+                return;
+            }
+
+            foreach (var root in closing)
+            {
+                DestroyNow(root);
+            }
+
+            closing.Clear();
         }
 
-        foreach (var root in scratch)
-        {
-            DestroyNow(root);
-        }
-
-        scratch.Clear();
+        world.Services.Log.Write(LogLevel.Warning, "Destroy hooks kept making objects while the scene closed; the last ones stay in the next scene");
     }
 }

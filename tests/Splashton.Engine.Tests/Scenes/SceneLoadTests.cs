@@ -60,11 +60,39 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public void ObjectsThatDestroyHooksMakeWhileASceneClosesCloseWithIt()
+    {
+        test.World.Scenes.Register("Park", () => new GameObject("visitor").AddComponent(new Litterer { Litter = 2 }));
+        test.World.Scenes.Register("Next", () => new GameObject("next"));
+        test.World.LoadSceneNow(0);
+
+        test.World.Scenes.LoadScene("Next");
+        test.Host.RunFrame();
+
+        Assert.Equal(["next"], test.World.Objects.Roots.Select(root => root.Name));
+    }
+
+    [Fact]
     public void UnknownSceneNameIsRefused()
     {
         test.World.Scenes.Register("Only", () => { });
         Assert.Throws<ArgumentException>(() => test.World.Scenes.LoadScene("Missing"));
         Assert.Throws<ArgumentOutOfRangeException>(() => test.World.Scenes.LoadScene(3));
+    }
+
+    /// <summary>Leaves an object behind when destroyed, which does the same, a few times over.</summary>
+    private sealed class Litterer : Behaviour
+    {
+        public required int Litter { get; init; }
+
+        protected internal override void OnDestroy()
+        {
+            var litter = new GameObject("litter");
+            if (Litter > 0)
+            {
+                litter.AddComponent(new Litterer { Litter = Litter - 1 });
+            }
+        }
     }
 
     private sealed class FieldReader : Behaviour
