@@ -82,7 +82,9 @@ public sealed class NavAgent : Behaviour
             return;
         }
 
-        var step = MathF.Min(Speed * deltaTime, walkable);
+        // A negative or NaN speed stands still rather than walking away from the destination.
+        var speed = Speed > 0f ? Speed : 0f;
+        var step = MathF.Min(speed * deltaTime, walkable);
         var fraction = step / remaining;
         var next = step >= remaining
             ? destination

@@ -29,6 +29,21 @@ public sealed class NavAgentTests : IDisposable
         Assert.Equal(0f, agent.RemainingDistance);
     }
 
+    [Theory]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    public void ASpeedBelowZeroOrNaNStandsStill(float speed)
+    {
+        agent.Warp(Vector3.Zero);
+        agent.Speed = speed;
+        agent.Destination = new Vector3(7f, 0f, 0f);
+
+        test.Host.RunSeconds(1f);
+
+        Assert.Equal(Vector3.Zero, agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
     [Fact]
     public void FacesTheWayItWalksAndHeightFollowsTheDestination()
     {
