@@ -5,9 +5,10 @@ public sealed class DelayedCalls
 {
     private sealed class Entry
     {
-        public Behaviour Owner = null!;
+        // Empty only while the entry waits in the pool.
+        public Behaviour? Owner;
         public string Name = "";
-        public Action Call = null!;
+        public Action? Call;
         public float DueAt;
         public float Rate;
         public bool Cancelled;
@@ -71,7 +72,7 @@ public sealed class DelayedCalls
         for (var i = 0; i < count; i++)
         {
             var entry = entries[i];
-            if (entry.Cancelled || entry.Owner.IsDestroyed || now < entry.DueAt)
+            if (entry.Cancelled || entry.Owner is not { IsDestroyed: false } || now < entry.DueAt)
             {
                 continue;
             }
@@ -89,13 +90,13 @@ public sealed class DelayedCalls
                 entry.Cancelled = true;
             }
 
-            entry.Call();
+            entry.Call?.Invoke();
         }
 
         running = false;
         for (var i = entries.Count - 1; i >= 0; i--)
         {
-            if (entries[i].Cancelled || entries[i].Owner.IsDestroyed)
+            if (entries[i].Cancelled || entries[i].Owner is not { IsDestroyed: false })
             {
                 Recycle(i);
             }
@@ -106,8 +107,8 @@ public sealed class DelayedCalls
     {
         var entry = entries[index];
         entries.RemoveAt(index);
-        entry.Owner = null!;
-        entry.Call = null!;
+        entry.Owner = null;
+        entry.Call = null;
         free.Push(entry);
     }
 }
