@@ -5,8 +5,9 @@ using Splashton.Engine.Hosting;
 namespace Splashton.Game.Tests.Park;
 
 /// <summary>
-/// A headless world with a game manager and the parks of the given tables, stepped frame by frame.
-/// Counts the events the park raises so tests can check them.
+/// The real game, headless, on the given park tables (the parks a test does not name are quiet
+/// ones), in experience mode with every park unlocked, stepped frame by frame. Counts the events
+/// the park raises so tests can check them.
 /// </summary>
 internal sealed class ParkFixture : IDisposable
 {

@@ -5,6 +5,8 @@ using Splashton.Engine.Rendering;
 /// <summary>The still parts of a park: ground, paths, the castle, the pool, palms and the exit gate.</summary>
 public static class ParkScenery
 {
+    private const float WaterAlpha = 0.8f;
+
     public static void Build(Transform park, ParkLayout layout)
     {
         var theme = layout.Theme;
@@ -69,7 +71,9 @@ public static class ParkScenery
         var centre = layout.PoolCentre;
         var size = layout.PoolSize;
         var pool = ParkShapes.Node("Pool", parent, centre).Transform;
-        ParkShapes.Solid("Water", pool, MeshShape.Box, new Vector3(0f, ParkLayout.WaterLevel / 2f, 0f), new Vector3(size.X, ParkLayout.WaterLevel, size.Y), theme.Water);
+        // See-through water over a pale floor, so swimmers show under the surface.
+        ParkShapes.Solid("Floor", pool, MeshShape.Plane, new Vector3(0f, 0.01f, 0f), new Vector3(size.X, 1f, size.Y), Color.Lerp(theme.Water, Color.White, 0.6f));
+        ParkShapes.Solid("Water", pool, MeshShape.Box, new Vector3(0f, ParkLayout.WaterLevel / 2f, 0f), new Vector3(size.X, ParkLayout.WaterLevel, size.Y), theme.Water.WithAlpha(WaterAlpha));
         const float rim = 0.6f;
         const float rimHeight = 0.5f;
         ParkShapes.Solid("RimNear", pool, MeshShape.Box, new Vector3(0f, rimHeight / 2f, -size.Y / 2f - rim / 2f), new Vector3(size.X + 2f * rim, rimHeight, rim), theme.PoolRim);
