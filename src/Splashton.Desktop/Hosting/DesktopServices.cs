@@ -37,14 +37,15 @@ internal sealed class DesktopServices : IDisposable
         };
         var input = new RaylibInput();
         var audio = new RaylibAudio(log);
+        var mainLoop = new MainLoopQueue();
+        var http = new HttpClientHttp(mainLoop);
         var services = new ServiceSet
         {
             Clock = clock,
             Random = new SystemRandom(clock),
             Preferences = new FilePreferences(dataDirectory.PersistentPath, log, clock),
             DataDirectory = dataDirectory,
-            // Web requests post their answers to the world, which needs the services first; set just below.
-            Http = null!,
+            Http = http,
             Input = input,
             Audio = audio,
             Haptics = new NullHaptics(),
@@ -53,9 +54,7 @@ internal sealed class DesktopServices : IDisposable
             Screen = new RaylibScreen(log),
             Log = log,
         };
-        var world = new World(services);
-        var http = new HttpClientHttp(world);
-        services.Http = http;
+        var world = new World(services, mainLoop);
         return new DesktopServices(world, input, audio, http);
     }
 

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Splashton.Engine.Platform;
 using Splashton.Engine.Tweening;
 using Splashton.Engine.Ui;
@@ -12,11 +11,10 @@ namespace Splashton.Engine;
 public sealed class World
 {
     private static World? current;
-    private readonly ConcurrentQueue<Action> posted = new();
-
-    public World(ServiceSet services)
+    public World(ServiceSet services, MainLoopQueue? mainLoop = null)
     {
         Services = services;
+        MainLoop = mainLoop ?? new MainLoopQueue();
         Time = new TimeState();
         Objects = new ObjectRegistry(this);
         Lifecycle = new Lifecycle(this);
@@ -34,6 +32,8 @@ public sealed class World
     public static bool HasCurrent => current != null;
 
     public ServiceSet Services { get; }
+
+    public MainLoopQueue MainLoop { get; }
 
     public TimeState Time { get; }
 
@@ -57,7 +57,7 @@ public sealed class World
     public void MakeCurrent() => current = this;
 
     /// <summary>Runs an action on the main loop at the start of the next frame; safe from any thread.</summary>
-    public void Post(Action action) => posted.Enqueue(action);
+    public void Post(Action action) => MainLoop.Post(action);
 
     /// <summary>
     /// One frame: posted completions, pointer input on the interface, first-frame and
@@ -68,12 +68,7 @@ public sealed class World
     {
         MakeCurrent();
         Time.Advance(realStep);
-        // Only what was posted before this frame: an action that posts again (a retry) waits for
-        // the next frame instead of holding this one forever.
-        for (var pending = posted.Count; pending > 0 && posted.TryDequeue(out var action); pending--)
-        {
-            action();
-        }
+        MainLoop.RunPosted();
 
         Ui.ProcessInput();
         Lifecycle.RunFrame();

@@ -30,13 +30,15 @@ public sealed class HeadlessHost
         Url = new RecordingUrlOpener();
         Screen = new FakeScreen();
         LogSink = new MemoryLog();
+        var mainLoop = new MainLoopQueue();
+        Http = new FakeHttp(mainLoop);
         var services = new ServiceSet
         {
             Clock = Clock,
             Random = new SeededRandom(seed),
             Preferences = Preferences,
             DataDirectory = new FixedDataDirectory(dataDirectory),
-            Http = null!,
+            Http = Http,
             Input = Input,
             Audio = Audio,
             Haptics = Haptics,
@@ -45,9 +47,7 @@ public sealed class HeadlessHost
             Screen = Screen,
             Log = LogSink,
         };
-        World = new World(services);
-        Http = new FakeHttp(World);
-        services.Http = Http;
+        World = new World(services, mainLoop);
     }
 
     public float Step { get; }

@@ -24,7 +24,7 @@ public sealed class HttpClientHttpTests : IDisposable
         listener.Prefixes.Add(baseUrl);
         listener.Start();
         _ = Task.Run(Serve);
-        http = new HttpClientHttp(test.World);
+        http = new HttpClientHttp(test.World.MainLoop);
     }
 
     public void Dispose()

@@ -2,7 +2,7 @@ namespace Splashton.Engine.Platform.Desktop;
 
 /// <summary>
 /// HTTP GET of text through <see cref="HttpClient"/>, off the main loop. The completion is posted to
-/// the world, so it runs on the main loop at the start of a frame. Failures (bad address, network
+/// the main-loop queue, so it runs at the start of a frame. Failures (bad address, network
 /// error, an error status, the timeout, an oversized answer) arrive as a failed
 /// <see cref="HttpResult"/>; nothing is thrown at the caller.
 /// </summary>
@@ -14,12 +14,12 @@ public sealed class HttpClientHttp : IHttp, IDisposable
     private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan MaxTimeout = TimeSpan.FromHours(1);
 
-    private readonly World world;
+    private readonly MainLoopQueue mainLoop;
     private readonly HttpClient client;
 
-    public HttpClientHttp(World world, HttpMessageHandler? handler = null)
+    public HttpClientHttp(MainLoopQueue mainLoop, HttpMessageHandler? handler = null)
     {
-        this.world = world;
+        this.mainLoop = mainLoop;
         client = handler == null ? new HttpClient() : new HttpClient(handler);
         client.Timeout = Timeout.InfiniteTimeSpan;
         client.MaxResponseContentBufferSize = MaxResponseBytes;
@@ -54,7 +54,7 @@ public sealed class HttpClientHttp : IHttp, IDisposable
             result = Failed(exception.Message);
         }
 
-        world.Post(() => completed(result));
+        mainLoop.Post(() => completed(result));
     }
 
     private async Task<HttpResult> FetchResultAsync(string url, TimeSpan timeout)

@@ -74,9 +74,9 @@ public sealed class FixedDataDirectory(string path) : IDataDirectory
 /// </summary>
 public sealed class FakeHttp : IHttp
 {
-    private readonly World world;
+    private readonly MainLoopQueue mainLoop;
 
-    public FakeHttp(World world) => this.world = world;
+    public FakeHttp(MainLoopQueue mainLoop) => this.mainLoop = mainLoop;
 
     public List<(string Url, Action<HttpResult> Completed)> Pending { get; } = new();
 
@@ -91,7 +91,7 @@ public sealed class FakeHttp : IHttp
         if (Responder != null)
         {
             var result = Responder(url);
-            world.Post(() => completed(result));
+            mainLoop.Post(() => completed(result));
         }
         else
         {
@@ -104,7 +104,7 @@ public sealed class FakeHttp : IHttp
     {
         var (_, completed) = Pending[0];
         Pending.RemoveAt(0);
-        world.Post(() => completed(result));
+        mainLoop.Post(() => completed(result));
     }
 }
 
