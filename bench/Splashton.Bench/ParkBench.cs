@@ -41,8 +41,8 @@ public static class ParkBench
             host.RunFrames(WarmUpFrames);
             if (buses > 0)
             {
-                // Two rounds of buses, drained through the slides, warm the pool for the measured one.
-                for (var round = 0; round < 2; round++)
+                // Rounds of buses, drained through the slides, warm the pool for the measured one.
+                for (var round = 0; round < 4; round++)
                 {
                     Buses(host, buses);
                     host.RunFrames(WarmUpFrames);
@@ -52,6 +52,7 @@ public static class ParkBench
             }
 
             var visitors = park.Pool.CreatedCustomers - park.Pool.customerPool.Count;
+            var madeBefore = park.Pool.CreatedCustomers;
             GC.Collect();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var gcBefore = GC.CollectionCount(0);
@@ -73,9 +74,9 @@ public static class ParkBench
 
             var elapsed = Stopwatch.GetElapsedTime(started);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"{name}: {visitors} visitors in the park ({park.Pool.CreatedCustomers} made), line {park.Queue.customersQueue.Count}/{park.Queue.queueCapacity}, lobby {park.Lobby.Count}/{park.Lobby.lobbyCapacity}, {park.Record.softCurrency - coinsBefore} coins in the measured minute");
+            Console.WriteLine($"{name}: {visitors} visitors in the park ({madeBefore} made, {park.Pool.CreatedCustomers - madeBefore} more during the minute), line {park.Queue.customersQueue.Count}/{park.Queue.queueCapacity}, lobby {park.Lobby.Count}/{park.Lobby.lobbyCapacity}, {park.Record.softCurrency - coinsBefore} coins in the measured minute");
             Console.WriteLine($"  bytes allocated per frame: {(double)allocated / MeasuredFrames:0.##} ({allocated} over {MeasuredFrames} frames, {GC.CollectionCount(0) - gcBefore} gen0 collections)");
-            Console.WriteLine($"  frames that allocated: {allocatingFrames}, the largest {largest} bytes (the game manager saves every 120 s)");
+            Console.WriteLine($"  frames that allocated: {allocatingFrames}, the largest {largest} bytes (the game manager saves every 120 s; pools grow at new peaks)");
             Console.WriteLine($"  headless frames per second: {MeasuredFrames / elapsed.TotalSeconds:0}");
             park.Game.Quit();
         }

@@ -28,8 +28,10 @@ public sealed class Customer : Behaviour
     private readonly Action payout;
     private readonly Action rideCompleted;
     private readonly Action walkedOut;
-    private readonly List<WalkWait> activeWalks = new();
-    private readonly Stack<WalkWait> freeWalks = new();
+    private readonly WalkWait walkWait;
+    private readonly List<Action> walkCompletions = new();
+    private readonly List<Action> arrivedCompletions = new();
+    private RoutineHandle walkRoutine;
     private Quaternion diveRotation;
     private Vector3 exitPosition;
     private bool subscribed;
@@ -58,13 +60,14 @@ public sealed class Customer : Behaviour
         rideCompleted = RideCompleted;
         walkedOut = WalkedOut;
         HideAction = Hide;
+        walkWait = new WalkWait(this);
     }
 
     /// <summary>Hides the visitor; handed to tweens that end with the visitor out of sight.</summary>
     public Action HideAction { get; }
 
     /// <summary>Walk-waits still waiting for an arrival.</summary>
-    public int PendingWalks => activeWalks.Count;
+    public int PendingWalks => walkRoutine.IsRunning ? 1 : 0;
 
     protected override void Awake()
     {
@@ -113,14 +116,9 @@ public sealed class Customer : Behaviour
 
         Unsubscribe();
 
-        // Hiding stops the walk routines; their waits are free again.
-        foreach (var walk in activeWalks)
-        {
-            walk.Reset();
-            freeWalks.Push(walk);
-        }
-
-        activeWalks.Clear();
+        // Hiding stops the walk routine; its completions are dropped with it.
+        walkRoutine = default;
+        walkCompletions.Clear();
     }
 
     public void ActivateAgent(bool active)
@@ -138,7 +136,11 @@ public sealed class Customer : Behaviour
         nmAgent?.Warp(position);
     }
 
-    /// <summary>Starts a walk; the completion runs once the visitor stands within 1 unit of its newest destination.</summary>
+    /// <summary>
+    /// Starts a walk; the completion runs once the visitor stands within 1 unit of its newest
+    /// destination. Every walk still waiting ends at that same moment, so one routine checks for
+    /// all of them and runs their completions in order.
+    /// </summary>
     public void SetDestination(Vector3 destination, Action? onArrived = null)
     {
         if (speedUp)
@@ -156,10 +158,23 @@ public sealed class Customer : Behaviour
 
         destinationReached = false;
         lastDestination = destination;
-        var walk = freeWalks.Count > 0 ? freeWalks.Pop() : new WalkWait(this);
-        walk.Setup(onArrived);
-        activeWalks.Add(walk);
-        StartRoutine(walk);
+        if (ReachedDestination())
+        {
+            // Already there: this walk ends at once; any earlier one ends at its next check.
+            Arrived();
+            onArrived?.Invoke();
+            return;
+        }
+
+        if (onArrived != null)
+        {
+            walkCompletions.Add(onArrived);
+        }
+
+        if (!walkRoutine.IsRunning)
+        {
+            walkRoutine = StartRoutine(walkWait);
+        }
     }
 
     public bool ReachedDestination()
@@ -172,10 +187,23 @@ public sealed class Customer : Behaviour
         return Vector3.Distance(Transform.Position, nmAgent.Destination) <= ArrivalDistance;
     }
 
-    internal void WalkArrived(WalkWait walk, Action? onArrived)
+    /// <summary>The walk routine's end: the visitor stands at its newest destination.</summary>
+    internal void WalkArrived()
     {
-        activeWalks.Remove(walk);
-        freeWalks.Push(walk);
+        walkRoutine = default;
+        Arrived();
+        arrivedCompletions.AddRange(walkCompletions);
+        walkCompletions.Clear();
+        foreach (var completion in arrivedCompletions)
+        {
+            completion();
+        }
+
+        arrivedCompletions.Clear();
+    }
+
+    private void Arrived()
+    {
         destinationReached = true;
         if (speedUp)
         {
@@ -184,7 +212,6 @@ public sealed class Customer : Behaviour
         }
 
         animator?.SetInteger(StateParameter, StateStanding);
-        onArrived?.Invoke();
     }
 
     public void AssignPool(CustomersObjectPool owner)

@@ -1,19 +1,16 @@
 using System.Collections;
 
 /// <summary>
-/// A visitor's wait for its walk to arrive, checked every frame. Reused by its visitor, so walks
-/// allocate nothing once warm.
+/// A visitor's wait for its walk to arrive, checked every frame. Each visitor has one and reuses
+/// it, so walks allocate nothing.
 /// </summary>
 internal sealed class WalkWait : IEnumerator
 {
     private readonly Customer owner;
-    private Action? completion;
 
     public WalkWait(Customer owner) => this.owner = owner;
 
     public object? Current => null;
-
-    public void Setup(Action? onArrived) => completion = onArrived;
 
     public bool MoveNext()
     {
@@ -22,11 +19,11 @@ internal sealed class WalkWait : IEnumerator
             return true;
         }
 
-        var onArrived = completion;
-        completion = null;
-        owner.WalkArrived(this, onArrived);
+        owner.WalkArrived();
         return false;
     }
 
-    public void Reset() => completion = null;
+    public void Reset()
+    {
+    }
 }
