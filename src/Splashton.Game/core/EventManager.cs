@@ -2,14 +2,15 @@ using Splashton.Engine;
 
 /// <summary>
 /// The game's publish/subscribe hub. Kinds carry no data; handlers read what they need from
-/// <see cref="GameManager"/>. A trigger calls the handlers registered when it began: each kind
-/// keeps an immutable array that subscriptions replace, so a trigger needs no copy.
+/// <see cref="GameManager"/>. A trigger calls the handlers registered when it began: changes made
+/// while a kind is being triggered go to a fresh copy of its list, every other change is made in
+/// place, so visitors that subscribe as they are shown cost nothing once the lists have grown.
 /// </summary>
 public sealed class EventManager : Behaviour
 {
     private static EventManager? instance;
 
-    private readonly Dictionary<EventKind, Action[]> eventDictionary = new();
+    private readonly Dictionary<EventKind, HandlerList> eventDictionary = new();
 
     public static EventManager? Instance => SingleInstance.IsLive(instance) ? instance : null;
 
@@ -24,75 +25,116 @@ public sealed class EventManager : Behaviour
             return;
         }
 
-        bus.Add(eventName, listener);
+        if (!bus.eventDictionary.TryGetValue(eventName, out var list))
+        {
+            list = new HandlerList();
+            bus.eventDictionary[eventName] = list;
+        }
+
+        list.Add(listener);
     }
 
-    public static void StopListening(EventKind eventName, Action listener) => Instance?.Remove(eventName, listener);
+    public static void StopListening(EventKind eventName, Action listener)
+    {
+        if (Instance != null && Instance.eventDictionary.TryGetValue(eventName, out var list))
+        {
+            list.Remove(listener);
+        }
+    }
 
-    public static void TriggerEvent(EventKind eventName) => Instance?.Trigger(eventName);
+    public static void TriggerEvent(EventKind eventName)
+    {
+        if (Instance != null && Instance.eventDictionary.TryGetValue(eventName, out var list))
+        {
+            list.Trigger();
+        }
+    }
 
     /// <summary>Number of registrations of a kind (for diagnostics and tests).</summary>
     public static int ListenerCount(EventKind eventName) =>
-        Instance != null && Instance.eventDictionary.TryGetValue(eventName, out var list) ? list.Length : 0;
+        Instance != null && Instance.eventDictionary.TryGetValue(eventName, out var list) ? list.Count : 0;
 
-    private void Add(EventKind eventName, Action listener)
+    /// <summary>One kind's registrations in order; copied on write only while a trigger reads them.</summary>
+    private sealed class HandlerList
     {
-        if (!eventDictionary.TryGetValue(eventName, out var list))
-        {
-            eventDictionary[eventName] = new[] { listener };
-            return;
-        }
+        private Action[] handlers = new Action[4];
+        private int triggersRunning;
 
-        var grown = new Action[list.Length + 1];
-        Array.Copy(list, grown, list.Length);
-        grown[list.Length] = listener;
-        eventDictionary[eventName] = grown;
-    }
+        public int Count { get; private set; }
 
-    private void Remove(EventKind eventName, Action listener)
-    {
-        if (!eventDictionary.TryGetValue(eventName, out var list))
+        public void Add(Action listener)
         {
-            return;
-        }
-
-        var kept = 0;
-        foreach (var registered in list)
-        {
-            if (!registered.Equals(listener))
+            if (triggersRunning > 0 || Count == handlers.Length)
             {
-                kept++;
+                Reallocate(Count == handlers.Length ? handlers.Length * 2 : handlers.Length);
+            }
+
+            handlers[Count++] = listener;
+        }
+
+        public void Remove(Action listener)
+        {
+            var first = IndexOf(listener);
+            if (first < 0)
+            {
+                return;
+            }
+
+            if (triggersRunning > 0)
+            {
+                Reallocate(handlers.Length);
+            }
+
+            var write = first;
+            for (var read = first; read < Count; read++)
+            {
+                if (!handlers[read].Equals(listener))
+                {
+                    handlers[write++] = handlers[read];
+                }
+            }
+
+            Array.Clear(handlers, write, Count - write);
+            Count = write;
+        }
+
+        public void Trigger()
+        {
+            var snapshot = handlers;
+            var count = Count;
+            triggersRunning++;
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    snapshot[i]();
+                }
+            }
+            finally
+            {
+                triggersRunning--;
             }
         }
 
-        if (kept == list.Length)
+        private int IndexOf(Action listener)
         {
-            return;
-        }
-
-        var shrunk = kept == 0 ? Array.Empty<Action>() : new Action[kept];
-        var write = 0;
-        foreach (var registered in list)
-        {
-            if (!registered.Equals(listener))
+            for (var i = 0; i < Count; i++)
             {
-                shrunk[write++] = registered;
+                if (handlers[i].Equals(listener))
+                {
+                    return i;
+                }
             }
+
+            return -1;
         }
 
-        eventDictionary[eventName] = shrunk;
-    }
-
-    private void Trigger(EventKind eventName)
-    {
-        if (!eventDictionary.TryGetValue(eventName, out var snapshot))
+        // The running triggers keep reading the old array; later ones read this copy.
+        private void Reallocate(int capacity)
         {
-            return;
-        }
-
-        foreach (var handler in snapshot)
-        {
-            handler();
+            var copy = new Action[capacity];
+            Array.Copy(handlers, copy, Count);
+            handlers = copy;
         }
     }
 }

@@ -28,6 +28,11 @@ public sealed class Customer : Behaviour
     private readonly Action payout;
     private readonly Action rideCompleted;
     private readonly Action walkedOut;
+    private readonly Action startSpeedParticles;
+    private readonly Action stopSpeedParticles;
+    private readonly Action newSlidePackUnlocked;
+    private readonly Action skinsChanged;
+    private readonly Action jumpsChanged;
     private readonly WalkWait walkWait;
     private readonly List<Action> walkCompletions = new();
     private readonly List<Action> arrivedCompletions = new();
@@ -59,6 +64,11 @@ public sealed class Customer : Behaviour
         payout = CustomerDone;
         rideCompleted = RideCompleted;
         walkedOut = WalkedOut;
+        startSpeedParticles = StartSpeedParticles;
+        stopSpeedParticles = StopSpeedParticles;
+        newSlidePackUnlocked = NewSlidePackUnlocked;
+        skinsChanged = SkinsChanged;
+        jumpsChanged = JumpsChanged;
         HideAction = Hide;
         walkWait = new WalkWait(this);
     }
@@ -219,10 +229,6 @@ public sealed class Customer : Behaviour
         pool = owner;
         SkinsChanged();
         JumpsChanged();
-        if (IsActiveAndEnabled)
-        {
-            Subscribe();
-        }
     }
 
     public void AssignSpawner(CustomerSpawner dispatcher) => spawner = dispatcher;
@@ -397,13 +403,17 @@ public sealed class Customer : Behaviour
 
     private void Subscribe()
     {
-        if (subscribed || pool == null)
+        if (subscribed)
         {
             return;
         }
 
         subscribed = true;
-        pool.Events.Add(this);
+        EventManager.StartListening(EventKind.START_BOOST, startSpeedParticles);
+        EventManager.StartListening(EventKind.STOP_BOOST, stopSpeedParticles);
+        EventManager.StartListening(EventKind.NEW_SLIDE_PACK, newSlidePackUnlocked);
+        EventManager.StartListening(EventKind.SKINS_CHANGED, skinsChanged);
+        EventManager.StartListening(EventKind.JUMPS_CHANGED, jumpsChanged);
     }
 
     private void Unsubscribe()
@@ -414,6 +424,10 @@ public sealed class Customer : Behaviour
         }
 
         subscribed = false;
-        pool?.Events.Remove(this);
+        EventManager.StopListening(EventKind.START_BOOST, startSpeedParticles);
+        EventManager.StopListening(EventKind.STOP_BOOST, stopSpeedParticles);
+        EventManager.StopListening(EventKind.NEW_SLIDE_PACK, newSlidePackUnlocked);
+        EventManager.StopListening(EventKind.SKINS_CHANGED, skinsChanged);
+        EventManager.StopListening(EventKind.JUMPS_CHANGED, jumpsChanged);
     }
 }

@@ -21,15 +21,8 @@ public sealed class CustomersObjectPool : Behaviour
     public int nextSkinIndex;
     public int nextJumpIndex;
 
-    /// <summary>The events its shown visitors listen to.</summary>
-    public CustomerEvents Events { get; } = new();
-
     /// <summary>Visitors this pool has made, wherever they are now.</summary>
     public int CreatedCustomers { get; private set; }
-
-    protected override void OnEnable() => Events.Subscribe();
-
-    protected override void OnDisable() => Events.Unsubscribe();
 
     protected override void Start()
     {

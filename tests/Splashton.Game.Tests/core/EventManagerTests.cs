@@ -141,4 +141,58 @@ public sealed class EventManagerTests : IDisposable
 
         private void Heard() => Calls++;
     }
+
+    [Fact]
+    public void SubscribingAndUnsubscribingOutsideATriggerAllocatesNothingOnceTheListHasGrown()
+    {
+        var handlers = new Action[200];
+        for (var i = 0; i < handlers.Length; i++)
+        {
+            var n = i;
+            handlers[i] = () => _ = n;
+        }
+
+        void Churn()
+        {
+            foreach (var handler in handlers)
+            {
+                EventManager.StartListening(EventKind.START_BOOST, handler);
+            }
+
+            EventManager.TriggerEvent(EventKind.START_BOOST);
+            foreach (var handler in handlers)
+            {
+                EventManager.StopListening(EventKind.START_BOOST, handler);
+            }
+        }
+
+        Churn();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Churn();
+        Churn();
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, EventManager.ListenerCount(EventKind.START_BOOST));
+    }
+
+    [Fact]
+    public void ANestedTriggerOfTheSameKindSeesTheNewSubscriptionWhileTheOuterOneKeepsItsSnapshot()
+    {
+        var calls = new List<string>();
+        var depth = 0;
+        EventManager.StartListening(EventKind.LEVEL_UP, () =>
+        {
+            calls.Add($"outer{depth}");
+            if (depth++ == 0)
+            {
+                EventManager.StartListening(EventKind.LEVEL_UP, () => calls.Add("late"));
+                EventManager.TriggerEvent(EventKind.LEVEL_UP);
+            }
+        });
+        EventManager.StartListening(EventKind.LEVEL_UP, () => calls.Add("second"));
+
+        EventManager.TriggerEvent(EventKind.LEVEL_UP);
+
+        Assert.Equal(new[] { "outer0", "outer1", "second", "late", "second" }, calls);
+    }
 }
