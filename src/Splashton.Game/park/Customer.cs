@@ -95,9 +95,11 @@ public sealed class Customer : Behaviour
             JumpsChanged();
         }
 
+        // Play rather than toggle: a held send may start the ride while the park is being shown,
+        // before this hook runs, and toggling would then freeze that fresh ride.
         if (tweenSequence.IsActive)
         {
-            tweenSequence.TogglePause();
+            tweenSequence.Play();
         }
 
         if (nmAgent != null && nmAgent.Enabled && !destinationReached)
@@ -121,7 +123,7 @@ public sealed class Customer : Behaviour
     {
         if (tweenSequence.IsActive)
         {
-            tweenSequence.TogglePause();
+            tweenSequence.Pause();
         }
 
         Unsubscribe();

@@ -71,4 +71,48 @@ public sealed class HiddenParkTests
             Assert.Single(park.PlacesOf(visitor));
         }
     }
+
+    /// <summary>Hides a scene object from its frame hook, before that frame's routines step.</summary>
+    private sealed class Hider : Behaviour
+    {
+        public GameObject? Target;
+        public float At = float.MaxValue;
+
+        protected override void Update()
+        {
+            if (Target != null && Time.time >= At)
+            {
+                Target.SetActive(false);
+                Target = null;
+            }
+        }
+    }
+
+    [Fact]
+    public void ASendThatFellDueAsTheParkWasHiddenRidesToTheEndWhenShown()
+    {
+        // Hidden in the very frame the second rider's delay runs out: showing the park sends it
+        // at once, before the visitor's own show handling runs, and the ride must not freeze.
+        using var park = new ParkFixture(tables: ParkTestTables.Park(dispatchPeriod: 3f, spawnPeriod: 10000f, queueCapacity: 0, lobbyCapacity: 10, slides: ParkTestTables.Slides(1, 0, 2, 0, 0)));
+        park.Frames(1);
+        for (var i = 0; i < 2; i++)
+        {
+            var visitor = park.Pool.GetCustomer();
+            visitor.ActivateAgent(false);
+            park.Lobby.PutCustomerInLobbyInvisibly(visitor);
+        }
+
+        var hider = new GameObject("Hider").AddComponent(new Hider());
+        park.Host.RunUntil(() => park.Spawner.PendingSendCount > 0, 4f);
+        var second = park.AllCustomers().Find(park.Spawner.IsPendingRider)!;
+        hider.Target = park.Park.Root;
+        hider.At = Time.time + 0.5f;
+        park.Host.RunUntil(() => !park.Park.Root.ActiveSelf, 2f);
+        Assert.True(park.Spawner.IsPendingRider(second));
+
+        park.Park.Root.SetActive(true);
+        park.Seconds(15f);
+        Assert.Equal(2 * 10ul, park.Record().softCurrency);
+        Assert.Equal(new[] { "pool" }, park.PlacesOf(second));
+    }
 }
