@@ -184,7 +184,7 @@ internal sealed class EconomyPlayer
 
     private int RidersPerDispatch()
     {
-        var row = ParkTables.SlidesRow(Table, Record.slidesLevel);
+        var row = Table.GetSlidesLevel(Record.slidesLevel);
         if (row == null)
         {
             return 0;
@@ -201,7 +201,7 @@ internal sealed class EconomyPlayer
 
     private void NotePack()
     {
-        var row = ParkTables.SlidesRow(Table, Record.slidesLevel);
+        var row = Table.GetSlidesLevel(Record.slidesLevel);
         if (row != null && row.slidePackLevel != lastPack)
         {
             lastPack = row.slidePackLevel;
@@ -233,7 +233,7 @@ internal sealed class EconomyPlayer
     /// <summary>Adds up the coins of a finished ride of the current park.</summary>
     private void CountRide()
     {
-        var row = ParkTables.TicketRow(Table, Record.ticketLevel);
+        var row = Table.GetTicketLevel(Record.ticketLevel);
         if (row != null)
         {
             earned[Park] += (ulong)Math.Max(0, row.ticketIncome * Table.multiplier * BoostButtons.cashMultiplier);

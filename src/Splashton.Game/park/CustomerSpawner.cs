@@ -109,7 +109,7 @@ public sealed class CustomerSpawner : Behaviour
 
     public void SetSpawnPeriod()
     {
-        var row = ParkTables.SpeedRow(locationSettings, ParkRecords.Of(locationSettings).slidingPeriodLevel);
+        var row = locationSettings.GetSpeedLevel(ParkRecords.Of(locationSettings).slidingPeriodLevel);
         if (row != null)
         {
             spawnPeriod = row.speedFactor;
@@ -118,7 +118,7 @@ public sealed class CustomerSpawner : Behaviour
 
     public void SetTicketPrice()
     {
-        var row = ParkTables.TicketRow(locationSettings, ParkRecords.Of(locationSettings).ticketLevel);
+        var row = locationSettings.GetTicketLevel(ParkRecords.Of(locationSettings).ticketLevel);
         if (row != null)
         {
             ticketPriceNormal = unchecked(row.ticketIncome * locationSettings.multiplier);
@@ -127,7 +127,7 @@ public sealed class CustomerSpawner : Behaviour
 
     public void UpgradeSlides()
     {
-        var row = ParkTables.SlidesRow(locationSettings, ParkRecords.Of(locationSettings).slidesLevel);
+        var row = locationSettings.GetSlidesLevel(ParkRecords.Of(locationSettings).slidesLevel);
         if (row == null)
         {
             return;
@@ -192,7 +192,7 @@ public sealed class CustomerSpawner : Behaviour
     /// <summary>Widens the camera to 40 degrees once the third slide pack is open.</summary>
     public void SetupCameraZoom()
     {
-        var row = ParkTables.SlidesRow(locationSettings, ParkRecords.Of(locationSettings).slidesLevel);
+        var row = locationSettings.GetSlidesLevel(ParkRecords.Of(locationSettings).slidesLevel);
         var camera = Camera.Main;
         if (row != null && row.slidePackLevel == 2 && camera != null && camera.FieldOfView < WideFieldOfView)
         {
