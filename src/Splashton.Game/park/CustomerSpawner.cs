@@ -81,6 +81,7 @@ public sealed class CustomerSpawner : Behaviour
         EventManager.StartListening(EventKind.UPGRADE_SPEED, spawnPeriodHandler);
         EventManager.StartListening(EventKind.UPGRADE_TICKET, ticketHandler);
         EventManager.StartListening(EventKind.UPGRADE_SLIDES, slidesHandler);
+        ClearUnusedIndicators();
         ResumePendingSends();
     }
 
@@ -187,6 +188,19 @@ public sealed class CustomerSpawner : Behaviour
         }
 
         firstOpen = false;
+    }
+
+    // The parks share the three dials, so a park shown again empties those its slides do not
+    // fill; the park shown before may have left them part full.
+    private void ClearUnusedIndicators()
+    {
+        foreach (var indicator in exitIndicators)
+        {
+            if (!exitIndicatorsActive.Contains(indicator))
+            {
+                indicator.FillAmount = 0f;
+            }
+        }
     }
 
     /// <summary>Widens the camera to 40 degrees once the third slide pack is open.</summary>

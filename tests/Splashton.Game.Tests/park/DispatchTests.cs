@@ -182,4 +182,29 @@ public sealed class DispatchTests
         park.Seconds(0.6f);
         Assert.Equal(expected, park.Scene.Camera.FieldOfView, 3);
     }
+
+    [Fact]
+    public void AParkShownAgainClearsTheDialsOfSlidesItDoesNotHave()
+    {
+        // The three dials are shared by the parks: a park with one open slide must not show the
+        // other park's half-filled dials once it is shown again.
+        using var park = new ParkFixture(tables: new[]
+        {
+            ParkTestTables.Park(slides: ParkTestTables.Slides(1, 0, 1, 1, 1)),
+            ParkTestTables.Park(number: 1, slides: ParkTestTables.Slides(1, 0, 1, 0, 0)),
+        });
+        park.Frames(1);
+        park.Game.SwitchLocation(1);
+        park.Frames(1);
+        park.Game.SwitchLocation(0);
+        park.Seconds(1.5f);
+        Assert.True(park.Spawner.exitIndicators[2].FillAmount > 0.3f);
+
+        park.Game.SwitchLocation(1);
+        park.Frames(1);
+        var dials = park.Spawner.exitIndicators;
+        Assert.True(dials[0].FillAmount > 0f);
+        Assert.Equal(0f, dials[1].FillAmount);
+        Assert.Equal(0f, dials[2].FillAmount);
+    }
 }
