@@ -84,12 +84,7 @@ public sealed class CustomersObjectPool : Behaviour
         }
 
         skinNumber = usedSkins[nextSkinIndex];
-        if (!customerSkinPoolByNumber.TryGetValue(skinNumber, out var free))
-        {
-            free = new List<GameObject>();
-            customerSkinPoolByNumber[skinNumber] = free;
-        }
-
+        var free = FreeSkins(skinNumber);
         GameObject model;
         if (free.Count > 0)
         {
@@ -109,13 +104,19 @@ public sealed class CustomersObjectPool : Behaviour
     {
         model.SetActive(false);
         model.Transform.SetParent(Transform, worldPositionStays: false);
+        FreeSkins(skinNumber).Add(model);
+    }
+
+    /// <summary>The free models of a skin number; an empty list is kept for a number seen first.</summary>
+    private List<GameObject> FreeSkins(int skinNumber)
+    {
         if (!customerSkinPoolByNumber.TryGetValue(skinNumber, out var free))
         {
             free = new List<GameObject>();
             customerSkinPoolByNumber[skinNumber] = free;
         }
 
-        free.Add(model);
+        return free;
     }
 
     public int GetAvailableJump()
