@@ -207,4 +207,23 @@ public sealed class DispatchTests
         Assert.Equal(0f, dials[1].FillAmount);
         Assert.Equal(0f, dials[2].FillAmount);
     }
+
+    [Theory]
+    [InlineData(1999, false)]
+    [InlineData(2000, true)]
+    public void ClosingTheNewSlidePanelUnveilsASlideOnlyWithEnoughMemory(int megabytes, bool plays)
+    {
+        using var park = new ParkFixture(tables: ParkTestTables.Park());
+        park.Frames(1);
+        park.Host.Device.SystemMemoryMegabytes = megabytes;
+        var slide = park.Spawner.slidesByLevel[0].Transform.GetChild(0).GameObject.GetComponent<Slide>()!;
+        Assert.True(slide.showEffect);
+
+        EventManager.TriggerEvent(EventKind.NEW_SLIDE_CLOSE);
+        var effects = new List<Splashton.Engine.Particles.ParticleSystem>();
+        slide.effectparticlesParent.GameObject.GetComponentsInChildren(effects);
+        Assert.NotEmpty(effects);
+        Assert.All(effects, e => Assert.Equal(plays, e.IsPlaying));
+        Assert.Equal(!plays, slide.showEffect);
+    }
 }
