@@ -25,7 +25,7 @@ internal sealed class EconomyPlayer
         packs.Add((0, 0, 0f));
     }
 
-    public float Seconds => game.World.Time.Time;
+    public float Seconds => (float)game.World.Time.Time;
 
     public int Park => Manager.currentLocationNumber;
 

@@ -9,7 +9,7 @@ public sealed class ObjectRegistry
 
     private readonly World world;
     private readonly List<GameObject> roots = new();
-    private readonly List<(GameObject Target, float DueAt)> delayedDestroys = new();
+    private readonly List<(GameObject Target, double DueAt)> delayedDestroys = new();
 
     internal ObjectRegistry(World world) => this.world = world;
 

@@ -9,7 +9,7 @@ public sealed class DelayedCalls
         public Behaviour? Owner;
         public string Name = "";
         public Action? Call;
-        public float DueAt;
+        public double DueAt;
         public float Rate;
         public bool Cancelled;
     }

@@ -26,7 +26,7 @@ internal sealed class Routine
     internal Behaviour? Owner;
     internal readonly Stack<IEnumerator> Frames = new();
     internal Wait? Waiting;
-    internal float ResumeAt;
+    internal double ResumeAt;
     internal bool RealTime;
     internal bool Finished = true;
     /// <summary>The frame of the last step, so a routine started during a frame waits for the next.</summary>

@@ -20,14 +20,17 @@ public sealed class TimeState
     /// <summary>Real-time length of this frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
+    // The running totals are doubles: an idle game may run for days, and a float total that large
+    // can no longer count a frame's few milliseconds, so timers would drift or stall.
+
     /// <summary>Game time since the world started.</summary>
-    public float Time { get; private set; }
+    public double Time { get; private set; }
 
     /// <summary>Real time since the world started.</summary>
-    public float UnscaledTime { get; private set; }
+    public double UnscaledTime { get; private set; }
 
     /// <summary>Game time since the last scene load.</summary>
-    public float TimeSinceLevelLoad { get; private set; }
+    public double TimeSinceLevelLoad { get; private set; }
 
     public int FrameCount { get; private set; }
 
@@ -52,7 +55,7 @@ public sealed class TimeState
         FrameCount++;
     }
 
-    internal void SceneLoaded() => TimeSinceLevelLoad = 0f;
+    internal void SceneLoaded() => TimeSinceLevelLoad = 0d;
 }
 
 /// <summary>Static view of the current world's time, for component code.</summary>
@@ -62,11 +65,11 @@ public static class Time
 
     public static float unscaledDeltaTime => World.Current.Time.UnscaledDeltaTime;
 
-    public static float time => World.Current.Time.Time;
+    public static double time => World.Current.Time.Time;
 
-    public static float unscaledTime => World.Current.Time.UnscaledTime;
+    public static double unscaledTime => World.Current.Time.UnscaledTime;
 
-    public static float timeSinceLevelLoad => World.Current.Time.TimeSinceLevelLoad;
+    public static double timeSinceLevelLoad => World.Current.Time.TimeSinceLevelLoad;
 
     public static int frameCount => World.Current.Time.FrameCount;
 

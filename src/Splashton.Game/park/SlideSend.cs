@@ -11,8 +11,8 @@ internal sealed class SlideSend : IEnumerator
     private Slide? slide;
     private Customer? customer;
     private float speed;
-    private float dueAt;
-    private float heldRemaining;
+    private double dueAt;
+    private double heldRemaining;
 
     public SlideSend(CustomerSpawner owner) => this.owner = owner;
 
@@ -24,7 +24,7 @@ internal sealed class SlideSend : IEnumerator
 
     public object? Current => null;
 
-    public void Setup(Slide slide, Customer customer, float speed, float dueAt)
+    public void Setup(Slide slide, Customer customer, float speed, double dueAt)
     {
         this.slide = slide;
         this.customer = customer;
@@ -33,13 +33,13 @@ internal sealed class SlideSend : IEnumerator
         Held = false;
     }
 
-    public void Hold(float now)
+    public void Hold(double now)
     {
-        heldRemaining = MathF.Max(0f, dueAt - now);
+        heldRemaining = Math.Max(0d, dueAt - now);
         Held = true;
     }
 
-    public void Resume(float now)
+    public void Resume(double now)
     {
         dueAt = now + heldRemaining;
         Held = false;

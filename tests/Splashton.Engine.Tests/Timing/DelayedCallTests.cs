@@ -28,6 +28,25 @@ public sealed class DelayedCallTests : IDisposable
     }
 
     [Fact]
+    public void AfterTwoDaysOfPlayFramesStillCountInFullAndADelayedCallKeepsItsTime()
+    {
+        // An idle game may run for days; the running total must still count every frame.
+        for (var i = 0; i < 2 * 24 * 3600 * 3; i++)
+        {
+            test.World.Time.Advance(1f / 3f);
+        }
+
+        var start = test.World.Time.Time;
+        caller.Invoke("Ring", 1f);
+        test.Host.RunFrames(59);
+        Assert.Equal(0, caller.Rings);
+        test.Host.RunFrames(2);
+
+        Assert.Equal(1, caller.Rings);
+        Assert.InRange(test.World.Time.Time - start, 61f / 60f - 1e-6, 61f / 60f + 1e-6);
+    }
+
+    [Fact]
     public void InvokeRepeatingKeepsItsRateUntilCancelledByName()
     {
         caller.InvokeRepeating("Tick", 0.5f, 0.25f);

@@ -18,7 +18,7 @@ public sealed class RoutineTests : IDisposable
     public void WaitsUnderTimeScaleTwoEndAfterTheExpectedRealTime(bool realTime, float waitSeconds, float expectedRealSeconds)
     {
         test.World.Time.TimeScale = 2f;
-        var doneAt = -1f;
+        var doneAt = -1d;
         runner.StartRoutine(WaitThen(realTime ? new WaitForSecondsRealtime(waitSeconds) : new WaitForSeconds(waitSeconds), () => doneAt = test.World.Time.UnscaledTime));
 
         test.Host.RunUntil(() => doneAt >= 0f, 5f);

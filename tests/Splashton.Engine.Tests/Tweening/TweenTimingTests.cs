@@ -160,7 +160,7 @@ public class TweenTimingTests : TweenFixture
         Frames(3);
 
         Assert.True(tween.IsActive);
-        Assert.True(float.IsFinite(Test.World.Time.Time));
+        Assert.True(double.IsFinite(Test.World.Time.Time));
         Assert.True(float.IsFinite(Tr.Position.X));
     }
 

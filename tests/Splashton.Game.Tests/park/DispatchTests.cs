@@ -20,9 +20,9 @@ public sealed class DispatchTests
     }
 
     /// <summary>Runs until every watched visitor has started its ride; gives each one's start time and the slide it rides.</summary>
-    private static List<(Customer Visitor, float Start, int Slide)> WatchRides(ParkFixture park, int riders, float seconds)
+    private static List<(Customer Visitor, double Start, int Slide)> WatchRides(ParkFixture park, int riders, float seconds)
     {
-        var starts = new List<(Customer, float, int)>();
+        var starts = new List<(Customer, double, int)>();
         var pack = park.Spawner.slidesByLevel[0].Transform;
         var frames = (int)(seconds * 60f);
         for (var f = 0; f < frames && starts.Count < riders; f++)

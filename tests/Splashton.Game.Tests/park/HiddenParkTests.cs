@@ -76,7 +76,7 @@ public sealed class HiddenParkTests
     private sealed class Hider : Behaviour
     {
         public GameObject? Target;
-        public float At = float.MaxValue;
+        public double At = double.MaxValue;
 
         protected override void Update()
         {

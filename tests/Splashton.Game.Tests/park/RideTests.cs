@@ -85,7 +85,7 @@ public sealed class RideTests
         while (Time.time - start < seconds)
         {
             park.Frames(1);
-            samples.Add(new Sample(Time.time - start, rider.Transform.Position, animator.GetInteger("State"), park.Record().softCurrency));
+            samples.Add(new Sample((float)(Time.time - start), rider.Transform.Position, animator.GetInteger("State"), park.Record().softCurrency));
         }
 
         return samples;

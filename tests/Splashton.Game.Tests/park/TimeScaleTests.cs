@@ -13,7 +13,7 @@ public sealed class TimeScaleTests
         Assert.True(park.Host.RunUntil(() => park.Record().softCurrency > 0, 120f));
         var seconds = Time.unscaledTime - start;
         Time.timeScale = 1f;
-        return seconds;
+        return (float)seconds;
     }
 
     [Fact]
