@@ -1,4 +1,7 @@
-/// <summary>"+" and the formatted amount; the last texts are kept so a park with a steady ticket formats nothing new.</summary>
+/// <summary>
+/// "+" and the formatted amount; the last texts are kept so a park with a steady ticket formats
+/// nothing new. An amount that wrapped below zero pays nothing, so the label says +0.
+/// </summary>
 public static class CoinText
 {
     private const int Slots = 8;
@@ -16,7 +19,7 @@ public static class CoinText
             }
         }
 
-        var text = "+" + NiceCurrencyFormat.GetValue(unchecked((ulong)(long)amount));
+        var text = "+" + NiceCurrencyFormat.GetValue(amount > 0 ? (ulong)amount : 0UL);
         Amounts[next] = amount;
         Texts[next] = text;
         next = (next + 1) % Slots;
