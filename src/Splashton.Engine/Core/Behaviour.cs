@@ -11,6 +11,7 @@ public abstract class Behaviour : Component
 {
     private bool enabled = true;
     private Dictionary<string, Action>? namedCalls;
+    private List<EnableBinding>? bindings;
 
     internal bool Awoken;
     internal bool Started;
@@ -56,6 +57,48 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationQuit() { }
 
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>
+    /// Declares a link (a subscription, a click listener) that holds exactly while this behaviour
+    /// is enabled: <paramref name="attach"/> runs just before each enable hook and
+    /// <paramref name="detach"/> just after each disable hook. Declare once, typically when created;
+    /// a link declared while enabled attaches at once. Nothing is allocated after the declaration.
+    /// </summary>
+    public void WhileEnabled(Action attach, Action detach)
+    {
+        bindings ??= new List<EnableBinding>(4);
+        bindings.Add(new EnableBinding(attach, detach));
+        if (Live)
+        {
+            attach();
+        }
+    }
+
+    internal void AttachBindings()
+    {
+        if (bindings == null)
+        {
+            return;
+        }
+
+        foreach (var binding in bindings)
+        {
+            binding.Attach();
+        }
+    }
+
+    internal void DetachBindings()
+    {
+        if (bindings == null)
+        {
+            return;
+        }
+
+        foreach (var binding in bindings)
+        {
+            binding.Detach();
+        }
+    }
 
     /// <summary>Calls the named parameterless method of this behaviour after a delay of game time.</summary>
     public void Invoke(string methodName, float delay) =>
@@ -108,3 +151,5 @@ public abstract class Behaviour : Component
         return null;
     }
 }
+
+internal readonly record struct EnableBinding(Action Attach, Action Detach);

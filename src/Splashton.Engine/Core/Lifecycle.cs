@@ -244,6 +244,7 @@ public sealed class Lifecycle
             pendingStarts.Add(behaviour);
         }
 
+        behaviour.AttachBindings();
         behaviour.OnEnable();
     }
 
@@ -263,6 +264,7 @@ public sealed class Lifecycle
         }
 
         behaviour.OnDisable();
+        behaviour.DetachBindings();
     }
 
     private void Compact()

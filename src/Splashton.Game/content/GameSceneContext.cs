@@ -1,13 +1,23 @@
+using Splashton.Engine;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
-/// <summary>What the park's scene builder gets from the game scene's skeleton.</summary>
+/// <summary>
+/// What the builders of the game scene's parts share: the skeleton's camera and interface layers,
+/// and what one part exposes for a later one (settable, filled in build order).
+/// </summary>
 public sealed class GameSceneContext
 {
     public required Camera camera { get; init; }
 
-    /// <summary>The interface canvas the panels go on.</summary>
+    /// <summary>The bars' canvas (<see cref="UiLayers.Hud"/>), which also holds the "Version" label.</summary>
     public required Canvas canvas { get; init; }
+
+    /// <summary>The menus' canvas (<see cref="UiLayers.Panels"/>).</summary>
+    public required Transform panels { get; init; }
+
+    /// <summary>The canvas of pop-ups drawn over the menus (<see cref="UiLayers.Popups"/>).</summary>
+    public required Transform popups { get; init; }
 
     public required GameContent content { get; init; }
 

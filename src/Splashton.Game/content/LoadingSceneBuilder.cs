@@ -5,7 +5,7 @@ using Splashton.Engine.Ui;
 /// Lays out the loading scene: the long-lived managers, each on its own scene object kept across
 /// loads, and the loading screen under the game manager so that it survives the load it covers.
 /// </summary>
-public sealed class LoadingSceneBuilder
+public sealed partial class LoadingSceneBuilder
 {
     public const int LoadingScreenSortOrder = 1000;
 
@@ -28,6 +28,8 @@ public sealed class LoadingSceneBuilder
     {
         new GameObject(nameof(EventManager)).AddComponent<EventManager>();
         BuildGameManager();
+        BuildConfiguration();
+        BuildAdvertisement();
         var audio = new GameObject(nameof(AudioManager));
         audio.AddComponent(new AudioManager { sfxSource = audio.AddComponent<SoundSource>() });
         new GameObject(nameof(VibrationsManager)).AddComponent<VibrationsManager>();
@@ -43,7 +45,17 @@ public sealed class LoadingSceneBuilder
             devKey = content.settings.attributionDevKey,
             appId = content.settings.applicationId,
         });
+        BuildNotifications();
     }
+
+    /// <summary>The configuration manager with its handler and A/B tests manager.</summary>
+    partial void BuildConfiguration();
+
+    /// <summary>The advertisement manager with its interstitials, the ad network and its overlay.</summary>
+    partial void BuildAdvertisement();
+
+    /// <summary>The local notifications manager.</summary>
+    partial void BuildNotifications();
 
     private void BuildGameManager()
     {
