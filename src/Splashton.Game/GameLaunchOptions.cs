@@ -2,6 +2,7 @@
 /// How the host starts the game. <paramref name="DeveloperMode"/> shows the debug and test
 /// buttons and logs analytics names. <paramref name="Analytics"/> replaces the analytics files
 /// of the data directory (tests pass in-memory sinks). <paramref name="Content"/> replaces the
-/// shipped designer tables (tests pass their own fixtures).
+/// shipped designer tables (tests pass their own fixtures). <paramref name="Ads"/> replaces the
+/// local ad network and its overlays (tests pass a scripted double).
 /// </summary>
-public sealed record GameLaunchOptions(bool DeveloperMode = false, AnalyticsSinks? Analytics = null, GameContent? Content = null);
+public sealed record GameLaunchOptions(bool DeveloperMode = false, AnalyticsSinks? Analytics = null, GameContent? Content = null, IAdMediationSdk? Ads = null);

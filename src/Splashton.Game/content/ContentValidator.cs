@@ -77,6 +77,29 @@ public static class ContentValidator
         {
             problems.Add("settings: socialInitialiseSeconds must be 0 or more");
         }
+
+        foreach (var (name, key) in new[] { ("adAndroidAppKey", settings.adAndroidAppKey), ("adIosAppKey", settings.adIosAppKey) })
+        {
+            if (!LocalAdNetwork.IsWellFormedKey(key))
+            {
+                problems.Add($"settings: {name} must be 8 hexadecimal digits");
+            }
+        }
+
+        foreach (var (name, seconds) in new[]
+        {
+            ("adFirstVideoSeconds", settings.adFirstVideoSeconds),
+            ("adVideoReloadSeconds", settings.adVideoReloadSeconds),
+            ("adVideoSeconds", settings.adVideoSeconds),
+            ("adInterstitialLoadSeconds", settings.adInterstitialLoadSeconds),
+            ("adInterstitialCloseSeconds", settings.adInterstitialCloseSeconds),
+        })
+        {
+            if (!(seconds >= 0f) || float.IsInfinity(seconds))
+            {
+                problems.Add($"settings: {name} must be 0 or more seconds");
+            }
+        }
     }
 
     private static void ValidateLevels(GlobalSettings global, List<string> problems)

@@ -8,7 +8,29 @@ public sealed class GameSettings
     public string configUrl = "";
     public string supportEmail = "";
     public string storeUrlPrefix = "";
-    public string adApplicationKey = "";
+
+    /// <summary>The ad network's application keys, 8 hexadecimal digits each; the game starts the network with the Android one.</summary>
+    public string adAndroidAppKey = "";
+    public string adIosAppKey = "";
+
+    /// <summary>When on, the ad network never has a video or an interstitial to show.</summary>
+    public bool adNoFill;
+
+    /// <summary>Seconds of real time from the ad network's start to its first rewarded video.</summary>
+    public float adFirstVideoSeconds = 3f;
+
+    /// <summary>Seconds of real time after a video closes before the next one is ready.</summary>
+    public float adVideoReloadSeconds = 2f;
+
+    /// <summary>Length of a rewarded video, in seconds.</summary>
+    public float adVideoSeconds = 5f;
+
+    /// <summary>Seconds an interstitial takes to load.</summary>
+    public float adInterstitialLoadSeconds = 1f;
+
+    /// <summary>Seconds an interstitial is shown before it can be closed.</summary>
+    public float adInterstitialCloseSeconds = 3f;
+
     public string engineAnalyticsFile = "";
     public string socialAnalyticsFile = "";
     public string attributionAnalyticsFile = "";

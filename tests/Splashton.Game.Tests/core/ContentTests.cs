@@ -44,6 +44,9 @@ public sealed class ContentTests
     [InlineData("short key", "settings: attributionDevKey must be 22 letters and digits")]
     [InlineData("analytics path", "settings: socialAnalyticsFile must be a plain file name")]
     [InlineData("negative wait", "settings: socialInitialiseSeconds must be 0 or more")]
+    [InlineData("ad key not hexadecimal", "settings: adAndroidAppKey must be 8 hexadecimal digits")]
+    [InlineData("ad key too long", "settings: adIosAppKey must be 8 hexadecimal digits")]
+    [InlineData("ad timing not a number", "settings: adVideoSeconds must be 0 or more seconds")]
     public void TheValidationNamesEachContentError(string fault, string expected)
     {
         var content = Fixtures.Content();
@@ -84,6 +87,15 @@ public sealed class ContentTests
                 break;
             case "negative wait":
                 content.settings.socialInitialiseSeconds = -1f;
+                break;
+            case "ad key not hexadecimal":
+                content.settings.adAndroidAppKey = "5f3a9c1g";
+                break;
+            case "ad key too long":
+                content.settings.adIosAppKey = "b7d20e841";
+                break;
+            case "ad timing not a number":
+                content.settings.adVideoSeconds = float.NaN;
                 break;
         }
 
