@@ -3,8 +3,8 @@ using Raylib_cs;
 using Splashton.Desktop.Rendering;
 using Splashton.Engine;
 using Splashton.Engine.Platform;
+using Splashton.Engine.Platform.Local;
 using Splashton.Engine.Rendering;
-using Splashton.Engine.Platform.Desktop;
 
 namespace Splashton.Desktop.Hosting;
 

@@ -2,7 +2,7 @@ using Raylib_cs;
 using Splashton.Desktop.Platform;
 using Splashton.Engine;
 using Splashton.Engine.Platform;
-using Splashton.Engine.Platform.Desktop;
+using Splashton.Engine.Platform.Local;
 
 namespace Splashton.Desktop.Hosting;
 

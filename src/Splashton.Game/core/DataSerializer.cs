@@ -1,6 +1,6 @@
 using Splashton.Engine;
 using Splashton.Engine.Platform;
-using Splashton.Engine.Platform.Desktop;
+using Splashton.Engine.Platform.Local;
 
 /// <summary>
 /// The save store: one record per key in persistent path + "/SaveGame/" + key + ".bin".

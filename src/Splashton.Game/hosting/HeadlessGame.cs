@@ -1,7 +1,7 @@
 using Splashton.Engine;
 using Splashton.Engine.Hosting;
-using Splashton.Engine.Platform.Desktop;
 using Splashton.Engine.Platform.Fakes;
+using Splashton.Engine.Platform.Local;
 using Splashton.Engine.Ui;
 
 /// <summary>

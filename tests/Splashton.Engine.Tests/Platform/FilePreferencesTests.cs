@@ -1,5 +1,5 @@
-using Splashton.Engine.Platform.Desktop;
 using Splashton.Engine.Platform.Fakes;
+using Splashton.Engine.Platform.Local;
 using Splashton.Engine.Tests.Support;
 
 namespace Splashton.Engine.Tests.Platform;

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Splashton.Engine.Platform;
-using Splashton.Engine.Platform.Desktop;
+using Splashton.Engine.Platform.Local;
 using Splashton.Engine.Tests.Support;
 
 namespace Splashton.Engine.Tests.Platform;

@@ -1,4 +1,4 @@
-namespace Splashton.Engine.Platform.Desktop;
+namespace Splashton.Engine.Platform.Local;
 
 /// <summary>Uniform random numbers, seeded from the clock unless a seed is given.</summary>
 public sealed class SystemRandom : IRandom

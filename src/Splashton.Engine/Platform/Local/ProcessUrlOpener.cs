@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace Splashton.Engine.Platform.Desktop;
+namespace Splashton.Engine.Platform.Local;
 
 /// <summary>
 /// Opens links with xdg-open. The address is passed as one argument, never through a shell, and

@@ -1,4 +1,4 @@
-namespace Splashton.Engine.Platform.Desktop;
+namespace Splashton.Engine.Platform.Local;
 
 /// <summary>
 /// HTTP GET of text through <see cref="HttpClient"/>, off the main loop. The completion is posted to

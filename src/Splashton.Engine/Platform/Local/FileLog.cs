@@ -1,4 +1,4 @@
-namespace Splashton.Engine.Platform.Desktop;
+namespace Splashton.Engine.Platform.Local;
 
 /// <summary>
 /// Appends timestamped lines to "Splashton.log" in the data directory and echoes them to a

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Splashton.Engine.Platform.Desktop;
+namespace Splashton.Engine.Platform.Local;
 
 /// <summary>
 /// Preferences kept in "prefs.json" in the data directory. Every change is written at once,

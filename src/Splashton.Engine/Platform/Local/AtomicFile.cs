@@ -1,4 +1,4 @@
-namespace Splashton.Engine.Platform.Desktop;
+namespace Splashton.Engine.Platform.Local;
 
 /// <summary>Whole-file writes that never leave a half-written file behind.</summary>
 public static class AtomicFile

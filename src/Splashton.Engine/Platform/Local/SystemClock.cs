@@ -1,4 +1,4 @@
-namespace Splashton.Engine.Platform.Desktop;
+namespace Splashton.Engine.Platform.Local;
 
 /// <summary>The machine's local wall clock.</summary>
 public sealed class SystemClock : IClock

@@ -1,11 +1,11 @@
 using Splashton.Engine.Platform;
-using Splashton.Engine.Platform.Desktop;
 using Splashton.Engine.Platform.Fakes;
+using Splashton.Engine.Platform.Local;
 using Splashton.Engine.Tests.Support;
 
 namespace Splashton.Engine.Tests.Platform;
 
-public sealed class DesktopServicesTests : IDisposable
+public sealed class LocalServicesTests : IDisposable
 {
     private readonly TestHost test = new();
     private readonly MemoryLog log = new();

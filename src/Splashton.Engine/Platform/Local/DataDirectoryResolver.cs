@@ -1,4 +1,4 @@
-namespace Splashton.Engine.Platform.Desktop;
+namespace Splashton.Engine.Platform.Local;
 
 /// <summary>
 /// The persistent data directory: the override when given, else "$XDG_DATA_HOME/Splashton",

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace Splashton.Engine.Platform.Desktop;
+namespace Splashton.Engine.Platform.Local;
 
 /// <summary>
 /// Facts about a Linux machine: memory from /proc/meminfo, the system description, the model

@@ -1,4 +1,4 @@
-namespace Splashton.Engine.Platform.Desktop;
+namespace Splashton.Engine.Platform.Local;
 
 /// <summary>A desktop has no vibration motor; effects are dropped.</summary>
 public sealed class NullHaptics : IHaptics
