@@ -1,11 +1,14 @@
 using Splashton.Engine.Platform;
 using Splashton.Engine.Platform.Fakes;
+using Splashton.Engine.Platform.Local;
 
 namespace Splashton.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window: a fixed step, a fake clock that moves with the frames,
 /// and test doubles for every service. The same input always gives the same frames.
+/// Preferences live in memory, or, with <c>preferencesOnDisk</c>, in the data directory's
+/// prefs.json as on the desktop, so a host started again on the same directory finds them.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -13,7 +16,7 @@ public sealed class HeadlessHost
 
     /// <param name="step">Real seconds per frame, above 0 and at most <see cref="TimeState.MaxRealStep"/>:
     /// the world caps longer frames, and the fake clock must move exactly as far as the world does.</param>
-    public HeadlessHost(string dataDirectory, float step = DefaultStep, DateTime? clockStart = null, int seed = 12345)
+    public HeadlessHost(string dataDirectory, float step = DefaultStep, DateTime? clockStart = null, int seed = 12345, bool preferencesOnDisk = false)
     {
         if (!(step > 0f && step <= TimeState.MaxRealStep))
         {
@@ -23,13 +26,13 @@ public sealed class HeadlessHost
         Step = step;
         Clock = new FakeClock(clockStart ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
         Input = new FakeInput();
-        Preferences = new MemoryPreferences();
+        LogSink = new MemoryLog();
+        Preferences = preferencesOnDisk ? new FilePreferences(dataDirectory, LogSink, Clock) : new MemoryPreferences();
         Audio = new RecordingAudio();
         Haptics = new RecordingHaptics();
         Device = new FakeDeviceInfo();
         Url = new RecordingUrlOpener();
         Screen = new FakeScreen();
-        LogSink = new MemoryLog();
         var mainLoop = new MainLoopQueue();
         Http = new FakeHttp(mainLoop);
         var services = new ServiceSet
@@ -60,7 +63,7 @@ public sealed class HeadlessHost
 
     public FakeHttp Http { get; }
 
-    public MemoryPreferences Preferences { get; }
+    public IPreferences Preferences { get; }
 
     public RecordingAudio Audio { get; }
 

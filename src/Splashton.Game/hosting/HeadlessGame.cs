@@ -1,7 +1,7 @@
 using Splashton.Engine;
 using Splashton.Engine.Hosting;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Platform.Fakes;
-using Splashton.Engine.Platform.Local;
 using Splashton.Engine.Ui;
 
 /// <summary>
@@ -17,9 +17,7 @@ public sealed class HeadlessGame
         DataDirectory = dataDirectory;
         Options = options;
         Analytics = options.Analytics ?? AnalyticsSinks.InMemory();
-        Host = new HeadlessHost(dataDirectory, step, clockStart);
-        Preferences = new FilePreferences(dataDirectory, Host.LogSink, Host.Clock);
-        World.Services.Preferences = Preferences;
+        Host = new HeadlessHost(dataDirectory, step, clockStart, preferencesOnDisk: true);
         SplashtonGame.Install(World, options with { Analytics = Analytics });
     }
 
@@ -34,7 +32,8 @@ public sealed class HeadlessGame
     /// <summary>The local clock; move it to simulate time away.</summary>
     public FakeClock Clock => Host.Clock;
 
-    public FilePreferences Preferences { get; }
+    /// <summary>The directory's prefs.json, as the desktop keeps it.</summary>
+    public IPreferences Preferences => Host.Preferences;
 
     public AnalyticsSinks Analytics { get; }
 
