@@ -28,18 +28,12 @@ public sealed class Customer : Behaviour
     private readonly Action payout;
     private readonly Action rideCompleted;
     private readonly Action walkedOut;
-    private readonly Action startSpeedParticles;
-    private readonly Action stopSpeedParticles;
-    private readonly Action newSlidePackUnlocked;
-    private readonly Action skinsChanged;
-    private readonly Action jumpsChanged;
     private readonly WalkWait walkWait;
     private readonly List<Action> walkCompletions = new();
     private readonly List<Action> arrivedCompletions = new();
     private RoutineHandle walkRoutine;
     private Quaternion diveRotation;
     private Vector3 exitPosition;
-    private bool subscribed;
 
     public NavAgent? nmAgent;
     public CustomersObjectPool? pool;
@@ -64,11 +58,6 @@ public sealed class Customer : Behaviour
         payout = CustomerDone;
         rideCompleted = RideCompleted;
         walkedOut = WalkedOut;
-        startSpeedParticles = StartSpeedParticles;
-        stopSpeedParticles = StopSpeedParticles;
-        newSlidePackUnlocked = NewSlidePackUnlocked;
-        skinsChanged = SkinsChanged;
-        jumpsChanged = JumpsChanged;
         HideAction = Hide;
         walkWait = new WalkWait(this);
     }
@@ -85,6 +74,11 @@ public sealed class Customer : Behaviour
         speedParticlesStars = Transform.Find("SpeedParticlesStars")?.GameObject;
         speedParticles?.SetActive(false);
         speedParticlesStars?.SetActive(false);
+        this.Listen(EventKind.START_BOOST, StartSpeedParticles);
+        this.Listen(EventKind.STOP_BOOST, StopSpeedParticles);
+        this.Listen(EventKind.NEW_SLIDE_PACK, NewSlidePackUnlocked);
+        this.Listen(EventKind.SKINS_CHANGED, SkinsChanged);
+        this.Listen(EventKind.JUMPS_CHANGED, JumpsChanged);
     }
 
     protected override void OnEnable()
@@ -112,11 +106,9 @@ public sealed class Customer : Behaviour
             tweenSequence = default;
             ActivateAgent(false);
             walkingToFinish = false;
+            // Back to the pool at once; hiding drops the subscriptions made for this showing.
             pool?.ReturnToPool(this);
-            return;
         }
-
-        Subscribe();
     }
 
     protected override void OnDisable()
@@ -125,8 +117,6 @@ public sealed class Customer : Behaviour
         {
             tweenSequence.Pause();
         }
-
-        Unsubscribe();
 
         // Hiding stops the walk routine; its completions are dropped with it.
         walkRoutine = default;
@@ -402,34 +392,4 @@ public sealed class Customer : Behaviour
     }
 
     private void Hide() => GameObject.SetActive(false);
-
-    private void Subscribe()
-    {
-        if (subscribed)
-        {
-            return;
-        }
-
-        subscribed = true;
-        EventManager.StartListening(EventKind.START_BOOST, startSpeedParticles);
-        EventManager.StartListening(EventKind.STOP_BOOST, stopSpeedParticles);
-        EventManager.StartListening(EventKind.NEW_SLIDE_PACK, newSlidePackUnlocked);
-        EventManager.StartListening(EventKind.SKINS_CHANGED, skinsChanged);
-        EventManager.StartListening(EventKind.JUMPS_CHANGED, jumpsChanged);
-    }
-
-    private void Unsubscribe()
-    {
-        if (!subscribed)
-        {
-            return;
-        }
-
-        subscribed = false;
-        EventManager.StopListening(EventKind.START_BOOST, startSpeedParticles);
-        EventManager.StopListening(EventKind.STOP_BOOST, stopSpeedParticles);
-        EventManager.StopListening(EventKind.NEW_SLIDE_PACK, newSlidePackUnlocked);
-        EventManager.StopListening(EventKind.SKINS_CHANGED, skinsChanged);
-        EventManager.StopListening(EventKind.JUMPS_CHANGED, jumpsChanged);
-    }
 }

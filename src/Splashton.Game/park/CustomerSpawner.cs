@@ -16,9 +16,6 @@ public sealed class CustomerSpawner : Behaviour
     private const float DefaultSlideSpeed = 3f;
     private const float RiderGap = 1.5f;
 
-    private readonly Action spawnPeriodHandler;
-    private readonly Action ticketHandler;
-    private readonly Action slidesHandler;
     private readonly List<SlideSend> pendingSends = new();
     private readonly Stack<SlideSend> freeSends = new();
     private readonly List<SlideSend> resuming = new();
@@ -37,13 +34,6 @@ public sealed class CustomerSpawner : Behaviour
 
     /// <summary>Order of the open slides, since a dictionary does not promise to keep it.</summary>
     private readonly List<Slide> openSlides = new();
-
-    public CustomerSpawner()
-    {
-        spawnPeriodHandler = SetSpawnPeriod;
-        ticketHandler = SetTicketPrice;
-        slidesHandler = UpgradeSlides;
-    }
 
     /// <summary>Visitors taken out of the lobby whose send delay is still running.</summary>
     public int PendingSendCount => pendingSends.Count;
@@ -66,6 +56,13 @@ public sealed class CustomerSpawner : Behaviour
 
     public int GetTicketPrice() => ticketPriceNormal * BoostButtons.cashMultiplier;
 
+    protected override void Awake()
+    {
+        this.Listen(EventKind.UPGRADE_SPEED, SetSpawnPeriod);
+        this.Listen(EventKind.UPGRADE_TICKET, SetTicketPrice);
+        this.Listen(EventKind.UPGRADE_SLIDES, UpgradeSlides);
+    }
+
     protected override void Start()
     {
         timer = 0f;
@@ -78,20 +75,11 @@ public sealed class CustomerSpawner : Behaviour
 
     protected override void OnEnable()
     {
-        EventManager.StartListening(EventKind.UPGRADE_SPEED, spawnPeriodHandler);
-        EventManager.StartListening(EventKind.UPGRADE_TICKET, ticketHandler);
-        EventManager.StartListening(EventKind.UPGRADE_SLIDES, slidesHandler);
         ClearUnusedIndicators();
         ResumePendingSends();
     }
 
-    protected override void OnDisable()
-    {
-        EventManager.StopListening(EventKind.UPGRADE_SPEED, spawnPeriodHandler);
-        EventManager.StopListening(EventKind.UPGRADE_TICKET, ticketHandler);
-        EventManager.StopListening(EventKind.UPGRADE_SLIDES, slidesHandler);
-        HoldPendingSends();
-    }
+    protected override void OnDisable() => HoldPendingSends();
 
     protected override void Update()
     {

@@ -9,16 +9,14 @@ public sealed class Lobby : Behaviour
     private const float WalkInDistance = 2f;
     private const float WalkInSeconds = 1f;
 
-    private readonly Action lobbyCapacityHandler;
-
     public required TextLabel3D billboardText;
     public LocationSettings? locationSettings;
     public int lobbyCapacity;
     public Queue<Customer> customersInLobby = new();
 
-    public Lobby() => lobbyCapacityHandler = SetLobbyCapacity;
-
     public int Count => customersInLobby.Count;
+
+    protected override void Awake() => this.Listen(EventKind.UPGRADE_LOBBY_CAPACITY, SetLobbyCapacity);
 
     protected override void Start()
     {
@@ -26,10 +24,6 @@ public sealed class Lobby : Behaviour
         locationSettings = GetComponent<CustomerSpawner>()?.GetLocationSettings();
         SetLobbyCapacity();
     }
-
-    protected override void OnEnable() => EventManager.StartListening(EventKind.UPGRADE_LOBBY_CAPACITY, lobbyCapacityHandler);
-
-    protected override void OnDisable() => EventManager.StopListening(EventKind.UPGRADE_LOBBY_CAPACITY, lobbyCapacityHandler);
 
     public bool IsLobbyFull() => customersInLobby.Count >= lobbyCapacity;
 

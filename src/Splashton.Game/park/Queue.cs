@@ -14,10 +14,6 @@ public sealed class Queue : Behaviour
     public const int BusSize = 25;
     private const int StraightSpots = 5;
 
-    private readonly Action queueCapacityHandler;
-    private readonly Action spawnPeriodHandler;
-    private readonly Action spawnHandler;
-    private readonly Action busHandler;
     private readonly List<Customer> busList = new();
 
     public required CustomersObjectPool objectPool;
@@ -31,17 +27,17 @@ public sealed class Queue : Behaviour
     public float customerFrequency;
     public int queueCapacity;
 
-    public Queue()
-    {
-        queueCapacityHandler = SetQueueCapacity;
-        spawnPeriodHandler = SetSpawnPeriod;
-        spawnHandler = SpawnCustomer;
-        busHandler = BusBoost;
-    }
-
     /// <summary>Where the visitor at this place of the line stands, relative to the entrance, in world axes.</summary>
     public static Vector3 SpotOffset(int index) =>
         index < StraightSpots ? new Vector3(0f, 0f, -index) : new Vector3(StraightSpots - 1 - index, 0f, -(StraightSpots - 1));
+
+    protected override void Awake()
+    {
+        this.Listen(EventKind.UPGRADE_QUEUE_CAPACITY, SetQueueCapacity);
+        this.Listen(EventKind.UPGRADE_QUEUE_FREQUENCY, SetSpawnPeriod);
+        this.Listen(EventKind.CUSTOMER_HIT_POOL, SpawnCustomer);
+        this.Listen(EventKind.CUSTOMER_BUS_ARRIVED, BusBoost);
+    }
 
     protected override void Start()
     {
@@ -53,21 +49,6 @@ public sealed class Queue : Behaviour
         lobby = GetComponent<Lobby>();
     }
 
-    protected override void OnEnable()
-    {
-        EventManager.StartListening(EventKind.UPGRADE_QUEUE_CAPACITY, queueCapacityHandler);
-        EventManager.StartListening(EventKind.UPGRADE_QUEUE_FREQUENCY, spawnPeriodHandler);
-        EventManager.StartListening(EventKind.CUSTOMER_HIT_POOL, spawnHandler);
-        EventManager.StartListening(EventKind.CUSTOMER_BUS_ARRIVED, busHandler);
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.StopListening(EventKind.UPGRADE_QUEUE_CAPACITY, queueCapacityHandler);
-        EventManager.StopListening(EventKind.UPGRADE_QUEUE_FREQUENCY, spawnPeriodHandler);
-        EventManager.StopListening(EventKind.CUSTOMER_HIT_POOL, spawnHandler);
-        EventManager.StopListening(EventKind.CUSTOMER_BUS_ARRIVED, busHandler);
-    }
 
     protected override void Update()
     {

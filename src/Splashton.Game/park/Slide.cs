@@ -6,7 +6,6 @@ public sealed class Slide : Behaviour
 {
     private const int EffectMemoryMegabytes = 2000;
 
-    private readonly Action panelClosedHandler;
     private readonly List<ParticleSystem> effects = new();
 
     public required List<Transform> customerEntrancePath;
@@ -17,11 +16,7 @@ public sealed class Slide : Behaviour
     public required Transform effectparticlesParent;
     public bool showEffect;
 
-    public Slide() => panelClosedHandler = PanelClosed;
-
-    protected override void OnEnable() => EventManager.StartListening(EventKind.NEW_SLIDE_CLOSE, panelClosedHandler);
-
-    protected override void OnDisable() => EventManager.StopListening(EventKind.NEW_SLIDE_CLOSE, panelClosedHandler);
+    protected override void Awake() => this.Listen(EventKind.NEW_SLIDE_CLOSE, PanelClosed);
 
     public void SendCustomerDownTheSlide(Customer customer, float slideSpeed) =>
         customer.Slide(customerEntrancePath, customerSlidePath, customerDivePath, customerSwimPath, customerExit.Position, slideSpeed);
