@@ -4,10 +4,10 @@ using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
 /// <summary>
-/// Lays out "GameScene": the camera, the light, the interface layers with the "Version" label,
-/// then hands over to the builders of each part of the game, each in its own file: the parks,
-/// the player's loop (bars, level-up, locations, offline earnings), the boosters and the castle
-/// and ornaments menus, and the customization, settings, tutorial and rate panels.
+/// Lays out "GameScene": the camera, the light, the interface layers with the "Version" label and
+/// the parks, then hands over to the builders of each part of the game, each in its own file: the
+/// player's loop (bars, level-up, locations, offline earnings), the boosters and the castle and
+/// ornaments menus, and the customization, settings, tutorial and rate panels.
 /// </summary>
 public sealed partial class GameSceneBuilder
 {
@@ -25,10 +25,8 @@ public sealed partial class GameSceneBuilder
 
     public void Build()
     {
-        var cameraObject = new GameObject(CameraName);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 18f, -22f);
-        cameraObject.Transform.LookAt(Vector3.Zero);
-        var camera = cameraObject.AddComponent(new Camera { FieldOfView = 35f });
+        // The park builder frames the camera.
+        var camera = new GameObject(CameraName).AddComponent(new Camera());
 
         var sun = new GameObject("Sun");
         sun.Transform.LocalRotation = MathUtil.Euler(50f, -30f, 0f);
@@ -42,23 +40,30 @@ public sealed partial class GameSceneBuilder
         version.AddComponent<RectTransform>().SetAnchor(new Vector2(0.5f, 0f), new Vector2(600f, 40f), new Vector2(0f, 30f));
         version.AddComponent(new TextLabel { Text = content.settings.version, FontSize = 28f, Color = new Color(1f, 1f, 1f, 0.7f) });
 
+        var panels = UiKit.Layer("PanelsCanvas", UiLayers.Panels);
+        var popups = UiKit.Layer("PopupsCanvas", UiLayers.Popups);
+        var parks = ParkSceneBuilder.Build(new ParkSceneSettings
+        {
+            Locations = content.locationSettings,
+            Skins = content.skinAndJumpSettings,
+            Camera = camera,
+            Canvas = canvas.Transform,
+            CurrentLocation = GameManager.HasInstance ? GameManager.Instance.currentLocationNumber : 0,
+        });
         var context = new GameSceneContext
         {
             camera = camera,
             canvas = canvas,
-            panels = UiKit.Layer("PanelsCanvas", UiLayers.Panels),
-            popups = UiKit.Layer("PopupsCanvas", UiLayers.Popups),
+            panels = panels,
+            popups = popups,
+            parks = parks,
             content = content,
             options = options,
         };
-        BuildPark(context);
         BuildPlayerLoop(context);
         BuildBoosters(context);
         BuildCustomization(context);
     }
-
-    /// <summary>The parks, their camera framing and the locations manager.</summary>
-    static partial void BuildPark(GameSceneContext context);
 
     /// <summary>The top bar, the upgrade bar, level-up, locations, offline earnings and the profit doubler.</summary>
     static partial void BuildPlayerLoop(GameSceneContext context);

@@ -19,6 +19,9 @@ public sealed class GameSceneContext
     /// <summary>The canvas of pop-ups drawn over the menus (<see cref="UiLayers.Popups"/>).</summary>
     public required Transform popups { get; init; }
 
+    /// <summary>The parks, built before the other parts: each park's site, line, lobby, dispatcher and pool.</summary>
+    public required ParkScene parks { get; init; }
+
     public required GameContent content { get; init; }
 
     public required GameLaunchOptions options { get; init; }

@@ -298,9 +298,9 @@ public sealed class Customer : Behaviour
         splash.GetComponent<SplashEffect>()?.Replay();
 
         // The game manager refuses an amount that wrapped below zero.
-        var amount = unchecked(spawner.ticketPriceNormal * BoostButtons.cashMultiplier);
+        var amount = spawner.GetTicketPrice();
         var manager = GameManager.Instance;
-        manager.AddSoftCurrency(amount, spawner.GetLocationSettings().locationNumber);
+        manager.AddSoftCurrency(amount, spawner.park.Number);
 
         var coin = pool.GetCoin();
         coin.GetComponent<CoinLabel>()?.Rise(pool, splash, position + new Vector3(0f, 2f, 0f), amount);

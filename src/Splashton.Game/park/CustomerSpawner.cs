@@ -20,7 +20,7 @@ public sealed class CustomerSpawner : Behaviour
     private readonly Stack<SlideSend> freeSends = new();
     private readonly List<SlideSend> resuming = new();
 
-    public required LocationSettings locationSettings;
+    public required ParkSite park;
     public required List<GameObject> slidesByLevel;
     public required List<Image> exitIndicators;
     public required AudioClip discoverNewSlideSfx;
@@ -52,9 +52,13 @@ public sealed class CustomerSpawner : Behaviour
         return false;
     }
 
-    public LocationSettings GetLocationSettings() => locationSettings;
+    /// <summary>The park table, owned by the park's site.</summary>
+    public LocationSettings locationSettings => park.Table;
 
-    public int GetTicketPrice() => ticketPriceNormal * BoostButtons.cashMultiplier;
+    public LocationSettings GetLocationSettings() => park.Table;
+
+    /// <summary>What one finished ride pays: the ticket times the profit multiplier, a 32-bit product that may wrap.</summary>
+    public int GetTicketPrice() => unchecked(ticketPriceNormal * BoostButtons.cashMultiplier);
 
     protected override void Awake()
     {
@@ -98,7 +102,7 @@ public sealed class CustomerSpawner : Behaviour
 
     public void SetSpawnPeriod()
     {
-        var row = locationSettings.GetSpeedLevel(ParkRecords.Of(locationSettings).slidingPeriodLevel);
+        var row = locationSettings.GetSpeedLevel(park.Record.slidingPeriodLevel);
         if (row != null)
         {
             spawnPeriod = row.speedFactor;
@@ -107,7 +111,7 @@ public sealed class CustomerSpawner : Behaviour
 
     public void SetTicketPrice()
     {
-        var row = locationSettings.GetTicketLevel(ParkRecords.Of(locationSettings).ticketLevel);
+        var row = locationSettings.GetTicketLevel(park.Record.ticketLevel);
         if (row != null)
         {
             ticketPriceNormal = unchecked(row.ticketIncome * locationSettings.multiplier);
@@ -116,7 +120,7 @@ public sealed class CustomerSpawner : Behaviour
 
     public void UpgradeSlides()
     {
-        var row = locationSettings.GetSlidesLevel(ParkRecords.Of(locationSettings).slidesLevel);
+        var row = locationSettings.GetSlidesLevel(park.Record.slidesLevel);
         if (row == null)
         {
             return;
@@ -194,7 +198,7 @@ public sealed class CustomerSpawner : Behaviour
     /// <summary>Widens the camera to 40 degrees once the third slide pack is open.</summary>
     public void SetupCameraZoom()
     {
-        var row = locationSettings.GetSlidesLevel(ParkRecords.Of(locationSettings).slidesLevel);
+        var row = locationSettings.GetSlidesLevel(park.Record.slidesLevel);
         var camera = Camera.Main;
         if (row != null && row.slidePackLevel == 2 && camera != null && camera.FieldOfView < WideFieldOfView)
         {

@@ -9,6 +9,7 @@ public sealed class Lobby : Behaviour
     private const float WalkInDistance = 2f;
     private const float WalkInSeconds = 1f;
 
+    public required ParkSite park;
     public required TextLabel3D billboardText;
     public LocationSettings? locationSettings;
     public int lobbyCapacity;
@@ -21,7 +22,7 @@ public sealed class Lobby : Behaviour
     protected override void Start()
     {
         customersInLobby = new Queue<Customer>();
-        locationSettings = GetComponent<CustomerSpawner>()?.GetLocationSettings();
+        locationSettings = park.Table;
         SetLobbyCapacity();
     }
 
@@ -34,7 +35,7 @@ public sealed class Lobby : Behaviour
             return;
         }
 
-        lobbyCapacity = BalanceMath.CalculateLobbyCapacity(locationSettings, ParkRecords.Of(locationSettings).lobbyCapacityLevel);
+        lobbyCapacity = BalanceMath.CalculateLobbyCapacity(locationSettings, park.Record.lobbyCapacityLevel);
         RenderBillboard();
     }
 

@@ -16,6 +16,7 @@ public sealed class Queue : Behaviour
 
     private readonly List<Customer> busList = new();
 
+    public required ParkSite park;
     public required CustomersObjectPool objectPool;
     public required Transform lobbyEntrance;
     public required Transform spawnPoint;
@@ -43,7 +44,7 @@ public sealed class Queue : Behaviour
     {
         customersQueue = new List<Customer>();
         timer = 0f;
-        locationSettings = GetComponent<CustomerSpawner>()?.GetLocationSettings();
+        locationSettings = park.Table;
         SetSpawnPeriod();
         SetQueueCapacity();
         lobby = GetComponent<Lobby>();
@@ -68,7 +69,7 @@ public sealed class Queue : Behaviour
     {
         if (locationSettings != null)
         {
-            customerFrequency = BalanceMath.CalculateCustomerFrequency(locationSettings, ParkRecords.Of(locationSettings).customerFrequencyLevel);
+            customerFrequency = BalanceMath.CalculateCustomerFrequency(locationSettings, park.Record.customerFrequencyLevel);
         }
     }
 
@@ -76,7 +77,7 @@ public sealed class Queue : Behaviour
     {
         if (locationSettings != null)
         {
-            queueCapacity = BalanceMath.CalculateQueueCapacity(locationSettings, ParkRecords.Of(locationSettings).queueCapacityLevel);
+            queueCapacity = BalanceMath.CalculateQueueCapacity(locationSettings, park.Record.queueCapacityLevel);
             RenderBillboard();
         }
     }

@@ -55,7 +55,7 @@ internal sealed class ParkFixture : IDisposable
             Count(kind);
         }
 
-        Scene = GameSceneBuilder.LastParks ?? throw new InvalidOperationException("The game scene has no parks");
+        Scene = Headless.Find<ParkScene>();
         if (currentLocation != 0)
         {
             Game.SwitchLocation(currentLocation);

@@ -24,12 +24,6 @@ public sealed class ParkSceneSettings
     public AudioClip NewSlideSfx { get; init; } = SoundClips.DiscoverNewSlide;
 }
 
-/// <summary>The parks of a built game scene.</summary>
-public sealed record ParkScene(Camera Camera, LocationsManager LocationsManager, IReadOnlyList<ParkObjects> Parks);
-
-/// <summary>One park's scene object and the components on and under it.</summary>
-public sealed record ParkObjects(GameObject Root, Queue Queue, Lobby Lobby, CustomerSpawner Spawner, CustomersObjectPool Pool, ParkLayout Layout);
-
 /// <summary>
 /// Lays out the parks of the game scene: for each park its line, castle, slide packs, pool,
 /// visitors' pool and the components that run it, plus the camera, the exit indicators and the
@@ -57,19 +51,20 @@ public static class ParkSceneBuilder
         var count = Math.Min(MaxParks, settings.Locations.Count);
         for (var i = 0; i < count; i++)
         {
-            var park = BuildPark(parksRoot.Transform, ParkLayouts.For(i), settings.Locations[i], settings, skinModels, indicators, facing);
+            var park = BuildPark(parksRoot.Transform, i, ParkLayouts.For(i), settings.Locations[i], settings, skinModels, indicators, facing);
             park.Root.SetActive(i == settings.CurrentLocation);
             parks.Add(park);
             roots.Add(park.Root);
         }
 
         var manager = parksRoot.AddComponent(new LocationsManager { locations = roots });
-        return new ParkScene(camera, manager, parks);
+        return parksRoot.AddComponent(new ParkScene { Camera = camera, LocationsManager = manager, Parks = parks });
     }
 
-    private static ParkObjects BuildPark(Transform parent, ParkLayout layout, LocationSettings table, ParkSceneSettings settings, SkinModels skinModels, List<Image> indicators, Quaternion facing)
+    private static ParkObjects BuildPark(Transform parent, int number, ParkLayout layout, LocationSettings table, ParkSceneSettings settings, SkinModels skinModels, List<Image> indicators, Quaternion facing)
     {
         var root = new GameObject("Park" + layout.Number, parent);
+        var site = root.AddComponent(new ParkSite { Number = number, Table = table });
         ParkScenery.Build(root.Transform, layout);
         var spawn = ParkShapes.Node("SpawnPoint", root.Transform, layout.SpawnPoint);
         var entrance = ParkShapes.Node("LobbyEntrance", root.Transform, layout.LobbyEntrance);
@@ -95,20 +90,21 @@ public static class ParkSceneBuilder
 
         var spawner = root.AddComponent(new CustomerSpawner
         {
-            locationSettings = table,
+            park = site,
             slidesByLevel = packs,
             exitIndicators = indicators,
             discoverNewSlideSfx = settings.NewSlideSfx,
         });
-        var lobby = root.AddComponent(new Lobby { billboardText = lobbySign });
+        var lobby = root.AddComponent(new Lobby { park = site, billboardText = lobbySign });
         var queue = root.AddComponent(new Queue
         {
+            park = site,
             objectPool = pool,
             lobbyEntrance = entrance.Transform,
             spawnPoint = spawn.Transform,
             billboardText = queueSign,
         });
-        return new ParkObjects(root, queue, lobby, spawner, pool, layout);
+        return new ParkObjects(root, site, queue, lobby, spawner, pool, layout);
     }
 
     private static Camera MakeCamera() => new GameObject("Main Camera").AddComponent(new Camera());
