@@ -25,7 +25,7 @@ internal static class BenchPark
         game.Game.LevelUpTimeBase = false;
         game.Game.progress.usedSkins = new List<int> { 0, 1, 2, 3 };
         game.Game.progress.usedJumps = new List<int> { 0, 1, 2, 3 };
-        var park = GameSceneBuilder.LastParks!.Parks[0];
+        var park = game.Find<ParkScene>().Parks[0];
         return new Park(game, park.Queue, park.Lobby, park.Pool, game.Game.progress.locationProgressList[0]);
     }
 }

@@ -12,6 +12,8 @@ internal sealed class EconomyPlayer
     private readonly List<(int Park, float Seconds, int GameLevel)> unlocks = new();
     private readonly int[] purchases = new int[GameContent.ParkCount];
     private readonly ulong[] earned = new ulong[GameContent.ParkCount];
+    private readonly ulong[] purses = new ulong[GameContent.ParkCount];
+    private readonly ParkScene parks;
     private float parkStartedAt;
     private int lastPack;
 
@@ -19,8 +21,9 @@ internal sealed class EconomyPlayer
     {
         game = HeadlessGame.Start(dataDirectory, new GameLaunchOptions(Content: GameContent.LoadShipped()), step: step);
         game.Game.LevelUpTimeBase = false;
+        parks = game.Find<ParkScene>();
         EventManager.StartListening(EventKind.LEVEL_UP, CollectLevelReward);
-        EventManager.StartListening(EventKind.CUSTOMER_HIT_POOL, CountRide);
+        EventManager.StartListening(EventKind.PLAYER_SOFT_CURRENCY_UPDATED, CountCredits);
         unlocks.Add((0, 0f, 1));
         packs.Add((0, 0, 0f));
     }
@@ -117,9 +120,7 @@ internal sealed class EconomyPlayer
         levels.Add((Park, Record.locationLevel, Seconds, earned[Park]));
         if (row != null)
         {
-            var reward = row.upgradeProfit * (ulong)Table.multiplier;
-            earned[Park] += reward;
-            Manager.AddSoftCurrency(reward, Park);
+            Manager.AddSoftCurrency(row.upgradeProfit * (ulong)Table.multiplier, Park);
         }
     }
 
@@ -165,18 +166,14 @@ internal sealed class EconomyPlayer
         // Riders in flight are replaced only at the water hit; new ones come from the spawn timer,
         // which stops while the line is full. A line with room wants more frequent visitors; a
         // full line over a lobby short of a dispatch wants a longer line.
-        var parkObjects = GameSceneBuilder.LastParks?.Parks[Park];
-        if (parkObjects != null)
+        var parkObjects = parks.Parks[Park];
+        if (parkObjects.Queue.customersQueue.Count < parkObjects.Queue.queueCapacity)
         {
-            var line = parkObjects.Queue.customersQueue.Count;
-            if (line < parkObjects.Queue.queueCapacity)
-            {
-                Consider(GameManager.QueueFrequencyPrice(park, table), park.customerFrequencyLevel < table.customerFrequencyMaxLevel, Manager.UpgradeQueueFrequency);
-            }
-            else if (parkObjects.Lobby.Count < RidersPerDispatch())
-            {
-                Consider(GameManager.QueueCapacityPrice(park, table), park.queueCapacityLevel < table.queueMaxLevel, Manager.UpgradeQueueCapacity);
-            }
+            Consider(GameManager.QueueFrequencyPrice(park, table), park.customerFrequencyLevel < table.customerFrequencyMaxLevel, Manager.UpgradeQueueFrequency);
+        }
+        else if (parkObjects.Lobby.Count < RidersPerDispatch())
+        {
+            Consider(GameManager.QueueCapacityPrice(park, table), park.queueCapacityLevel < table.queueMaxLevel, Manager.UpgradeQueueCapacity);
         }
 
         return best;
@@ -230,13 +227,21 @@ internal sealed class EconomyPlayer
         packs.Add((next, 0, Seconds));
     }
 
-    /// <summary>Adds up the coins of a finished ride of the current park.</summary>
-    private void CountRide()
+    /// <summary>
+    /// Adds up what every purse gained: the rides' payouts and the level rewards as the game
+    /// credited them. Purchases only take coins, so a purse that shrank earned nothing.
+    /// </summary>
+    private void CountCredits()
     {
-        var row = Table.GetTicketLevel(Record.ticketLevel);
-        if (row != null)
+        foreach (var record in Manager.progress.locationProgressList)
         {
-            earned[Park] += (ulong)Math.Max(0, row.ticketIncome * Table.multiplier * BoostButtons.cashMultiplier);
+            var n = record.locationNumber;
+            if (record.softCurrency > purses[n])
+            {
+                earned[n] += record.softCurrency - purses[n];
+            }
+
+            purses[n] = record.softCurrency;
         }
     }
 }
