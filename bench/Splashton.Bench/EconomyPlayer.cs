@@ -153,14 +153,14 @@ internal sealed class EconomyPlayer
             }
         }
 
-        Consider(GameManager.TicketPrice(park, table), park.ticketLevel < table.ticketLevels.Count, Manager.UpgradeTicket);
-        Consider(GameManager.SpeedPrice(park, table), park.slidingPeriodLevel < table.speedLevels.Count, Manager.UpgradeSpeed);
-        Consider(GameManager.SlidesPrice(park, table), park.slidesLevel < table.slidesLevels.Count, Manager.UpgradeSlides);
+        Consider(BalanceMath.TicketPrice(park, table), park.ticketLevel < table.ticketLevels.Count, Manager.UpgradeTicket);
+        Consider(BalanceMath.SpeedPrice(park, table), park.slidingPeriodLevel < table.speedLevels.Count, Manager.UpgradeSpeed);
+        Consider(BalanceMath.SlidesPrice(park, table), park.slidesLevel < table.slidesLevels.Count, Manager.UpgradeSlides);
 
         // A lobby that cannot hold one dispatch's riders (and the ones still walking in) holds income back.
         if (BalanceMath.CalculateLobbyCapacity(table, park.lobbyCapacityLevel) < RidersPerDispatch() + 2)
         {
-            Consider(GameManager.LobbyCapacityPrice(park, table), park.lobbyCapacityLevel < table.lobbyMaxLevel, Manager.UpgradeLobbyCapacity);
+            Consider(BalanceMath.LobbyCapacityPrice(park, table), park.lobbyCapacityLevel < table.lobbyMaxLevel, Manager.UpgradeLobbyCapacity);
         }
 
         // Riders in flight are replaced only at the water hit; new ones come from the spawn timer,
@@ -169,11 +169,11 @@ internal sealed class EconomyPlayer
         var parkObjects = parks.Parks[Park];
         if (parkObjects.Queue.customersQueue.Count < parkObjects.Queue.queueCapacity)
         {
-            Consider(GameManager.QueueFrequencyPrice(park, table), park.customerFrequencyLevel < table.customerFrequencyMaxLevel, Manager.UpgradeQueueFrequency);
+            Consider(BalanceMath.QueueFrequencyPrice(park, table), park.customerFrequencyLevel < table.customerFrequencyMaxLevel, Manager.UpgradeQueueFrequency);
         }
         else if (parkObjects.Lobby.Count < RidersPerDispatch())
         {
-            Consider(GameManager.QueueCapacityPrice(park, table), park.queueCapacityLevel < table.queueMaxLevel, Manager.UpgradeQueueCapacity);
+            Consider(BalanceMath.QueueCapacityPrice(park, table), park.queueCapacityLevel < table.queueMaxLevel, Manager.UpgradeQueueCapacity);
         }
 
         return best;

@@ -1,5 +1,5 @@
 /// <summary>The linear designer curves of a park: capacities, arrival period and their upgrade prices at a level.</summary>
-public static class BalanceMath
+public static partial class BalanceMath
 {
     public static int CalculateQueueCapacity(LocationSettings s, int level) =>
         unchecked(s.queueInitialCapacity + level * s.queueCapacityIncrement);

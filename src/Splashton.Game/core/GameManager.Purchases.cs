@@ -1,32 +1,9 @@
 public sealed partial class GameManager
 {
-    /// <summary>Price of the next speed level of the current park, or null when its table has no row for the level.</summary>
-    public static ulong? SpeedPrice(LocationData park, LocationSettings table) =>
-        table.GetSpeedLevel(park.slidingPeriodLevel) is { } row ? TablePrice(row.nextLevelPrice, table.speedMultiplier) : null;
-
-    public static ulong? TicketPrice(LocationData park, LocationSettings table) =>
-        table.GetTicketLevel(park.ticketLevel) is { } row ? TablePrice(row.nextLevelPrice, table.ticketMultiplier) : null;
-
-    public static ulong? SlidesPrice(LocationData park, LocationSettings table) =>
-        table.GetSlidesLevel(park.slidesLevel) is { } row ? TablePrice(row.nextLevelPrice, table.slideMultiplier) : null;
-
-    public static ulong LobbyCapacityPrice(LocationData park, LocationSettings table) =>
-        FormulaPrice(table.multiplier, BalanceMath.CalculateLobbyCapacityLevelPrice(table, park.lobbyCapacityLevel));
-
-    public static ulong QueueCapacityPrice(LocationData park, LocationSettings table) =>
-        FormulaPrice(table.multiplier, BalanceMath.CalculateQueueCapacityPrice(table, park.queueCapacityLevel));
-
-    public static ulong QueueFrequencyPrice(LocationData park, LocationSettings table) =>
-        FormulaPrice(table.multiplier, BalanceMath.CalculateCustomerFrequencyLevelPrice(table, park.customerFrequencyLevel));
-
-    /// <summary>Price of the ornament's next level for its bought level, or null when the row is missing.</summary>
-    public static ulong? OrnamentPrice(Ornament ornament, int boughtLevel, LocationSettings table) =>
-        ornament.GetLevel(boughtLevel) is { } row ? unchecked(row.nextLevelPrice * (ulong)(long)table.multiplier) : null;
-
     public void UpgradeSpeed()
     {
         var (park, table) = (CurrentLocation, GetCurrentLocationSettings());
-        if (TryBuy(park, SpeedPrice(park, table), ref park.slidingPeriodLevel, table.speedLevels.Count))
+        if (TryBuy(park, BalanceMath.SpeedPrice(park, table), ref park.slidingPeriodLevel, table.speedLevels.Count))
         {
             Bought(EventKind.UPGRADE_SPEED, "speedButton_LevelUp", vibrate: true);
         }
@@ -35,7 +12,7 @@ public sealed partial class GameManager
     public void UpgradeTicket()
     {
         var (park, table) = (CurrentLocation, GetCurrentLocationSettings());
-        if (TryBuy(park, TicketPrice(park, table), ref park.ticketLevel, table.ticketLevels.Count))
+        if (TryBuy(park, BalanceMath.TicketPrice(park, table), ref park.ticketLevel, table.ticketLevels.Count))
         {
             Bought(EventKind.UPGRADE_TICKET, "profitButton_LevelUp", vibrate: true);
         }
@@ -44,7 +21,7 @@ public sealed partial class GameManager
     public void UpgradeSlides()
     {
         var (park, table) = (CurrentLocation, GetCurrentLocationSettings());
-        if (TryBuy(park, SlidesPrice(park, table), ref park.slidesLevel, table.slidesLevels.Count))
+        if (TryBuy(park, BalanceMath.SlidesPrice(park, table), ref park.slidesLevel, table.slidesLevels.Count))
         {
             Bought(EventKind.UPGRADE_SLIDES, "slideButton_LevelUp", vibrate: true);
         }
@@ -53,7 +30,7 @@ public sealed partial class GameManager
     public void UpgradeLobbyCapacity()
     {
         var (park, table) = (CurrentLocation, GetCurrentLocationSettings());
-        if (TryBuy(park, LobbyCapacityPrice(park, table), ref park.lobbyCapacityLevel, table.lobbyMaxLevel))
+        if (TryBuy(park, BalanceMath.LobbyCapacityPrice(park, table), ref park.lobbyCapacityLevel, table.lobbyMaxLevel))
         {
             Bought(EventKind.UPGRADE_LOBBY_CAPACITY, "customerSlideCapacity_LevelUp", vibrate: false);
         }
@@ -62,7 +39,7 @@ public sealed partial class GameManager
     public void UpgradeQueueCapacity()
     {
         var (park, table) = (CurrentLocation, GetCurrentLocationSettings());
-        if (TryBuy(park, QueueCapacityPrice(park, table), ref park.queueCapacityLevel, table.queueMaxLevel))
+        if (TryBuy(park, BalanceMath.QueueCapacityPrice(park, table), ref park.queueCapacityLevel, table.queueMaxLevel))
         {
             Bought(EventKind.UPGRADE_QUEUE_CAPACITY, "customerWaitingLine_LevelUp", vibrate: false);
         }
@@ -71,7 +48,7 @@ public sealed partial class GameManager
     public void UpgradeQueueFrequency()
     {
         var (park, table) = (CurrentLocation, GetCurrentLocationSettings());
-        if (TryBuy(park, QueueFrequencyPrice(park, table), ref park.customerFrequencyLevel, table.customerFrequencyMaxLevel))
+        if (TryBuy(park, BalanceMath.QueueFrequencyPrice(park, table), ref park.customerFrequencyLevel, table.customerFrequencyMaxLevel))
         {
             Bought(EventKind.UPGRADE_QUEUE_FREQUENCY, "customerFrequency_LevelUp", vibrate: false);
         }
@@ -85,18 +62,12 @@ public sealed partial class GameManager
         bought.TryAdd(ornamentName, 0);
         var level = bought[ornamentName];
         if (table.GetOrnament(ornamentName) is { } ornament
-            && TryBuy(park, OrnamentPrice(ornament, level, table), ref level, ornament.levels.Count))
+            && TryBuy(park, BalanceMath.OrnamentPrice(ornament, level, table), ref level, ornament.levels.Count))
         {
             bought[ornamentName] = level;
             Bought(EventKind.UPGRADE_ORNAMENT, "slideButton_LevelUp", vibrate: false);
         }
     }
-
-    /// <summary>Table prices: the 64-bit price as a 32-bit float times the float multiplier, truncated (negative and huge products saturate).</summary>
-    private static ulong TablePrice(ulong nextLevelPrice, float multiplier) => (ulong)((float)nextLevelPrice * multiplier);
-
-    /// <summary>Formula prices: the 32-bit formula and multiplier multiplied in 64 bits, read as unsigned.</summary>
-    private static ulong FormulaPrice(int multiplier, int formula) => unchecked((ulong)((long)multiplier * formula));
 
     /// <summary>
     /// Refuses (nothing changes) without a price, without enough coins or at the top level;

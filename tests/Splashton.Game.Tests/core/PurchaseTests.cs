@@ -142,7 +142,7 @@ public sealed class PurchaseTests : IDisposable
         Manager.SwitchLocation(2);
         Park.lobbyCapacityLevel = 2;
 
-        Assert.Equal(6000UL, GameManager.LobbyCapacityPrice(Park, Manager.GetCurrentLocationSettings()));
+        Assert.Equal(6000UL, BalanceMath.LobbyCapacityPrice(Park, Manager.GetCurrentLocationSettings()));
         Park.softCurrency = 6000;
         Manager.UpgradeLobbyCapacity();
         Assert.Equal((3, 0UL), (Park.lobbyCapacityLevel, Park.softCurrency));
