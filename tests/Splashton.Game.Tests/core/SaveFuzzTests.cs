@@ -42,7 +42,7 @@ public sealed class SaveFuzzTests
             Assert.NotNull(record);
             Assert.Equal(good, File.ReadAllBytes(backupPath));
             GameManager.ComputePassiveIncome(record!, content.locationSettings, TimeSpan.FromHours(1));
-            GameManager.RepairLoaded(record!, content.globalSettings, content.locationSettings, content.skinAndJumpSettings);
+            RecordRepair.RepairLoaded(record!, content.globalSettings, content.locationSettings, content.skinAndJumpSettings);
             UseLikeTheGame(record!, content);
             if (!mainReads)
             {
