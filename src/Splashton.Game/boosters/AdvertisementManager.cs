@@ -22,7 +22,10 @@ public sealed class AdvertisementManager : Behaviour
     /// <summary>The interstitial scheduler on this same object.</summary>
     public required InterstitialsManager interstitials { get; init; }
 
-    public static AdvertisementManager? Instance => SingleInstance.IsLive(instance) ? instance : null;
+    /// <summary>The one AdvertisementManager of the running world; throws when none runs (see <see cref="HasInstance"/>).</summary>
+    public static AdvertisementManager Instance => SingleInstance.Require(instance);
+
+    public static bool HasInstance => SingleInstance.IsLive(instance);
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
 

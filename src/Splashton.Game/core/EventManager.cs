@@ -12,13 +12,19 @@ public sealed class EventManager : Behaviour
 
     private readonly Dictionary<EventKind, HandlerList> eventDictionary = new();
 
-    public static EventManager? Instance => SingleInstance.IsLive(instance) ? instance : null;
+    /// <summary>The one EventManager of the running world; throws when none runs (see <see cref="HasInstance"/>).</summary>
+    public static EventManager Instance => SingleInstance.Require(instance);
+
+    public static bool HasInstance => SingleInstance.IsLive(instance);
+
+    /// <summary>The bus, or null while none runs (a subscription then only warns, a trigger reaches no one).</summary>
+    private static EventManager? Bus => SingleInstance.IsLive(instance) ? instance : null;
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
 
     public static void StartListening(EventKind eventName, Action listener)
     {
-        var bus = Instance;
+        var bus = Bus;
         if (bus == null)
         {
             Log.Warning($"EventManager: {eventName} subscribed before the bus exists");
@@ -36,7 +42,7 @@ public sealed class EventManager : Behaviour
 
     public static void StopListening(EventKind eventName, Action listener)
     {
-        if (Instance != null && Instance.eventDictionary.TryGetValue(eventName, out var list))
+        if (Bus is { } bus && bus.eventDictionary.TryGetValue(eventName, out var list))
         {
             list.Remove(listener);
         }
@@ -44,7 +50,7 @@ public sealed class EventManager : Behaviour
 
     public static void TriggerEvent(EventKind eventName)
     {
-        if (Instance != null && Instance.eventDictionary.TryGetValue(eventName, out var list))
+        if (Bus is { } bus && bus.eventDictionary.TryGetValue(eventName, out var list))
         {
             list.Trigger();
         }
@@ -52,7 +58,7 @@ public sealed class EventManager : Behaviour
 
     /// <summary>Number of registrations of a kind (for diagnostics and tests).</summary>
     public static int ListenerCount(EventKind eventName) =>
-        Instance != null && Instance.eventDictionary.TryGetValue(eventName, out var list) ? list.Count : 0;
+        Bus is { } bus && bus.eventDictionary.TryGetValue(eventName, out var list) ? list.Count : 0;
 
     /// <summary>One kind's registrations in order; copied on write only while a trigger reads them.</summary>
     private sealed class HandlerList

@@ -90,11 +90,11 @@ public sealed partial class GameManager
     {
         EventManager.TriggerEvent(EventKind.PLAYER_SOFT_CURRENCY_UPDATED);
         EventManager.TriggerEvent(upgrade);
-        AnalyticsManager.Instance?.SendEvent(analyticsEvent);
-        AudioManager.Instance?.PlaySfx(upgradeSfx);
+        AnalyticsManager.Instance.SendEvent(analyticsEvent);
+        AudioManager.Instance.PlaySfx(upgradeSfx);
         if (vibrate)
         {
-            VibrationsManager.Instance?.VibrateMedium();
+            VibrationsManager.Instance.VibrateMedium();
         }
     }
 }

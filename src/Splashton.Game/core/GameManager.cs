@@ -37,7 +37,7 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Time between the last save and this start.</summary>
     public TimeSpan timePassed;
 
-    /// <summary>The one game manager of the running world.</summary>
+    /// <summary>The one GameManager of the running world; throws when none runs (see <see cref="HasInstance"/>).</summary>
     public static GameManager Instance => SingleInstance.Require(instance);
 
     public static bool HasInstance => SingleInstance.IsLive(instance);

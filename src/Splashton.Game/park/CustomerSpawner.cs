@@ -175,7 +175,7 @@ public sealed class CustomerSpawner : Behaviour
             {
                 SetupCameraZoom();
                 EventManager.TriggerEvent(EventKind.NEW_SLIDE);
-                AudioManager.Instance?.PlaySfx(discoverNewSlideSfx);
+                AudioManager.Instance.PlaySfx(discoverNewSlideSfx);
             }
         }
 

@@ -14,7 +14,10 @@ public sealed class AnalyticsManager : Behaviour
     /// <summary>When on, every event name is logged.</summary>
     public bool debugEvents;
 
-    public static AnalyticsManager? Instance => SingleInstance.IsLive(instance) ? instance : null;
+    /// <summary>The one AnalyticsManager of the running world; throws when none runs (see <see cref="HasInstance"/>).</summary>
+    public static AnalyticsManager Instance => SingleInstance.Require(instance);
+
+    public static bool HasInstance => SingleInstance.IsLive(instance);
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
 
@@ -40,9 +43,9 @@ public sealed class AnalyticsManager : Behaviour
         }
 
         engineAnalytics.CustomEvent(eventName);
-        if (social)
+        if (social && SocialAnalytics.HasInstance)
         {
-            SocialAnalytics.Instance?.SendEvent(eventName);
+            SocialAnalytics.Instance.SendEvent(eventName);
         }
     }
 

@@ -13,7 +13,10 @@ public sealed class AttributionManager : Behaviour
     /// <summary>The application's store identifier, from the build settings.</summary>
     public required string appId { get; init; }
 
-    public static AttributionManager? Instance => SingleInstance.IsLive(instance) ? instance : null;
+    /// <summary>The one AttributionManager of the running world; throws when none runs (see <see cref="HasInstance"/>).</summary>
+    public static AttributionManager Instance => SingleInstance.Require(instance);
+
+    public static bool HasInstance => SingleInstance.IsLive(instance);
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
 

@@ -8,7 +8,10 @@ public sealed class AudioManager : Behaviour
 
     public required SoundSource sfxSource { get; init; }
 
-    public static AudioManager? Instance => SingleInstance.IsLive(instance) ? instance : null;
+    /// <summary>The one AudioManager of the running world; throws when none runs (see <see cref="HasInstance"/>).</summary>
+    public static AudioManager Instance => SingleInstance.Require(instance);
+
+    public static bool HasInstance => SingleInstance.IsLive(instance);
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
 

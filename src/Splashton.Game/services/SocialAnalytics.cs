@@ -13,7 +13,10 @@ public sealed class SocialAnalytics : Behaviour
     /// <summary>The A/B test id waiting to be reported.</summary>
     public string abTestPanelValue = "";
 
-    public static SocialAnalytics? Instance => SingleInstance.IsLive(instance) ? instance : null;
+    /// <summary>The one SocialAnalytics of the running world; throws when none runs (see <see cref="HasInstance"/>).</summary>
+    public static SocialAnalytics Instance => SingleInstance.Require(instance);
+
+    public static bool HasInstance => SingleInstance.IsLive(instance);
 
     protected override void Awake()
     {

@@ -6,7 +6,10 @@ public sealed class VibrationsManager : Behaviour
 {
     private static VibrationsManager? instance;
 
-    public static VibrationsManager? Instance => SingleInstance.IsLive(instance) ? instance : null;
+    /// <summary>The one VibrationsManager of the running world; throws when none runs (see <see cref="HasInstance"/>).</summary>
+    public static VibrationsManager Instance => SingleInstance.Require(instance);
+
+    public static bool HasInstance => SingleInstance.IsLive(instance);
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
 
