@@ -61,12 +61,16 @@ public sealed partial class GameSceneBuilder
             options = options,
         };
         BuildPlayerLoop(context);
+        BuildProfitDoubler(context);
         BuildBoosters(context);
         BuildCustomization(context);
     }
 
     /// <summary>The top bar, the upgrade bar, level-up, locations, offline earnings and the profit doubler.</summary>
     static partial void BuildPlayerLoop(GameSceneContext context);
+
+    /// <summary>The profit doubler's button and countdown.</summary>
+    static partial void BuildProfitDoubler(GameSceneContext context);
 
     /// <summary>Round boosters, tap to speed up, the castle and ornaments menus, the drone.</summary>
     static partial void BuildBoosters(GameSceneContext context);

@@ -40,7 +40,7 @@ public sealed class ParkAdCard
         UiKit.Label("Title", card.Transform, "SPLASHTON", 120f, UiPalette.TextLight, new Vector2(0.5f, 1f), new Vector2(860f, 150f), new Vector2(0f, -110f));
         UiKit.Label("Subtitle", card.Transform, "the waterpark tycoon", 52f, UiPalette.TextDark, new Vector2(0.5f, 1f), new Vector2(860f, 70f), new Vector2(0f, -210f));
         UiKit.Picture("Water", card.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Primary) with { CornerRadius = 0.2f }, new Vector2(0.5f, 0f), new Vector2(860f, 300f), new Vector2(0f, 170f));
-        UiKit.Icon("Palm", card.Transform, SpriteKind.Palm, UiPalette.Good, new Vector2(0f, 0f), new Vector2(220f, 300f), new Vector2(150f, 430f));
+        UiKit.Picture("Palm", card.Transform, Sprite.Of(SpriteKind.Palm, UiPalette.Good) with { DetailColor = Color.FromHex("#8D5A3B") }, new Vector2(0f, 0f), new Vector2(220f, 300f), new Vector2(150f, 430f));
         var hero = UiKit.Icon("Hero", card.Transform, heroKind, UiPalette.Warm, new Vector2(0.5f, 0.5f), new Vector2(480f, 480f), new Vector2(30f, 20f));
         UiKit.Icon("Splash", card.Transform, SpriteKind.Splash, UiPalette.TextLight, new Vector2(0.5f, 0f), new Vector2(260f, 160f), new Vector2(140f, 260f));
         var coins = new Image[3];

@@ -49,9 +49,8 @@ public sealed class RewardedVideoOverlay
     public static RewardedVideoOverlay Build(Transform layer)
     {
         var root = UiKit.Fill(ObjectName, layer);
-        root.AddComponent(new Image { Color = Color.FromHex("#0B2545").WithAlpha(0.97f), RaycastTarget = true });
-        var badge = UiKit.Button("AdBadge", root.Transform, UiPalette.Gold, new Vector2(0f, 1f), new Vector2(120f, 80f), new Vector2(110f, -110f));
-        badge.Interactable = false;
+        root.AddComponent(new Image { Color = Color.FromHex("#0B2545"), RaycastTarget = true });
+        var badge = UiKit.Picture("AdBadge", root.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Gold) with { CornerRadius = 0.3f }, new Vector2(0f, 1f), new Vector2(120f, 80f), new Vector2(110f, -110f));
         UiKit.FillLabel("Caption", badge.Transform, "AD", 44f, UiPalette.TextDark);
         var countdown = UiKit.Label(CountdownName, root.Transform, "", 56f, UiPalette.TextLight, new Vector2(0f, 1f), new Vector2(600f, 80f), new Vector2(490f, -110f), TextAnchor.MiddleLeft);
         var close = UiKit.IconButton(CloseButtonName, root.Transform, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 1f), 120f, new Vector2(-110f, -110f));
