@@ -13,6 +13,9 @@ public sealed class RewardedVideoOverlay
     public const string CloseButtonName = "RewardedVideoCloseBtn";
     public const string CountdownName = "RewardedVideoCountdown";
     public const string EarnedText = "Reward earned!";
+    public const string HintName = "RewardedVideoHint";
+    public const string WatchingHint = "Watch to the end to earn the reward";
+    public const string EarnedHint = "Close the video to go back to your park";
 
     private static readonly string[] Taglines =
     {
@@ -24,17 +27,19 @@ public sealed class RewardedVideoOverlay
 
     private readonly GameObject root;
     private readonly TextLabel countdownText;
+    private readonly TextLabel hintText;
     private readonly Image timeline;
     private readonly ParkAdCard card;
     private float length;
     private float elapsed;
     private int shownSeconds = -1;
 
-    private RewardedVideoOverlay(GameObject root, Button closeButton, TextLabel countdownText, Image timeline, ParkAdCard card)
+    private RewardedVideoOverlay(GameObject root, Button closeButton, TextLabel countdownText, TextLabel hintText, Image timeline, ParkAdCard card)
     {
         this.root = root;
         this.closeButton = closeButton;
         this.countdownText = countdownText;
+        this.hintText = hintText;
         this.timeline = timeline;
         this.card = card;
     }
@@ -55,9 +60,10 @@ public sealed class RewardedVideoOverlay
         var countdown = UiKit.Label(CountdownName, root.Transform, "", 56f, UiPalette.TextLight, new Vector2(0f, 1f), new Vector2(600f, 80f), new Vector2(490f, -110f), TextAnchor.MiddleLeft);
         var close = UiKit.IconButton(CloseButtonName, root.Transform, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 1f), 120f, new Vector2(-110f, -110f));
         var card = ParkAdCard.Build(root.Transform, SpriteKind.Slide, Color.FromHex("#7FD3F7"), Taglines);
+        var hint = UiKit.Label(HintName, root.Transform, WatchingHint, 44f, UiPalette.TextLight, new Vector2(0.5f, 0f), new Vector2(960f, 70f), new Vector2(0f, 240f));
         var timeline = UiKit.ProgressBar("Timeline", root.Transform, UiPalette.Gold, new Vector2(0.5f, 0f), new Vector2(900f, 40f), new Vector2(0f, 150f));
         root.SetActive(false);
-        return new RewardedVideoOverlay(root, close, countdown, timeline, card);
+        return new RewardedVideoOverlay(root, close, countdown, hint, timeline, card);
     }
 
     public void Open(float seconds)
@@ -92,5 +98,6 @@ public sealed class RewardedVideoOverlay
 
         shownSeconds = seconds;
         countdownText.Text = seconds > 0 ? "Reward in " + seconds : EarnedText;
+        hintText.Text = seconds > 0 ? WatchingHint : EarnedHint;
     }
 }
