@@ -58,7 +58,7 @@ public sealed class AdNetworkManager : Behaviour
 
     private void RewardedVideoAdRewardedEvent(RewardPlacement placement)
     {
-        AdvertisementManager.Instance?.RewardedVideoAdEnded();
+        AdvertisementManager.Instance.RewardedVideoAdEnded();
         AdDebugLabel.InScene()?.OnClickDebug(placement);
     }
 

@@ -68,8 +68,8 @@ public sealed class AdvertisementManager : Behaviour
             EventManager.TriggerEvent(kind.Value);
         }
 
-        AnalyticsManager.Instance?.SendEvent(VideoTotalEvent, true);
-        AttributionManager.Instance?.SendVideosTotalEvent();
+        AnalyticsManager.Instance.SendEvent(VideoTotalEvent, true);
+        AttributionManager.Instance.SendVideosTotalEvent();
         interstitials.OnAnyVideoWatched();
     }
 

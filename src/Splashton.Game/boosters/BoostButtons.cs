@@ -75,8 +75,8 @@ public sealed class BoostButtons : Behaviour
             return;
         }
 
-        AdvertisementManager.Instance?.ShowRewardedAdToDoubleProfitFor10Mins();
-        AudioManager.Instance?.PlaySfx(buttonClickSfx);
+        AdvertisementManager.Instance.ShowRewardedAdToDoubleProfitFor10Mins();
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
     }
 
     /// <summary>
@@ -96,7 +96,7 @@ public sealed class BoostButtons : Behaviour
         double10minTimer = DoublingSeconds;
         countdown!.Show(double10minTimer);
         doubleProfit10MinsBtn.Interactable = false;
-        AnalyticsManager.Instance?.SendEvent(VideoEvent, true);
+        AnalyticsManager.Instance.SendEvent(VideoEvent, true);
     }
 
     public void ProfitDoubled() => cashMultiplier *= 2;

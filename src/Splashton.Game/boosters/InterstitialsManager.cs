@@ -92,7 +92,7 @@ public sealed class InterstitialsManager : Behaviour
             }
 
             sdk.ShowInterstitial();
-            AnalyticsManager.Instance?.SendEvent(ShownEvent, true);
+            AnalyticsManager.Instance.SendEvent(ShownEvent, true);
             readyToShow = false;
             currTimer = frequency;
         }

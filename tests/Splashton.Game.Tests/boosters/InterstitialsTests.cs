@@ -105,7 +105,7 @@ public sealed class InterstitialsTests : IDisposable
         var (game, interstitials) = StartReady();
         sdk.InterstitialReady = true;
 
-        AdvertisementManager.Instance!.ShowRewardedAdToActivateRoundBooster();
+        AdvertisementManager.Instance.ShowRewardedAdToActivateRoundBooster();
         sdk.Reward();
         Assert.False(interstitials.readyToShow);
         Assert.Equal(10f, interstitials.currTimer);
@@ -113,7 +113,7 @@ public sealed class InterstitialsTests : IDisposable
         Assert.Equal(0, sdk.CountOf("ShowInterstitial"));
 
         game.RunGameSeconds(6f);
-        AdvertisementManager.Instance!.ShowRewardedAdSkin();
+        AdvertisementManager.Instance.ShowRewardedAdSkin();
         sdk.Reward();
         game.RunGameSeconds(6f);
         Assert.False(interstitials.readyToShow);

@@ -42,7 +42,7 @@ public sealed class LocalAdNetworkTests : IDisposable
         Assert.InRange(game.World.Time.UnscaledTime, 9.9, 10.2);
         Assert.True(startedAt < 9.9);
         Assert.Equal(new[] { true }, changes);
-        Assert.True(AdvertisementManager.Instance!.IsVideoAvailable());
+        Assert.True(AdvertisementManager.Instance.IsVideoAvailable());
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class LocalAdNetworkTests : IDisposable
         var closes = 0;
         network.RewardedVideoAdClosed += () => closes++;
 
-        AdvertisementManager.Instance!.ShowRewardedAdToTrippleLevelUp();
+        AdvertisementManager.Instance.ShowRewardedAdToTrippleLevelUp();
         using var recorder = new EventRecorder(EventKind.LEVEL_UP_REWARD_TRIPLED);
         RunRealSeconds(game, 4.5f);
         Assert.True(game.Click(RewardedVideoOverlay.CloseButtonName));
@@ -104,7 +104,7 @@ public sealed class LocalAdNetworkTests : IDisposable
     {
         var game = Start();
         var network = game.Find<LocalAdNetwork>();
-        AdvertisementManager.Instance!.ShowRewardedAdDrone();
+        AdvertisementManager.Instance.ShowRewardedAdDrone();
         using var recorder = new EventRecorder(EventKind.DRONE_AD_WATCHED);
 
         game.Pause();
@@ -143,7 +143,7 @@ public sealed class LocalAdNetworkTests : IDisposable
         RunRealSeconds(game, 20f);
         network.LoadInterstitial();
         RunRealSeconds(game, 5f);
-        AdvertisementManager.Instance!.ShowRewardedAdSkin();
+        AdvertisementManager.Instance.ShowRewardedAdSkin();
 
         Assert.False(network.IsRewardedVideoAvailable());
         Assert.False(network.IsInterstitialReady());

@@ -38,7 +38,7 @@ public sealed class ProfitDoublerTests : IDisposable
 
         Assert.True(game.Click(Button(game)));
         Assert.Equal(1, sdk.CountOf("ShowRewardedVideo"));
-        Assert.Equal(AdvertisementType.ProfitDoubled10Mins, AdvertisementManager.Instance!.advertisementType);
+        Assert.Equal(AdvertisementType.ProfitDoubled10Mins, AdvertisementManager.Instance.advertisementType);
         Assert.Equal(new[] { SoundClips.ButtonClick }, game.Host.Audio.Played);
         Assert.Equal(1, BoostButtons.cashMultiplier);
 
@@ -117,7 +117,7 @@ public sealed class ProfitDoublerTests : IDisposable
         RunRealSeconds(game, 100f);
 
         EventManager.TriggerEvent(EventKind.PROFIT_DOUBLED_10MINS);
-        AdvertisementManager.Instance!.ShowRewardedAdToDoubleProfitFor10Mins();
+        AdvertisementManager.Instance.ShowRewardedAdToDoubleProfitFor10Mins();
         sdk.Reward();
 
         Assert.Equal(2, BoostButtons.cashMultiplier);

@@ -43,7 +43,7 @@ public sealed class RewardedVideoTests : IDisposable
     public void EachRequestPlaysAVideoAndItsRewardGoesToItsPurposeAndIsCounted(string operation, AdvertisementType type, EventKind? kind)
     {
         var game = StartReady();
-        var ads = AdvertisementManager.Instance!;
+        var ads = AdvertisementManager.Instance;
         var shows = sdk.CountOf("ShowRewardedVideo");
 
         Request(ads, operation);
@@ -60,7 +60,7 @@ public sealed class RewardedVideoTests : IDisposable
     public void TheLastRequestWinsWhetherOrNotTheEarlierVideoWasFinished()
     {
         StartReady();
-        var ads = AdvertisementManager.Instance!;
+        var ads = AdvertisementManager.Instance;
         using var recorder = new EventRecorder(RewardKinds);
 
         ads.ShowRewardedAdDrone();
@@ -75,7 +75,7 @@ public sealed class RewardedVideoTests : IDisposable
     public void ARequestEarnsOneRewardAndANotificationWithoutARequestPaysNothing()
     {
         var game = StartReady();
-        var ads = AdvertisementManager.Instance!;
+        var ads = AdvertisementManager.Instance;
         using var recorder = new EventRecorder(RewardKinds);
 
         sdk.Reward();
@@ -96,7 +96,7 @@ public sealed class RewardedVideoTests : IDisposable
     public void AVideoClosedEarlyOrFailingToShowGrantsNothingAndKeepsOnlyThePurpose()
     {
         var game = StartReady();
-        var ads = AdvertisementManager.Instance!;
+        var ads = AdvertisementManager.Instance;
         using var recorder = new EventRecorder(RewardKinds);
         sdk.VideoAvailable = false;
 
@@ -112,7 +112,7 @@ public sealed class RewardedVideoTests : IDisposable
     public void APurposeOutsideTheEnumerationRaisesNothingButIsStillCounted()
     {
         var game = StartReady();
-        var ads = AdvertisementManager.Instance!;
+        var ads = AdvertisementManager.Instance;
         using var recorder = new EventRecorder();
         ads.ShowOrnamentAd();
         ads.advertisementType = (AdvertisementType)42;
@@ -127,7 +127,7 @@ public sealed class RewardedVideoTests : IDisposable
     public void IsVideoAvailableAsksTheSdk()
     {
         StartReady();
-        var ads = AdvertisementManager.Instance!;
+        var ads = AdvertisementManager.Instance;
 
         sdk.VideoAvailable = false;
         Assert.False(ads.IsVideoAvailable());
@@ -158,7 +158,7 @@ public sealed class RewardedVideoTests : IDisposable
     public void InDeveloperModeTheDebugLabelShowsTheLastPlacementAndWithoutItTheRewardIsRoutedAlike()
     {
         var game = StartReady(developerMode: true);
-        AdvertisementManager.Instance!.ShowRewardedAdDive();
+        AdvertisementManager.Instance.ShowRewardedAdDive();
         using (var recorder = new EventRecorder(EventKind.WATCHED_AD_FOR_DIVE))
         {
             sdk.Reward(new RewardPlacement("MainMenu", "Dive", 7));
@@ -171,7 +171,7 @@ public sealed class RewardedVideoTests : IDisposable
         using var plain = new TempDirectory();
         var other = HeadlessGame.Start(plain.Path, new GameLaunchOptions(Ads: sdk));
         Assert.Null(other.TryFind<AdDebugLabel>());
-        AdvertisementManager.Instance!.ShowRewardedAdDive();
+        AdvertisementManager.Instance.ShowRewardedAdDive();
         using var again = new EventRecorder(EventKind.WATCHED_AD_FOR_DIVE);
         sdk.Reward();
         Assert.Single(again.Raised);
