@@ -17,7 +17,11 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
     public RaylibAudio(ILog log)
     {
+        // Without a device the libraries would fill the terminal; the log line below says it once.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
         log.Write(LogLevel.Info, ready ? "Audio device ready" : "No audio device: the game runs silent");
     }
