@@ -1,4 +1,5 @@
 using System.Globalization;
+using Splashton.Desktop.Hosting;
 
 namespace Splashton.Desktop;
 
@@ -15,7 +16,8 @@ public sealed record LaunchOptions
     /// <summary>Where to save a picture of the window after <see cref="Frames"/> frames; null runs normally.</summary>
     public string? ScreenshotPath { get; init; }
 
-    public int Frames { get; init; } = 30;
+    /// <summary>Frames before the screenshot; null waits until the loading screen has faded.</summary>
+    public int? Frames { get; init; }
 
     /// <summary>A named scene to start instead of the game.</summary>
     public string? Scene { get; init; }
@@ -36,8 +38,10 @@ public sealed record LaunchOptions
                                 (default: $XDG_DATA_HOME/Splashton or ~/.local/share/Splashton)
           --dev                 developer mode: shows the debug and test buttons
           --screenshot FILE     save a PNG of the window after --frames frames, then quit
-          --frames N            frames to run before the screenshot (default 30)
-          --scene NAME          start a named scene instead of the game (for example: demo)
+          --frames N            frames to run before the screenshot (default: until the
+                                loading screen has faded, at least 30)
+          --scene NAME          start a named scene instead of the game: demo, Loading
+                                or GameScene
           --click NAME          click the button object named NAME once it is shown; repeat
                                 to click several in turn (opens panels for screenshots)
           --size WxH            window size in pixels (default 540x960)
@@ -95,6 +99,12 @@ public sealed record LaunchOptions
                 case "--scene":
                     if (!TakeValue(args, ref i, arg, out var scene, out error))
                     {
+                        return null;
+                    }
+
+                    if (SceneStarter.CheckName(scene) is { } unknown)
+                    {
+                        error = unknown;
                         return null;
                     }
 

@@ -5,6 +5,9 @@ public static class SplashtonGame
 {
     public const string LoadingSceneName = "Loading";
 
+    /// <summary>The scenes <see cref="Install"/> registers, in build-index order.</summary>
+    public static readonly IReadOnlyList<string> SceneNames = [LoadingSceneName, GameManager.GameSceneName];
+
     /// <summary>Registers the loading scene (build index 0) and "GameScene" (1).</summary>
     public static void Install(World world, GameLaunchOptions options)
     {

@@ -13,6 +13,7 @@ public class LaunchOptionsTests
         Assert.Equal("", error);
         Assert.Null(options.Scene);
         Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.Frames);
         Assert.False(options.DeveloperMode);
         Assert.Equal((540, 960), (options.Width, options.Height));
     }
@@ -46,6 +47,7 @@ public class LaunchOptionsTests
     [InlineData("Unknown option", "demo")]
     [InlineData("--data-dir needs a value", "--data-dir")]
     [InlineData("--scene needs a value", "--scene", "--dev")]
+    [InlineData("No scene named \"Park\"; the scenes are \"demo\", \"Loading\", \"GameScene\"", "--scene", "Park")]
     [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "0")]
     [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "-3")]
     [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "ten")]

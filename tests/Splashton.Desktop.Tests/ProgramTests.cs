@@ -37,6 +37,17 @@ public class ProgramTests
     }
 
     [Fact]
+    public void An_unknown_scene_is_refused_once_before_any_window_opens()
+    {
+        using var game = GameProcess.Start(null, new Dictionary<string, string> { ["DISPLAY"] = "" }, "--scene", "no-such-scene");
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60), out var exitCode), game.Output);
+        Assert.Equal(2, exitCode);
+        Assert.Single(game.Lines, line => line.Contains("No scene named \"no-such-scene\"", StringComparison.Ordinal));
+        Assert.DoesNotContain("Cannot open a window", game.Output);
+    }
+
+    [Fact]
     public void Help_prints_the_usage_and_exits_with_0()
     {
         using var game = GameProcess.Start(null, "--help");

@@ -8,9 +8,17 @@ internal static class SceneStarter
 {
     public const int Started = 0;
     public const int ContentBroken = 1;
-    public const int UnknownScene = 2;
 
-    /// <summary>Loads the first scene; otherwise returns the exit code and <paramref name="error"/> says why.</summary>
+    /// <summary>Every scene <c>--scene</c> can start.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } = [DemoScene.Name, .. SplashtonGame.SceneNames];
+
+    /// <summary>Null when <paramref name="scene"/> names a scene; otherwise the message saying which names there are.</summary>
+    public static string? CheckName(string scene) =>
+        SceneNames.Contains(scene)
+            ? null
+            : $"No scene named \"{scene}\"; the scenes are {string.Join(", ", SceneNames.Select(name => $"\"{name}\""))}";
+
+    /// <summary>Loads the first scene (its name already checked); otherwise returns the exit code and <paramref name="error"/> says why.</summary>
     public static int Start(World world, LaunchOptions options, out string error)
     {
         error = "";
@@ -31,14 +39,7 @@ internal static class SceneStarter
             return ContentBroken;
         }
 
-        var index = options.Scene == null ? 0 : world.Scenes.IndexOf(options.Scene);
-        if (index < 0)
-        {
-            error = $"No scene named \"{options.Scene}\"; try \"{DemoScene.Name}\", \"{SplashtonGame.LoadingSceneName}\" or \"{GameManager.GameSceneName}\"";
-            return UnknownScene;
-        }
-
-        world.LoadSceneNow(index);
+        world.LoadSceneNow(options.Scene == null ? 0 : world.Scenes.IndexOf(options.Scene));
         return Started;
     }
 }

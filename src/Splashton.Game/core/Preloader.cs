@@ -15,6 +15,9 @@ public sealed class Preloader : Behaviour
 
     public required Image loadingImagePanel { get; init; }
 
+    /// <summary>True while the loading screen covers the game, fading out included.</summary>
+    public bool Showing => loadingScreenPanel.ActiveInHierarchy;
+
     public void StartLoadingScreen()
     {
         loadingScreenPanel.SetActive(true);

@@ -74,6 +74,22 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     }
 
     [RenderFact]
+    public void Without_a_sound_card_the_terminal_stays_quiet()
+    {
+        // A sound library configured for a card that is not there, as on a machine without one.
+        var home = Directory.CreateDirectory(Path.Combine(folder, "no-card-home")).FullName;
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type hw card 7 }\nctl.!default { type hw card 7 }\n");
+        var file = Path.Combine(folder, "silent.png");
+        using var game = GameProcess.Start(display.Name, new Dictionary<string, string> { ["HOME"] = home }, "--scene", "demo", "--click", "Demo Button", "--screenshot", file, "--frames", "30", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(game.WaitForExit(RunLimit, out var exitCode), game.Output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        Assert.Contains("Demo button clicked: 1", game.Output);
+        var timestamped = new Regex(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2} ");
+        Assert.All(game.Lines, line => Assert.Matches(timestamped, line));
+    }
+
+    [RenderFact]
     public void Without_fontconfig_the_text_falls_back_to_the_built_in_font()
     {
         var file = Path.Combine(folder, "fallback.png");
@@ -120,16 +136,6 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
         Assert.Contains("Demo button clicked: 1", game.Output);
         Assert.Contains("WARNING: No shown button named No Such Button was clicked", game.Output);
         Assert.True(File.Exists(file));
-    }
-
-    [RenderFact]
-    public void An_unknown_scene_name_is_refused_with_exit_code_2()
-    {
-        using var game = GameProcess.Start(display.Name, "--scene", "no-such-scene", "--data-dir", Path.Combine(folder, "data"));
-
-        Assert.True(game.WaitForExit(RunLimit, out var exitCode), game.Output);
-        Assert.Equal(2, exitCode);
-        Assert.Contains("No scene named \"no-such-scene\"", game.Output);
     }
 
     public void Dispose()

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Splashton.Desktop.Tests.Support;
 
 namespace Splashton.Desktop.Tests.Render;
@@ -19,7 +19,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         // Let the loading scene run a few frames.
         Thread.Sleep(1500);
 
-        Terminate(game.Id);
+        game.Terminate();
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60), out var exitCode), game.Output);
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
@@ -69,6 +69,23 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         Assert.True(colours.Count > 100, $"only {colours.Count} colours: the park is not drawn");
     }
 
+    [RenderFact]
+    public void A_screenshot_without_a_frame_count_waits_until_the_loading_screen_has_faded()
+    {
+        var file = Path.Combine(folder, "settled.png");
+        using var game = GameProcess.Start(display.Name, "--screenshot", file, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120), out var exitCode), game.Output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        var line = game.WaitForLine("Screenshot saved to", TimeSpan.Zero) ?? throw new Xunit.Sdk.XunitException(game.Output);
+        var frames = int.Parse(Regex.Match(line, @"after (\d+) frames").Groups[1].Value, CultureInfo.InvariantCulture);
+        // Steps are 1/60 s: the fade alone takes that many frames, and a settled game is not left waiting.
+        Assert.InRange(frames, (int)(Preloader.FadeSeconds * 60), 300);
+        var image = PngImage.Load(file);
+        var (r, g, b, _) = image[image.Width / 2, image.Height / 2];
+        Assert.False(Math.Abs(r - 80) < 12 && Math.Abs(g - 100) < 12 && Math.Abs(b - 120) < 12, $"the loading colour still covers the park: {r},{g},{b}");
+    }
+
     public void Dispose()
     {
         try
@@ -78,12 +95,5 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         catch (IOException)
         {
         }
-    }
-
-    /// <summary>Sends the signal a desktop session sends on logout.</summary>
-    private static void Terminate(int pid)
-    {
-        using var kill = Process.Start("kill", ["-TERM", pid.ToString(CultureInfo.InvariantCulture)]);
-        Assert.True(kill.WaitForExit(10_000) && kill.ExitCode == 0, "kill -TERM failed");
     }
 }

@@ -59,6 +59,13 @@ public sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("The game did not start"));
     }
 
+    /// <summary>Sends the terminate signal a desktop session sends on logout.</summary>
+    public void Terminate()
+    {
+        using var kill = Process.Start("kill", ["-TERM", Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        Assert.True(kill.WaitForExit(10_000) && kill.ExitCode == 0, "kill -TERM failed");
+    }
+
     /// <summary>Waits for the game to end by itself; false when it is still running after the timeout.</summary>
     public bool WaitForExit(TimeSpan timeout, out int exitCode)
     {

@@ -27,6 +27,12 @@ public sealed class XDisplay : IDisposable
             return;
         }
 
+        (server, Name) = StartXvfb(xvfb);
+    }
+
+    /// <summary>Starts a private Xvfb server on a free display number; returns it and the value for DISPLAY.</summary>
+    public static (Process Server, string Name) StartXvfb(string xvfb)
+    {
         // Xvfb picks a free display number and writes it to the given descriptor (its standard output).
         var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
@@ -34,17 +40,17 @@ public sealed class XDisplay : IDisposable
             start.ArgumentList.Add(arg);
         }
 
-        server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+        var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         var line = server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
         if (string.IsNullOrWhiteSpace(line))
         {
-            Dispose();
+            Stop(server);
             throw new InvalidOperationException("Xvfb did not say which display it opened");
         }
 
-        Name = ":" + line.Trim();
+        return (server, ":" + line.Trim());
     }
 
     /// <summary>The value for DISPLAY, for example ":99".</summary>
@@ -58,11 +64,15 @@ public sealed class XDisplay : IDisposable
 
     public void Dispose()
     {
-        if (server == null)
+        if (server != null)
         {
-            return;
+            Stop(server);
         }
+    }
 
+    /// <summary>Ends a server this run started and waits for it.</summary>
+    public static void Stop(Process server)
+    {
         try
         {
             if (!server.HasExited)

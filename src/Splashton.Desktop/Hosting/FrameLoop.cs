@@ -1,0 +1,198 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Splashton.Desktop.Rendering;
+using Splashton.Engine;
+using Splashton.Engine.Platform;
+
+namespace Splashton.Desktop.Hosting;
+
+/// <summary>
+/// The window's frame loop: input, one world step, one drawn frame, at the display's rate while
+/// the window has the focus and at <see cref="UnfocusedFramesPerSecond"/> while it does not. A
+/// minimized window draws nothing and steps the world <see cref="MinimizedStepsPerSecond"/> times
+/// a second, so the park keeps earning at almost no cost, and still answers a close or a signal at
+/// once. Whatever ends the loop is logged, and the game's quit hooks save before it returns.
+/// </summary>
+internal sealed class FrameLoop(World world, DesktopServices services, Renderer renderer, LaunchOptions options, ILog log)
+{
+    /// <summary>Enough to watch the park from another window, at a fraction of the cost.</summary>
+    public const int UnfocusedFramesPerSecond = 10;
+
+    /// <summary>Steps of a quarter second stay below the world's cap on one step, so no game time is lost.</summary>
+    public const int MinimizedStepsPerSecond = 4;
+
+    public const int ExitOnError = 70;
+
+    private const float ScreenshotStep = 1f / 60f;
+
+    private readonly ScreenshotMoment screenshotMoment = new(options.Frames);
+    private readonly ScriptedClicks clicks = new(options.Clicks, log);
+    private long lastStep;
+    private int frames;
+    private int errorsLogged;
+
+    public int Run()
+    {
+        using var stops = new StopRequests();
+        X11Faults.Install(() => QuitNow("The display went away: saving and quitting"));
+        var activity = new WindowActivity(log, world.Pause);
+        var focusedRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : 60;
+        var frameCap = options.ScreenshotPath != null ? 0 : focusedRate;
+        Raylib.SetTargetFPS(frameCap);
+        lastStep = Stopwatch.GetTimestamp();
+        try
+        {
+            string? reason;
+            while ((reason = StopReason(stops)) == null)
+            {
+                if (options.ScreenshotPath == null)
+                {
+                    activity.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+                    var cap = activity.Focused ? focusedRate : UnfocusedFramesPerSecond;
+                    if (cap != frameCap)
+                    {
+                        frameCap = cap;
+                        Raylib.SetTargetFPS(cap);
+                    }
+                }
+
+                if (activity.Minimized)
+                {
+                    StepMinimized(stops);
+                    continue;
+                }
+
+                if (Frame() is { } screenshotExit)
+                {
+                    return screenshotExit;
+                }
+            }
+
+            QuitNow(reason);
+            return 0;
+        }
+        catch (Exception exception)
+        {
+            // A fault in the game must not lose progress: log it and let the game save on quit.
+            log.Write(LogLevel.Error, $"The game stopped on an error: {exception}");
+            QuitNow("Saving after the error");
+            return ExitOnError;
+        }
+    }
+
+    /// <summary>Why the loop ends now, or null to run another frame.</summary>
+    private string? StopReason(StopRequests stops)
+    {
+        if (X11Faults.WindowLostError is { } lost)
+        {
+            return $"The window was destroyed from outside ({lost}): saving and quitting";
+        }
+
+        if (X11Faults.ErrorsSeen > errorsLogged)
+        {
+            errorsLogged = X11Faults.ErrorsSeen;
+            log.Write(LogLevel.Warning, $"The display refused {errorsLogged} request(s), the first: {X11Faults.FirstError}; the game goes on");
+        }
+
+        if (stops.Signal is { } signal)
+        {
+            return $"Stop signal received: quitting ({signal})";
+        }
+
+        if (Raylib.WindowShouldClose())
+        {
+            return "Window closed: quitting";
+        }
+
+        return world.QuitRequested ? "The game asked to quit" : null;
+    }
+
+    /// <summary>One drawn frame; the exit code once the screenshot asked for is taken, else null.</summary>
+    private int? Frame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        world.Ui.SetScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        services.Input.BeginFrame();
+        world.Step(options.ScreenshotPath != null ? ScreenshotStep : RealStep());
+        clicks.AfterFrame(frames);
+
+        Raylib.BeginDrawing();
+        renderer.Draw(world);
+        frames++;
+        if (options.ScreenshotPath != null && screenshotMoment.IsDue(frames, world))
+        {
+            return TakeScreenshot(options.ScreenshotPath);
+        }
+
+        Raylib.EndDrawing();
+        if (frames == 1)
+        {
+            LogStartupTime();
+        }
+
+        return null;
+    }
+
+    /// <summary>One step of a minimized window: no drawing, then a sleep that a signal cuts short.</summary>
+    private void StepMinimized(StopRequests stops)
+    {
+        services.Input.BeginFrame();
+        world.Step(RealStep());
+        var spent = Stopwatch.GetElapsedTime(lastStep);
+        stops.Wait(TimeSpan.FromSeconds(1.0 / MinimizedStepsPerSecond) - spent);
+        // Without drawing nothing else reads the window's events (restore, close), and nothing
+        // would find out that the window was destroyed: asking where it is does.
+        Raylib.PollInputEvents();
+        Raylib.GetWindowPosition();
+    }
+
+    /// <summary>Real seconds since the previous step.</summary>
+    private float RealStep()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var step = Stopwatch.GetElapsedTime(lastStep, now);
+        lastStep = now;
+        return (float)step.TotalSeconds;
+    }
+
+    private int TakeScreenshot(string path)
+    {
+        clicks.ReportMissing();
+        var saved = Screenshot.Save(path, out var error);
+        Raylib.EndDrawing();
+        if (saved)
+        {
+            QuitNow($"Screenshot saved to {Path.GetFullPath(path)} after {frames} frames");
+            return 0;
+        }
+
+        QuitNow(error, LogLevel.Error);
+        return 1;
+    }
+
+    private void LogStartupTime()
+    {
+        using var process = Process.GetCurrentProcess();
+        var elapsed = DateTime.Now - process.StartTime;
+        log.Write(LogLevel.Info, $"First frame shown {elapsed.TotalMilliseconds:0} ms after start");
+    }
+
+    /// <summary>Logs why the game ends and runs its quit hooks (which save) once.</summary>
+    private void QuitNow(string reason, LogLevel level = LogLevel.Info)
+    {
+        log.Write(level, reason);
+        try
+        {
+            world.Quit();
+            log.Write(LogLevel.Info, "Splashton closed");
+        }
+        catch (Exception exception)
+        {
+            log.Write(LogLevel.Error, $"Quitting failed: {exception}");
+        }
+    }
+}

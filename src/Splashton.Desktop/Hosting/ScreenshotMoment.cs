@@ -1,0 +1,38 @@
+using Splashton.Engine;
+
+namespace Splashton.Desktop.Hosting;
+
+/// <summary>
+/// When a screenshot is taken: after the frames asked for, or, when none were asked for, once the
+/// loading screen has faded away (at least <see cref="MinimumFrames"/> frames, at most
+/// <see cref="MaximumFrames"/>, for a scene that never settles).
+/// </summary>
+internal sealed class ScreenshotMoment(int? frames)
+{
+    public const int MinimumFrames = 30;
+    public const int MaximumFrames = 60 * 60;
+
+    /// <summary>True when the picture is to be taken after <paramref name="framesRun"/> frames of <paramref name="world"/>.</summary>
+    public bool IsDue(int framesRun, World world)
+    {
+        if (frames is { } asked)
+        {
+            return framesRun >= asked;
+        }
+
+        return framesRun >= MaximumFrames || (framesRun >= MinimumFrames && !world.Scenes.LoadPending && !LoadingScreenShown(world));
+    }
+
+    private static bool LoadingScreenShown(World world)
+    {
+        foreach (var root in world.Objects.Roots)
+        {
+            if (root.ActiveInHierarchy && root.GetComponentInChildren<Preloader>(includeInactive: false) is { Showing: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Splashton.Desktop.Tests.Support;
+
+namespace Splashton.Desktop.Tests.Render;
+
+/// <summary>
+/// The game in a managed window never loses play: minimized it keeps earning and answers a signal
+/// at once; however its window or display goes, it saves first.
+/// </summary>
+public sealed class WindowLifeTests : IDisposable
+{
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(120);
+
+    // Enough for the first visitors to walk in, ride and pay (about 15 s of game time).
+    private static readonly TimeSpan PlayForCoins = TimeSpan.FromSeconds(22);
+
+    private readonly string data = Directory.CreateTempSubdirectory("splashton-window-").FullName;
+
+    [WindowManagerFact]
+    public void A_minimized_game_pauses_once_keeps_earning_and_ends_within_a_second_of_a_terminate_signal_with_its_record_saved()
+    {
+        using var screen = WindowManagerDisplay.Start();
+        using var game = GameProcess.Start(screen.Name, "--data-dir", data);
+        Assert.NotNull(game.WaitForLine("First frame shown", StartLimit));
+        var played = Stopwatch.StartNew();
+        var window = Xdotool.GameWindow(screen.Name);
+
+        Xdotool.Run(screen.Name, "windowminimize", "--sync", window);
+        Assert.Contains("the game pauses", game.WaitForLine("Window minimized", TimeSpan.FromSeconds(20)));
+        // The pause saves: the record is on disk although no autosave was due.
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(SavedRecord.PathIn(data)), TimeSpan.FromSeconds(10)), game.Output);
+        var atPause = SavedRecord.Read(data).Coins();
+
+        Xdotool.Run(screen.Name, "windowactivate", "--sync", window);
+        Assert.Contains("the game resumes", game.WaitForLine("Window restored", TimeSpan.FromSeconds(20)));
+        Xdotool.Run(screen.Name, "windowminimize", "--sync", window);
+        Assert.True(SpinWait.SpinUntil(() => Count(game, "Window minimized") == 2, TimeSpan.FromSeconds(20)), game.Output);
+        var left = PlayForCoins - played.Elapsed;
+        Thread.Sleep(left > TimeSpan.Zero ? left : TimeSpan.Zero);
+
+        var signalled = DateTime.Now;
+        game.Terminate();
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(1), out var exitCode), $"still running a second after the signal:\n{game.Output}");
+        Assert.Equal(0, exitCode);
+        Assert.Equal(2, Count(game, "the game pauses"));
+        Assert.Equal(1, Count(game, "the game resumes"));
+        var record = SavedRecord.Read(data);
+        Assert.True(record.lastDate >= signalled, $"saved at {record.lastDate:O}, the signal came at {signalled:O}");
+        Assert.True(record.Coins() > atPause, $"the park earned nothing while minimized ({atPause} coins at the pause, {record.Coins()} at the end):\n{game.Output}");
+    }
+
+    [WindowManagerFact]
+    public void Destroying_the_window_from_outside_saves_what_was_earned_before_the_game_ends()
+    {
+        using var screen = WindowManagerDisplay.Start();
+        using var game = GameProcess.Start(screen.Name, "--data-dir", data);
+        Assert.NotNull(game.WaitForLine("First frame shown", StartLimit));
+        var window = Xdotool.GameWindow(screen.Name);
+        Thread.Sleep(PlayForCoins);
+
+        Xdotool.Run(screen.Name, "windowclose", window);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10), out var exitCode), game.Output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        Assert.Contains("The window was destroyed from outside", game.Output);
+        Assert.Contains("Splashton closed", game.Output);
+        Assert.True(SavedRecord.Read(data).Coins() > 0, $"the coins earned are not in the save:\n{game.Output}");
+    }
+
+    [WindowManagerTheory]
+    [InlineData("close button", false, "Window closed: quitting")]
+    [InlineData("close button", true, "Window closed: quitting")]
+    [InlineData("destroy", true, "The window was destroyed from outside")]
+    [InlineData("display", false, "The display went away: saving and quitting")]
+    public void However_the_window_goes_the_game_logs_why_and_saves_before_it_ends(string how, bool minimized, string logged)
+    {
+        using var screen = WindowManagerDisplay.Start();
+        using var game = GameProcess.Start(screen.Name, "--data-dir", data);
+        Assert.NotNull(game.WaitForLine("First frame shown", StartLimit));
+        var window = Xdotool.GameWindow(screen.Name);
+        if (minimized)
+        {
+            Xdotool.Run(screen.Name, "windowminimize", "--sync", window);
+            Assert.NotNull(game.WaitForLine("Window minimized", TimeSpan.FromSeconds(20)));
+        }
+
+        // Apart from the save the pause made.
+        Thread.Sleep(1000);
+        var closed = DateTime.Now;
+        switch (how)
+        {
+            case "close button":
+                Wmctrl.Close(screen.Name, "Splashton");
+                break;
+            case "destroy":
+                Xdotool.Run(screen.Name, "windowclose", window);
+                break;
+            default:
+                screen.KillServer();
+                break;
+        }
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10), out var exitCode), game.Output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        Assert.Contains(logged, game.Output);
+        Assert.Contains("Splashton closed", game.Output);
+        var record = SavedRecord.Read(data);
+        Assert.True(record.lastDate >= closed, $"saved at {record.lastDate:O}, before the window went at {closed:O}");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static int Count(GameProcess game, string text) => game.Lines.Count(line => line.Contains(text, StringComparison.Ordinal));
+}
