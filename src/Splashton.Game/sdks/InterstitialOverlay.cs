@@ -1,4 +1,3 @@
-using System.Numerics;
 using Splashton.Engine;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
@@ -17,68 +16,39 @@ public sealed class InterstitialOverlay
         "Dive back in!",
     };
 
-    private readonly GameObject root;
-    private readonly TextLabel countdownText;
-    private readonly ParkAdCard card;
-    private float closeAfter;
-    private float elapsed;
-    private int shownSeconds = -1;
+    private readonly AdScreen screen;
 
-    private InterstitialOverlay(GameObject root, Button closeButton, TextLabel countdownText, ParkAdCard card)
-    {
-        this.root = root;
-        this.closeButton = closeButton;
-        this.countdownText = countdownText;
-        this.card = card;
-    }
+    private InterstitialOverlay(AdScreen screen) => this.screen = screen;
 
-    public Button closeButton { get; }
+    public Button closeButton => screen.CloseButton;
 
-    public GameObject GameObject => root;
+    public GameObject GameObject => screen.Root;
 
-    public bool CanClose => elapsed >= closeAfter;
+    public bool CanClose => screen.Finished;
 
-    public static InterstitialOverlay Build(Transform layer)
-    {
-        var root = UiKit.Fill(ObjectName, layer);
-        root.AddComponent(new Image { Color = Color.FromHex("#3A1C4A"), RaycastTarget = true });
-        var badge = UiKit.Picture("AdBadge", root.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Gold) with { CornerRadius = 0.3f }, new Vector2(0f, 1f), new Vector2(120f, 80f), new Vector2(110f, -110f));
-        UiKit.FillLabel("Caption", badge.Transform, "AD", 44f, UiPalette.TextDark);
-        var countdown = UiKit.Label(CountdownName, root.Transform, "", 48f, UiPalette.TextLight, new Vector2(1f, 1f), new Vector2(400f, 80f), new Vector2(-250f, -110f), TextAnchor.MiddleRight);
-        var close = UiKit.IconButton(CloseButtonName, root.Transform, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 1f), 120f, new Vector2(-110f, -110f));
-        var card = ParkAdCard.Build(root.Transform, SpriteKind.Castle, Color.FromHex("#FFC58A"), Taglines);
-        root.SetActive(false);
-        return new InterstitialOverlay(root, close, countdown, card);
-    }
+    public static InterstitialOverlay Build(Transform layer) =>
+        new(AdScreen.Build(layer, ObjectName, Color.FromHex("#3A1C4A"), CloseButtonName, CountdownName, SpriteKind.Castle, Color.FromHex("#FFC58A"), Taglines));
 
     public void Open(float closeAfterSeconds)
     {
-        closeAfter = MathF.Max(0f, closeAfterSeconds);
-        elapsed = 0f;
-        shownSeconds = -1;
-        root.SetActive(true);
+        screen.Open(closeAfterSeconds);
         Show();
     }
 
     public void Advance(float step)
     {
-        elapsed += step;
+        screen.Advance(step);
         Show();
     }
 
-    public void Close() => root.SetActive(false);
+    public void Close() => screen.Close();
 
     private void Show()
     {
-        card.Animate(elapsed);
-        var seconds = CanClose ? 0 : (int)MathF.Ceiling(closeAfter - elapsed);
-        if (seconds == shownSeconds)
+        if (screen.SecondsLeftChanged(out var seconds))
         {
-            return;
+            closeButton.GameObject.SetActive(seconds == 0);
+            screen.TopText.Text = seconds > 0 ? "Close in " + seconds : "";
         }
-
-        shownSeconds = seconds;
-        closeButton.GameObject.SetActive(seconds == 0);
-        countdownText.Text = seconds > 0 ? "Close in " + seconds : "";
     }
 }

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Splashton.Engine;
-using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
+using Splashton.Engine.Rendering;
 
 /// <summary>
-/// The local ad network's rewarded "video": a full-screen overlay with the animated park card,
-/// the seconds left to the reward, a timeline and a close button that works at any moment.
+/// The local ad network's rewarded "video": the animated park card over the whole screen, the
+/// seconds left to the reward, a timeline, and a close button that works at any moment.
 /// </summary>
 public sealed class RewardedVideoOverlay
 {
@@ -25,79 +25,56 @@ public sealed class RewardedVideoOverlay
         "Watch to the end for your reward",
     };
 
-    private readonly GameObject root;
-    private readonly TextLabel countdownText;
+    private readonly AdScreen screen;
     private readonly TextLabel hintText;
     private readonly Image timeline;
-    private readonly ParkAdCard card;
-    private float length;
-    private float elapsed;
-    private int shownSeconds = -1;
 
-    private RewardedVideoOverlay(GameObject root, Button closeButton, TextLabel countdownText, TextLabel hintText, Image timeline, ParkAdCard card)
+    private RewardedVideoOverlay(AdScreen screen, TextLabel hintText, Image timeline)
     {
-        this.root = root;
-        this.closeButton = closeButton;
-        this.countdownText = countdownText;
+        this.screen = screen;
         this.hintText = hintText;
         this.timeline = timeline;
-        this.card = card;
     }
 
-    public Button closeButton { get; }
+    public Button closeButton => screen.CloseButton;
 
-    public GameObject GameObject => root;
+    public GameObject GameObject => screen.Root;
 
     /// <summary>Watched to its end.</summary>
-    public bool IsFinished => elapsed >= length;
+    public bool IsFinished => screen.Finished;
 
     public static RewardedVideoOverlay Build(Transform layer)
     {
-        var root = UiKit.Fill(ObjectName, layer);
-        root.AddComponent(new Image { Color = Color.FromHex("#0B2545"), RaycastTarget = true });
-        var badge = UiKit.Picture("AdBadge", root.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Gold) with { CornerRadius = 0.3f }, new Vector2(0f, 1f), new Vector2(120f, 80f), new Vector2(110f, -110f));
-        UiKit.FillLabel("Caption", badge.Transform, "AD", 44f, UiPalette.TextDark);
-        var countdown = UiKit.Label(CountdownName, root.Transform, "", 56f, UiPalette.TextLight, new Vector2(0f, 1f), new Vector2(600f, 80f), new Vector2(490f, -110f), TextAnchor.MiddleLeft);
-        var close = UiKit.IconButton(CloseButtonName, root.Transform, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 1f), 120f, new Vector2(-110f, -110f));
-        var card = ParkAdCard.Build(root.Transform, SpriteKind.Slide, Color.FromHex("#7FD3F7"), Taglines);
-        var hint = UiKit.Label(HintName, root.Transform, WatchingHint, 44f, UiPalette.TextLight, new Vector2(0.5f, 0f), new Vector2(960f, 70f), new Vector2(0f, 240f));
-        var timeline = UiKit.ProgressBar("Timeline", root.Transform, UiPalette.Gold, new Vector2(0.5f, 0f), new Vector2(900f, 40f), new Vector2(0f, 150f));
-        root.SetActive(false);
-        return new RewardedVideoOverlay(root, close, countdown, hint, timeline, card);
+        var screen = AdScreen.Build(layer, ObjectName, Color.FromHex("#0B2545"), CloseButtonName, CountdownName, SpriteKind.Slide, Color.FromHex("#7FD3F7"), Taglines);
+        var hint = UiKit.Label(HintName, screen.Root.Transform, WatchingHint, 44f, UiPalette.TextLight, new Vector2(0.5f, 0f), new Vector2(960f, 70f), new Vector2(0f, 240f));
+        var timeline = UiKit.ProgressBar("Timeline", screen.Root.Transform, UiPalette.Gold, new Vector2(0.5f, 0f), new Vector2(900f, 40f), new Vector2(0f, 150f));
+        return new RewardedVideoOverlay(screen, hint, timeline);
     }
 
     public void Open(float seconds)
     {
-        length = MathF.Max(0f, seconds);
-        elapsed = 0f;
-        shownSeconds = -1;
-        root.SetActive(true);
+        screen.Open(seconds);
         Show();
     }
 
     /// <summary>Plays on for <paramref name="step"/> seconds; true on the step the video reaches its end.</summary>
     public bool Advance(float step)
     {
-        var wasFinished = IsFinished;
-        elapsed += step;
+        var wasFinished = screen.Finished;
+        screen.Advance(step);
         Show();
-        return !wasFinished && IsFinished;
+        return !wasFinished && screen.Finished;
     }
 
-    public void Close() => root.SetActive(false);
+    public void Close() => screen.Close();
 
     private void Show()
     {
-        card.Animate(elapsed);
-        timeline.FillAmount = length > 0f ? MathF.Min(1f, elapsed / length) : 1f;
-        var seconds = IsFinished ? 0 : (int)MathF.Ceiling(length - elapsed);
-        if (seconds == shownSeconds)
+        timeline.FillAmount = screen.Length > 0f ? MathF.Min(1f, screen.Elapsed / screen.Length) : 1f;
+        if (screen.SecondsLeftChanged(out var seconds))
         {
-            return;
+            screen.TopText.Text = seconds > 0 ? "Reward in " + seconds : EarnedText;
+            hintText.Text = seconds > 0 ? WatchingHint : EarnedHint;
         }
-
-        shownSeconds = seconds;
-        countdownText.Text = seconds > 0 ? "Reward in " + seconds : EarnedText;
-        hintText.Text = seconds > 0 ? WatchingHint : EarnedHint;
     }
 }
