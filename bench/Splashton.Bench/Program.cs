@@ -1,25 +1,63 @@
 namespace Splashton.Bench;
 
-/// <summary>Runs one benchmark by name: <c>dotnet run -c Release --project bench/Splashton.Bench -- NAME</c>.</summary>
+/// <summary>Runs one benchmark by name: <c>dotnet run -c Release --project bench/Splashton.Bench -- NAME [options]</c>.</summary>
 public static class Program
 {
-    private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["tweens"] = TweenBench.Run,
-        ["components"] = ComponentsBench.Run,
-        ["save"] = SaveLoadBench.Run,
-        ["park"] = ParkBench.Run,
-        ["economy"] = EconomyReport.Run,
-    };
+    private static readonly Benchmark[] Benchmarks =
+    [
+        new("tweens", "1000 objects on endless tween sequences: bytes allocated per frame once warm, headless frames per second", [], TweenBench.Run),
+        new("components", "walking agents, looping particles and clicked buttons: bytes allocated per frame once warm, headless frames per second", [], ComponentsBench.Run),
+        new("save", "one save and one load of a three-park record through the save store, and the encoding alone", [], SaveLoadBench.Run),
+        new("park", "a busy park, and the same park after four buses: bytes allocated per frame once warm, headless frames per second", [], ParkBench.Run),
+        new("economy", "plays the shipped game headless with a simple player: when each tenth level, park and slide pack came", [
+            ("--hours H", "hours of play (default 30)"),
+            ("--step S", "seconds of game time per frame (default 1/30)"),
+            ("--levels", "every level, not only every tenth"),
+            ("--save-in-park N DIR", "stop in park N and keep that save in DIR (a record in the middle of play)"),
+            ("--minutes M", "with --save-in-park: minutes into the park before stopping (default 20)"),
+        ], EconomyReport.Run),
+        new("idle", "the desktop game's processor time focused, unfocused and minimized, and how fast a signal ends it (needs Xvfb, openbox, xdotool)", [
+            ("--seconds S", "seconds measured in each phase (default 10)"),
+        ], IdleBench.Run),
+    ];
 
     public static int Main(string[] args)
     {
-        if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var run))
+        if (args is ["--help" or "-h", ..])
         {
-            Console.Error.WriteLine("usage: Splashton.Bench <" + string.Join("|", Benchmarks.Keys) + "> [options]");
+            Console.WriteLine(Usage());
+            return 0;
+        }
+
+        if (args.Length == 0 || Benchmarks.FirstOrDefault(benchmark => string.Equals(benchmark.Name, args[0], StringComparison.OrdinalIgnoreCase)) is not { } chosen)
+        {
+            if (args.Length > 0)
+            {
+                Console.Error.WriteLine($"No benchmark named \"{args[0]}\"");
+            }
+
+            Console.Error.WriteLine(Usage());
             return 2;
         }
 
-        return run(args[1..]);
+        return chosen.Run(args[1..]);
     }
+
+    /// <summary>Every benchmark with what it measures and its options.</summary>
+    public static string Usage()
+    {
+        var text = new System.Text.StringBuilder("Usage: Splashton.Bench NAME [options]\n\nBenchmarks (figures, never pass or fail on time):\n");
+        foreach (var benchmark in Benchmarks)
+        {
+            text.Append($"\n  {benchmark.Name,-12}{benchmark.Summary}\n");
+            foreach (var (option, meaning) in benchmark.Options)
+            {
+                text.Append($"      {option,-22}{meaning}\n");
+            }
+        }
+
+        return text.ToString();
+    }
+
+    private sealed record Benchmark(string Name, string Summary, (string Option, string Meaning)[] Options, Func<string[], int> Run);
 }

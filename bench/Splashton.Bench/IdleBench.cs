@@ -1,0 +1,218 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Splashton.Bench;
+
+/// <summary>
+/// What the desktop game costs while the player is away: the real executable in a window on a
+/// private Xvfb display, its processor time (every thread) while focused, unfocused and minimized
+/// (minimizing needs the openbox window manager), then how long a terminate signal takes to end
+/// a minimized game and whether its record was saved. Needs Xvfb, openbox and xdotool.
+/// </summary>
+public static class IdleBench
+{
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(2);
+
+    public static int Run(string[] args)
+    {
+        var seconds = 10.0;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0)
+            {
+                i++;
+                continue;
+            }
+
+            Console.Error.WriteLine("usage: idle [--seconds S]");
+            return 2;
+        }
+
+        if (new[] { "Xvfb", "openbox", "xdotool" }.FirstOrDefault(tool => Find(tool) == null) is { } missing)
+        {
+            Console.Error.WriteLine($"idle: {missing} is not installed (apt-get install xvfb openbox xdotool)");
+            return 1;
+        }
+
+        var data = Directory.CreateTempSubdirectory("splashton-bench-idle-").FullName;
+        using var display = Child.Start("Xvfb", null, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset");
+        try
+        {
+            var name = ":" + (display.WaitForLine(_ => true, TimeSpan.FromSeconds(20)) ?? throw new InvalidOperationException("Xvfb did not start")).Trim();
+            using var game = Child.Start(DotnetHost(), name, Path.Combine(AppContext.BaseDirectory, "Splashton.dll"), "--data-dir", data);
+            if (game.WaitForLine(line => line.Contains("First frame shown", StringComparison.Ordinal), StartLimit) == null)
+            {
+                Console.Error.WriteLine($"idle: the game did not show a frame:\n{game.Output}\n{game.Errors}");
+                return 1;
+            }
+
+            var window = Xdotool(name, "search", "--sync", "--onlyvisible", "--name", "^Splashton$").Split('\n')[0];
+            Console.WriteLine($"idle: the desktop game on a private Xvfb display, {seconds:0.#} s a phase, {Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
+
+            Xdotool(name, "windowfocus", "--sync", window);
+            Report("focused, drawing at the display's rate", Measure(game, seconds));
+
+            Xdotool(name, "windowfocus", "--sync", Xdotool(name, "search", "--maxdepth", "0", ".*").Split('\n')[0]);
+            if (game.WaitForLine(line => line.Contains("Window lost focus", StringComparison.Ordinal), TimeSpan.FromSeconds(20)) == null)
+            {
+                Console.Error.WriteLine($"idle: the window kept the focus:\n{game.Output}");
+                return 1;
+            }
+
+            Report("unfocused (paused), drawing at most 10 frames a second", Measure(game, seconds));
+
+            using var manager = Child.Start("openbox", name);
+            Thread.Sleep(Settle);
+            Xdotool(name, "windowminimize", "--sync", window);
+            if (game.WaitForLine(line => line.Contains("Window minimized", StringComparison.Ordinal), TimeSpan.FromSeconds(20)) == null)
+            {
+                Console.Error.WriteLine($"idle: the window did not minimize:\n{game.Output}");
+                return 1;
+            }
+
+            Report("minimized (paused), no drawing, 4 steps a second", Measure(game, seconds));
+
+            var signalled = DateTime.Now;
+            var stopping = Stopwatch.StartNew();
+            game.Terminate();
+            var ended = game.Process.WaitForExit(TimeSpan.FromSeconds(10));
+            var after = stopping.Elapsed;
+            var save = Path.Combine(data, "SaveGame", "data.bin");
+            var saved = File.Exists(save) && File.GetLastWriteTime(save) >= signalled;
+            Console.WriteLine(ended
+                ? $"  terminate signal while minimized: ended after {after.TotalMilliseconds:0} ms, {(saved ? "record saved" : "RECORD NOT SAVED")}"
+                : "  terminate signal while minimized: STILL RUNNING after 10 s");
+            return ended && saved ? 0 : 1;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The game's processor time over a phase, as a share of one core.</summary>
+    private static double Measure(Child game, double seconds)
+    {
+        Thread.Sleep(Settle);
+        game.Process.Refresh();
+        var before = game.Process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        game.Process.Refresh();
+        return (game.Process.TotalProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds * 100.0;
+    }
+
+    private static void Report(string phase, double percent) => Console.WriteLine($"  {phase}: {percent:0.00} % of one core");
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    private static string Xdotool(string display, params string[] args)
+    {
+        using var tool = Child.Start("xdotool", display, args);
+        if (!tool.Process.WaitForExit(TimeSpan.FromSeconds(30)) || tool.Process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {tool.Errors}");
+        }
+
+        tool.Process.WaitForExit();
+        return tool.Output.Trim();
+    }
+
+    private static string? Find(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(directory => Path.Combine(directory, program))
+            .FirstOrDefault(File.Exists);
+
+    /// <summary>A child process with its output collected line by line; ended with it.</summary>
+    private sealed class Child : IDisposable
+    {
+        private readonly ConcurrentQueue<string> lines = new();
+        private readonly ConcurrentQueue<string> errors = new();
+
+        private Child(Process process)
+        {
+            Process = process;
+            process.OutputDataReceived += (_, e) => Received(lines, e.Data);
+            process.ErrorDataReceived += (_, e) => Received(errors, e.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public Process Process { get; }
+
+        /// <summary>What the child printed on its standard output.</summary>
+        public string Output => string.Join('\n', lines);
+
+        public string Errors => string.Join('\n', errors);
+
+        public static Child Start(string program, string? display, params string[] args)
+        {
+            var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var arg in args)
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            if (display != null)
+            {
+                start.Environment["DISPLAY"] = display;
+            }
+
+            return new Child(Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start"));
+        }
+
+        public string? WaitForLine(Func<string, bool> match, TimeSpan timeout)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < timeout)
+            {
+                if (lines.FirstOrDefault(match) is { } line)
+                {
+                    return line;
+                }
+
+                if (Process.HasExited)
+                {
+                    return null;
+                }
+
+                Thread.Sleep(50);
+            }
+
+            return null;
+        }
+
+        public void Terminate()
+        {
+            using var kill = System.Diagnostics.Process.Start("kill", ["-TERM", Process.Id.ToString(CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                if (!Process.HasExited)
+                {
+                    Process.Kill(entireProcessTree: true);
+                    Process.WaitForExit(5000);
+                }
+            }
+            catch (InvalidOperationException)
+            {
+            }
+
+            Process.Dispose();
+        }
+
+        private static void Received(ConcurrentQueue<string> queue, string? line)
+        {
+            if (line != null)
+            {
+                queue.Enqueue(line);
+            }
+        }
+    }
+}
