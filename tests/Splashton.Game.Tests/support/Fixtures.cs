@@ -11,12 +11,17 @@ public static class Fixtures
     /// <summary>A world with nothing in it, for code that needs the clock or the log.</summary>
     public static HeadlessHost BareHost(string directory) => new(directory, clockStart: Noon);
 
-    /// <summary>A record with every field set away from its default, three parks and ornaments.</summary>
+    /// <summary>
+    /// A record with three parks in which every number field holds a value of its own (the old
+    /// ornament fields and the whole-game level too), so a record read back with two fields
+    /// swapped never equals it. The three switches differ as far as two values allow.
+    /// </summary>
     public static PlayerData RichRecord()
     {
         var record = PlayerData.GetDefaultPlayerData();
+        record.level = 70;
+        record.levelProgress = 700;
         record.lastDate = new DateTime(2026, 3, 4, 5, 6, 7, 890, DateTimeKind.Local).AddTicks(1234);
-        record.levelProgress = 0;
         record.currentLocation = 2;
         record.unlockedSkins = new List<int> { 0, 4, 2 };
         record.usedSkins = new List<int> { 4, 0 };
@@ -29,16 +34,25 @@ public static class Fixtures
             park.locationLevel = 3 + i;
             park.locationLevelProgress = 1000UL + (ulong)i;
             park.softCurrency = ulong.MaxValue - (ulong)i;
-            park.customerFrequencyLevel = 2 + i;
-            park.queueCapacityLevel = 3 + i;
-            park.lobbyCapacityLevel = 4 + i;
-            park.slidingPeriodLevel = 5 + i;
+            park.customerFrequencyLevel = 12 + i;
+            park.queueCapacityLevel = 15 + i;
+            park.lobbyCapacityLevel = 18 + i;
+            park.slidingPeriodLevel = 21 + i;
             park.ticketLevel = 6 + i;
-            park.slidesLevel = 7 + i;
+            park.slidesLevel = 9 + i;
             park.levelUpTimer = 12.375f + i;
             park.ornamentLevels = new Dictionary<string, int> { ["Palm"] = 2, ["IceCream"] = 1 + i, ["Bar"] = 0 };
-            park.baloonLevel = 1;
-            park.vendingMachineLevel = 2;
+            park.baloonLevel = 30 + i;
+            park.iceCreamLevel = 33 + i;
+            park.vendingMachineLevel = 36 + i;
+            park.palmLevel = 39 + i;
+            park.barLevel = 42 + i;
+            park.buoyLevel = 45 + i;
+            park.chairLevel = 48 + i;
+            park.stonesLevel = 51 + i;
+            park.lighthouseLevel = 54 + i;
+            park.aquaGunLevel = 57 + i;
+            park.lifeGuardLevel = 60 + i;
         }
 
         record.sfxOn = false;
@@ -48,34 +62,41 @@ public static class Fixtures
     }
 
     /// <summary>Every field of two records, compared one by one (lists in order, maps by content).</summary>
-    public static void AssertEqual(PlayerData expected, PlayerData actual)
+    public static void AssertEqual(PlayerData expected, PlayerData actual) => Assert.Equal(Fields(expected), Fields(actual));
+
+    /// <summary>The record as "name = value" lines, one per field of the save format's description, parks included.</summary>
+    public static List<string> Fields(PlayerData record)
     {
-        Assert.Equal(expected.level, actual.level);
-        Assert.Equal(expected.levelProgress, actual.levelProgress);
-        Assert.Equal(expected.lastDate, actual.lastDate);
-        Assert.Equal(expected.currentLocation, actual.currentLocation);
-        Assert.Equal(expected.unlockedSkins, actual.unlockedSkins);
-        Assert.Equal(expected.usedSkins, actual.usedSkins);
-        Assert.Equal(expected.unlockedJumps, actual.unlockedJumps);
-        Assert.Equal(expected.usedJumps, actual.usedJumps);
-        Assert.Equal(expected.sfxOn, actual.sfxOn);
-        Assert.Equal(expected.vibrationOn, actual.vibrationOn);
-        Assert.Equal(expected.notificationsOn, actual.notificationsOn);
-        Assert.Equal(expected.locationProgressList.Count, actual.locationProgressList.Count);
-        for (var i = 0; i < expected.locationProgressList.Count; i++)
+        var lines = new List<string>();
+        foreach (var field in RecordFields.Player)
         {
-            var e = expected.locationProgressList[i];
-            var a = actual.locationProgressList[i];
-            Assert.Equal(
-                (e.locationNumber, e.locationLevel, e.locationLevelProgress, e.softCurrency, e.customerFrequencyLevel, e.queueCapacityLevel, e.lobbyCapacityLevel),
-                (a.locationNumber, a.locationLevel, a.locationLevelProgress, a.softCurrency, a.customerFrequencyLevel, a.queueCapacityLevel, a.lobbyCapacityLevel));
-            Assert.Equal(
-                (e.slidingPeriodLevel, e.ticketLevel, e.slidesLevel, e.levelUpTimer),
-                (a.slidingPeriodLevel, a.ticketLevel, a.slidesLevel, a.levelUpTimer));
-            Assert.Equal(e.ornamentLevels, a.ornamentLevels);
-            Assert.Equal(
-                new[] { e.baloonLevel, e.iceCreamLevel, e.vendingMachineLevel, e.palmLevel, e.barLevel, e.buoyLevel, e.chairLevel, e.stonesLevel, e.lighthouseLevel, e.aquaGunLevel, e.lifeGuardLevel },
-                new[] { a.baloonLevel, a.iceCreamLevel, a.vendingMachineLevel, a.palmLevel, a.barLevel, a.buoyLevel, a.chairLevel, a.stonesLevel, a.lighthouseLevel, a.aquaGunLevel, a.lifeGuardLevel });
+            if (field.Value(record) is List<LocationData> parks)
+            {
+                for (var i = 0; i < parks.Count; i++)
+                {
+                    foreach (var parkField in RecordFields.Park)
+                    {
+                        lines.Add($"{field.Name}[{i}].{parkField.Name} = {Text(parkField.Value(parks[i]))}");
+                    }
+                }
+
+                lines.Add($"{field.Name}.Count = {parks.Count}");
+                continue;
+            }
+
+            lines.Add($"{field.Name} = {Text(field.Value(record))}");
         }
+
+        return lines;
     }
+
+    private static string Text(object? value) => value switch
+    {
+        null => "absent",
+        DateTime date => date.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
+        Dictionary<string, int> map => "{" + string.Join(", ", map.OrderBy(pair => pair.Key, StringComparer.Ordinal).Select(pair => $"{pair.Key}: {pair.Value}")) + "}",
+        List<int> list => "[" + string.Join(", ", list) + "]",
+        IFormattable number => number.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
 }
