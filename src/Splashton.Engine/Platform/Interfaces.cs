@@ -48,13 +48,25 @@ public interface IDataDirectory
     string PersistentPath { get; }
 }
 
-/// <summary>The outcome of a web request: the text, or an error.</summary>
-public sealed record HttpResult(bool Success, string Text, string Error);
+/// <summary>
+/// The outcome of a web request: the text, or an error. <paramref name="MediaType"/> is the
+/// answer's declared media type without parameters ("application/json"), empty when it declared none.
+/// </summary>
+public sealed record HttpResult(bool Success, string Text, string Error, string MediaType = "");
+
+/// <summary>A GET of a text resource: the address, how long it may take in all, and the largest answer taken.</summary>
+public sealed record HttpTextRequest(string Url, TimeSpan Timeout)
+{
+    public const int DefaultMaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>Answers with a larger body are refused, so a wrong address cannot fill the memory.</summary>
+    public int MaxBytes { get; init; } = DefaultMaxBytes;
+}
 
 /// <summary>HTTP GET of a text resource. Completion is delivered on the main loop, never blocking a frame.</summary>
 public interface IHttp
 {
-    void GetText(string url, TimeSpan timeout, Action<HttpResult> completed);
+    void GetText(HttpTextRequest request, Action<HttpResult> completed);
 }
 
 /// <summary>Pointer and key state of the current frame.</summary>

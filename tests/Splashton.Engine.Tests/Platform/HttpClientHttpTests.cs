@@ -43,7 +43,51 @@ public sealed class HttpClientHttpTests : IDisposable
         Assert.True(result.Success, result.Error);
         Assert.Equal("{\"interstitials_frequency\": 90}", result.Text);
         Assert.Equal("", result.Error);
+        Assert.Equal("application/json", result.MediaType);
         Assert.True(onMainLoop);
+    }
+
+    [Theory]
+    [InlineData("redirect-same", true, "")]
+    [InlineData("redirect-other", false, "another host")]
+    [InlineData("redirect-loop", false, "redirects")]
+    [InlineData("redirect-nowhere", false, "without a location")]
+    public async Task RedirectsAreFollowedOnlyOnTheSameHost(string path, bool success, string error)
+    {
+        var (result, _) = await Fetch(path, TimeSpan.FromSeconds(5));
+
+        Assert.Equal(success, result.Success);
+        Assert.Contains(error, result.Error);
+        Assert.Equal(success ? "{\"interstitials_frequency\": 90}" : "", result.Text);
+    }
+
+    [Theory]
+    [InlineData("sized", 1000, 1000, true)]
+    [InlineData("sized", 1001, 1000, false)]
+    [InlineData("chunked", 1000, 1000, true)]
+    [InlineData("chunked", 50_000, 1000, false)]
+    public async Task AnswersAboveTheCapAreRefusedWhetherOrNotTheyDeclareTheirLength(string path, int bytes, int cap, bool success)
+    {
+        var request = new HttpTextRequest($"{baseUrl}{path}?bytes={bytes}", TimeSpan.FromSeconds(5)) { MaxBytes = cap };
+
+        var (result, _) = await FetchRequest(request);
+
+        Assert.Equal(success, result.Success);
+        Assert.Equal(success ? bytes : 0, result.Text.Length);
+        Assert.Contains(success ? "" : "larger than 1000 bytes", result.Error);
+    }
+
+    [Theory]
+    [InlineData("not-utf8", "not UTF-8")]
+    [InlineData("cut", "ended prematurely")]
+    public async Task ABodyThatIsNotWholeUtf8TextIsAFailure(string path, string error)
+    {
+        var (result, _) = await Fetch(path, TimeSpan.FromSeconds(5));
+
+        Assert.False(result.Success);
+        Assert.Equal("", result.Text);
+        Assert.NotEmpty(result.Error);
+        Assert.Contains(error, result.Error);
     }
 
     [Fact]
@@ -92,7 +136,7 @@ public sealed class HttpClientHttpTests : IDisposable
     public async Task CompletionWaitsForTheNextFrame()
     {
         HttpResult? result = null;
-        http.GetText(baseUrl + "config", TimeSpan.FromSeconds(5), r => result = r);
+        http.GetText(new HttpTextRequest(baseUrl + "config", TimeSpan.FromSeconds(5)), r => result = r);
 
         // The answer is back long before this, but no frame has run to deliver it.
         await Task.Delay(500);
@@ -104,13 +148,15 @@ public sealed class HttpClientHttpTests : IDisposable
 
     private Task<(HttpResult Result, bool OnMainLoop)> Fetch(string path, TimeSpan timeout) => FetchUrl(baseUrl + path, timeout);
 
+    private Task<(HttpResult Result, bool OnMainLoop)> FetchUrl(string url, TimeSpan timeout) => FetchRequest(new HttpTextRequest(url, timeout));
+
     /// <summary>Steps frames until the answer arrives; tells whether it arrived inside a frame on the stepping thread.</summary>
-    private async Task<(HttpResult Result, bool OnMainLoop)> FetchUrl(string url, TimeSpan timeout)
+    private async Task<(HttpResult Result, bool OnMainLoop)> FetchRequest(HttpTextRequest request)
     {
         HttpResult? result = null;
         var frameThread = -1;
         var onMainLoop = false;
-        http.GetText(url, timeout, r =>
+        http.GetText(request, r =>
         {
             result = r;
             onMainLoop = frameThread == Environment.CurrentManagedThreadId;
@@ -162,6 +208,38 @@ public sealed class HttpClientHttpTests : IDisposable
                     context.Response.ContentType = "application/json";
                     await context.Response.OutputStream.WriteAsync(body);
                     break;
+                case "/redirect-same":
+                    Redirect(context, "/config");
+                    break;
+                case "/redirect-other":
+                    Redirect(context, baseUrl.Replace("127.0.0.1", "localhost", StringComparison.Ordinal) + "config");
+                    break;
+                case "/redirect-loop":
+                    Redirect(context, "/redirect-loop");
+                    break;
+                case "/redirect-nowhere":
+                    context.Response.StatusCode = 302;
+                    break;
+                case "/sized" or "/chunked":
+                    var size = int.Parse(context.Request.QueryString["bytes"] ?? "0", System.Globalization.CultureInfo.InvariantCulture);
+                    context.Response.SendChunked = path == "/chunked";
+                    if (!context.Response.SendChunked)
+                    {
+                        context.Response.ContentLength64 = size;
+                    }
+
+                    await context.Response.OutputStream.WriteAsync(Encoding.ASCII.GetBytes(new string('a', size)));
+                    break;
+                case "/not-utf8":
+                    await context.Response.OutputStream.WriteAsync(new byte[] { (byte)'{', 0xE9, 0xFF, (byte)'}' });
+                    break;
+                case "/cut":
+                    // Promises a long body, sends a little of it and drops the connection.
+                    context.Response.ContentLength64 = 10_000;
+                    await context.Response.OutputStream.WriteAsync(Encoding.ASCII.GetBytes("{\"DefaultValues\": {"));
+                    await context.Response.OutputStream.FlushAsync();
+                    context.Response.Abort();
+                    return;
                 case "/slow":
                     await Task.Delay(TimeSpan.FromSeconds(3), stop.Token);
                     break;
@@ -176,6 +254,12 @@ public sealed class HttpClientHttpTests : IDisposable
         {
             // The client went away or the test ended.
         }
+    }
+
+    private static void Redirect(HttpListenerContext context, string location)
+    {
+        context.Response.StatusCode = 302;
+        context.Response.RedirectLocation = location;
     }
 
     private static int FreePort()

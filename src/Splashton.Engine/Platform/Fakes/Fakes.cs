@@ -85,9 +85,14 @@ public sealed class FakeHttp : IHttp
     /// <summary>When set, answers every request on the next frame.</summary>
     public Func<string, HttpResult>? Responder { get; set; }
 
-    public void GetText(string url, TimeSpan timeout, Action<HttpResult> completed)
+    /// <summary>Every request in order, with its timeout and size cap.</summary>
+    public List<HttpTextRequest> Requests { get; } = new();
+
+    public void GetText(HttpTextRequest request, Action<HttpResult> completed)
     {
+        var url = request.Url;
         Requested.Add(url);
+        Requests.Add(request);
         if (Responder != null)
         {
             var result = Responder(url);

@@ -1,32 +1,40 @@
+using System.Net;
+using System.Text;
+
 namespace Splashton.Engine.Platform.Local;
 
 /// <summary>
 /// HTTP GET of text through <see cref="HttpClient"/>, off the main loop. The completion is posted to
 /// the main-loop queue, so it runs at the start of a frame. Failures (bad address, network
-/// error, an error status, the timeout, an oversized answer) arrive as a failed
-/// <see cref="HttpResult"/>; nothing is thrown at the caller.
+/// error, an error status, a refused redirect, the timeout, an oversized answer, a body that is
+/// not UTF-8 text) arrive as a failed <see cref="HttpResult"/>; nothing is thrown at the caller.
 /// </summary>
 public sealed class HttpClientHttp : IHttp, IDisposable
 {
-    /// <summary>Larger answers are refused, so a wrong address cannot fill the memory.</summary>
-    public const int MaxResponseBytes = 4 * 1024 * 1024;
+    /// <summary>Redirects followed before the request gives up.</summary>
+    public const int MaxRedirects = 5;
+
+    private const int ReadChunkBytes = 16 * 1024;
 
     private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan MaxTimeout = TimeSpan.FromHours(1);
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly MainLoopQueue mainLoop;
     private readonly HttpClient client;
 
+    /// <param name="handler">For tests; by default redirects are not followed by the handler but
+    /// checked here, so an answer never comes from another host than the one asked.</param>
     public HttpClientHttp(MainLoopQueue mainLoop, HttpMessageHandler? handler = null)
     {
         this.mainLoop = mainLoop;
-        client = handler == null ? new HttpClient() : new HttpClient(handler);
+        client = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false });
         client.Timeout = Timeout.InfiniteTimeSpan;
-        client.MaxResponseContentBufferSize = MaxResponseBytes;
     }
 
-    public void GetText(string url, TimeSpan timeout, Action<HttpResult> completed)
+    public void GetText(HttpTextRequest request, Action<HttpResult> completed)
     {
+        var timeout = request.Timeout;
         if (timeout <= TimeSpan.Zero)
         {
             timeout = DefaultTimeout;
@@ -36,30 +44,31 @@ public sealed class HttpClientHttp : IHttp, IDisposable
             timeout = MaxTimeout;
         }
 
-        _ = Task.Run(() => FetchAsync(url, timeout, completed));
+        var maxBytes = request.MaxBytes > 0 ? request.MaxBytes : HttpTextRequest.DefaultMaxBytes;
+        _ = Task.Run(() => FetchAsync(request.Url, timeout, maxBytes, completed));
     }
 
     public void Dispose() => client.Dispose();
 
-    private async Task FetchAsync(string url, TimeSpan timeout, Action<HttpResult> completed)
+    private async Task FetchAsync(string url, TimeSpan timeout, int maxBytes, Action<HttpResult> completed)
     {
         HttpResult result;
         try
         {
-            result = await FetchResultAsync(url, timeout).ConfigureAwait(false);
+            result = await FetchResultAsync(url, timeout, maxBytes).ConfigureAwait(false);
         }
         catch (Exception exception)
         {
-            // Whatever went wrong off the main loop, the caller still hears back.
+            // Whatever went wrong off the main loop (a connection closed mid-body among others), the caller still hears back.
             result = Failed(exception.Message);
         }
 
         mainLoop.Post(() => completed(result));
     }
 
-    private async Task<HttpResult> FetchResultAsync(string url, TimeSpan timeout)
+    private async Task<HttpResult> FetchResultAsync(string url, TimeSpan timeout, int maxBytes)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsWebScheme(uri))
         {
             return Failed($"Not a web address: {url}");
         }
@@ -67,14 +76,27 @@ public sealed class HttpClientHttp : IHttp, IDisposable
         using var cancel = new CancellationTokenSource(timeout);
         try
         {
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, cancel.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
+            for (var redirects = 0; ; redirects++)
             {
-                return Failed($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
-            }
+                using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+                if (IsRedirect(response.StatusCode))
+                {
+                    if (!TryFollow(uri, response, redirects, out var next, out var refusal))
+                    {
+                        return Failed(refusal);
+                    }
 
-            var text = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
-            return new HttpResult(true, text, "");
+                    uri = next;
+                    continue;
+                }
+
+                if (!response.IsSuccessStatusCode)
+                {
+                    return Failed($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+                }
+
+                return await ReadBodyAsync(response, maxBytes, cancel.Token).ConfigureAwait(false);
+            }
         }
         catch (OperationCanceledException)
         {
@@ -85,6 +107,89 @@ public sealed class HttpClientHttp : IHttp, IDisposable
             return Failed(exception.Message);
         }
     }
+
+    /// <summary>A redirect is followed only on the same host and never from HTTPS down to plain HTTP.</summary>
+    private static bool TryFollow(Uri from, HttpResponseMessage response, int redirects, out Uri next, out string refusal)
+    {
+        next = from;
+        refusal = "";
+        var location = response.Headers.Location;
+        if (location == null)
+        {
+            refusal = $"HTTP {(int)response.StatusCode} redirect without a location";
+            return false;
+        }
+
+        if (redirects >= MaxRedirects)
+        {
+            refusal = $"Gave up after {MaxRedirects} redirects";
+            return false;
+        }
+
+        next = location.IsAbsoluteUri ? location : new Uri(from, location);
+        if (!IsWebScheme(next) || !string.Equals(next.Host, from.Host, StringComparison.OrdinalIgnoreCase))
+        {
+            refusal = $"Refused a redirect from {from.Host} to another host ({next.GetLeftPart(UriPartial.Authority)})";
+            return false;
+        }
+
+        if (from.Scheme == Uri.UriSchemeHttps && next.Scheme != Uri.UriSchemeHttps)
+        {
+            refusal = $"Refused a redirect from HTTPS to plain HTTP on {from.Host}";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static async Task<HttpResult> ReadBodyAsync(HttpResponseMessage response, int maxBytes, CancellationToken cancel)
+    {
+        var declared = response.Content.Headers.ContentLength;
+        if (declared > maxBytes)
+        {
+            return TooLarge(maxBytes);
+        }
+
+        using var body = new MemoryStream();
+        var chunk = new byte[ReadChunkBytes];
+        await using (var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false))
+        {
+            int read;
+            while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+            {
+                if (body.Length + read > maxBytes)
+                {
+                    return TooLarge(maxBytes);
+                }
+
+                body.Write(chunk, 0, read);
+            }
+        }
+
+        string text;
+        try
+        {
+            text = StrictUtf8.GetString(body.GetBuffer(), 0, (int)body.Length);
+        }
+        catch (DecoderFallbackException)
+        {
+            return Failed("The answer is not UTF-8 text");
+        }
+
+        if (text.Length > 0 && text[0] == '\uFEFF')
+        {
+            text = text[1..];
+        }
+
+        return new HttpResult(true, text, "", response.Content.Headers.ContentType?.MediaType ?? "");
+    }
+
+    private static bool IsWebScheme(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
+
+    private static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
+        or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    private static HttpResult TooLarge(int maxBytes) => Failed($"The answer is larger than {maxBytes} bytes");
 
     private static HttpResult Failed(string error) => new(false, "", error);
 }
