@@ -3,6 +3,7 @@
 /// buttons and logs analytics names. <paramref name="Analytics"/> replaces the analytics files
 /// of the data directory (tests pass in-memory sinks). <paramref name="Content"/> replaces the
 /// shipped designer tables (tests pass their own fixtures). <paramref name="Ads"/> replaces the
-/// local ad network and its overlays (tests pass a scripted double).
+/// local ad network and its overlays (tests pass a scripted double). <paramref name="ConfigUrl"/>
+/// replaces the configuration address of the settings.
 /// </summary>
-public sealed record GameLaunchOptions(bool DeveloperMode = false, AnalyticsSinks? Analytics = null, GameContent? Content = null, IAdMediationSdk? Ads = null);
+public sealed record GameLaunchOptions(bool DeveloperMode = false, AnalyticsSinks? Analytics = null, GameContent? Content = null, IAdMediationSdk? Ads = null, string? ConfigUrl = null);

@@ -100,6 +100,21 @@ public static class ContentValidator
                 problems.Add($"settings: {name} must be 0 or more seconds");
             }
         }
+
+        if (!Config.ConfigAddress.IsAllowed(settings.configUrl, out var addressProblem))
+        {
+            problems.Add("settings: " + addressProblem);
+        }
+
+        if (!(settings.configTimeoutSeconds > 0f) || float.IsInfinity(settings.configTimeoutSeconds))
+        {
+            problems.Add("settings: configTimeoutSeconds must be above 0");
+        }
+
+        if (settings.configMaxBytes <= 0)
+        {
+            problems.Add("settings: configMaxBytes must be above 0");
+        }
     }
 
     private static void ValidateLevels(GlobalSettings global, List<string> problems)

@@ -5,7 +5,14 @@ public sealed class GameSettings
     public string attributionDevKey = "";
     public string attributionCallbackObject = "";
     public string socialAppId = "";
+    /// <summary>The remote configuration: HTTPS, or plain HTTP to this machine only (<c>--config-url</c> overrides it).</summary>
     public string configUrl = "";
+
+    /// <summary>Seconds of real time the configuration download may take in all.</summary>
+    public float configTimeoutSeconds = 10f;
+
+    /// <summary>Configuration documents larger than this many bytes are refused.</summary>
+    public int configMaxBytes = 256 * 1024;
     public string supportEmail = "";
     public string storeUrlPrefix = "";
 

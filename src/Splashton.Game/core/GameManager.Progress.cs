@@ -121,6 +121,14 @@ public sealed partial class GameManager
         Services.Preferences.DeleteAll();
         Store.Reset();
         progress = PlayerData.GetDefaultPlayerData();
+        if (Config.ConfigManager.HasInstance)
+        {
+            // Drawn again as a new player: the label forgets the old cohort, and a new download decides.
+            var configuration = Config.ConfigManager.Instance;
+            configuration.GetComponent<ABTestsManager>()?.ResetCohortText();
+            configuration.GetData();
+        }
+
         LoadGameScene();
     }
 

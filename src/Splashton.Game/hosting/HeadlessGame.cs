@@ -12,12 +12,20 @@ using Splashton.Engine.Ui;
 /// </summary>
 public sealed class HeadlessGame
 {
-    private HeadlessGame(string dataDirectory, GameLaunchOptions options, DateTime? clockStart, float step)
+    private readonly Func<MainLoopQueue, IHttp>? httpFactory;
+
+    private HeadlessGame(string dataDirectory, GameLaunchOptions options, DateTime? clockStart, float step, Func<MainLoopQueue, IHttp>? http)
     {
         DataDirectory = dataDirectory;
         Options = options;
+        httpFactory = http;
         Analytics = options.Analytics ?? AnalyticsSinks.InMemory();
         Host = new HeadlessHost(dataDirectory, step, clockStart, preferencesOnDisk: true);
+        if (http != null)
+        {
+            World.Services.Http = http(World.MainLoop);
+        }
+
         SplashtonGame.Install(World, options with { Analytics = Analytics });
     }
 
@@ -52,10 +60,18 @@ public sealed class HeadlessGame
     /// <summary>
     /// Starts the game on the directory: installs it, loads scene 0 and runs frames until
     /// "GameScene" is active. Analytics go to memory unless the options name other sinks.
+    /// <paramref name="http"/> makes the web service from the world's main-loop queue (a real
+    /// client, or a <see cref="FakeHttp"/> that answers at once); by default requests wait in
+    /// <see cref="HeadlessHost.Http"/> until the test answers them.
     /// </summary>
-    public static HeadlessGame Start(string dataDirectory, GameLaunchOptions? options = null, DateTime? clockStart = null, float step = HeadlessHost.DefaultStep)
+    public static HeadlessGame Start(
+        string dataDirectory,
+        GameLaunchOptions? options = null,
+        DateTime? clockStart = null,
+        float step = HeadlessHost.DefaultStep,
+        Func<MainLoopQueue, IHttp>? http = null)
     {
-        var game = new HeadlessGame(dataDirectory, options ?? new GameLaunchOptions(), clockStart, step);
+        var game = new HeadlessGame(dataDirectory, options ?? new GameLaunchOptions(), clockStart, step, http);
         game.World.LoadSceneNow(0);
         if (!game.Host.RunUntil(() => game.ActiveSceneName == GameManager.GameSceneName, 10f))
         {
@@ -192,6 +208,6 @@ public sealed class HeadlessGame
     public HeadlessGame Restart(TimeSpan away = default)
     {
         Quit();
-        return Start(DataDirectory, Options with { Analytics = null }, Clock.Now + away, Host.Step);
+        return Start(DataDirectory, Options with { Analytics = null }, Clock.Now + away, Host.Step, httpFactory);
     }
 }

@@ -47,6 +47,8 @@ public sealed class ContentTests
     [InlineData("ad key not hexadecimal", "settings: adAndroidAppKey must be 8 hexadecimal digits")]
     [InlineData("ad key too long", "settings: adIosAppKey must be 8 hexadecimal digits")]
     [InlineData("ad timing not a number", "settings: adVideoSeconds must be 0 or more seconds")]
+    [InlineData("plain config address", "settings: the configuration address \"http://config.splashton.example/c.json\" must use HTTPS")]
+    [InlineData("no config wait", "settings: configTimeoutSeconds must be above 0")]
     public void TheValidationNamesEachContentError(string fault, string expected)
     {
         var content = Fixtures.Content();
@@ -96,6 +98,12 @@ public sealed class ContentTests
                 break;
             case "ad timing not a number":
                 content.settings.adVideoSeconds = float.NaN;
+                break;
+            case "plain config address":
+                content.settings.configUrl = "http://config.splashton.example/c.json";
+                break;
+            case "no config wait":
+                content.settings.configTimeoutSeconds = 0f;
                 break;
         }
 
