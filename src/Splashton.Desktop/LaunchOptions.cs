@@ -31,6 +31,9 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>The remote configuration's address instead of the settings' one.</summary>
+    public string? ConfigUrl { get; init; }
+
     public const string Usage = """
         Usage: Splashton [options]
 
@@ -45,6 +48,8 @@ public sealed record LaunchOptions
           --click NAME          click the button object named NAME once it is shown; repeat
                                 to click several in turn (opens panels for screenshots)
           --size WxH            window size in pixels (default 540x960)
+          --config-url URL      fetch the remote configuration from URL (HTTPS, or
+                                plain HTTP to localhost / 127.0.0.1)
           --help                show this text
         """;
 
@@ -131,6 +136,20 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { Width = width, Height = height };
+                    break;
+                case "--config-url":
+                    if (!TakeValue(args, ref i, arg, out var url, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!Config.ConfigAddress.IsAllowed(url, out var problem))
+                    {
+                        error = "--config-url: " + problem;
+                        return null;
+                    }
+
+                    options = options with { ConfigUrl = url };
                     break;
                 default:
                     error = $"Unknown option \"{arg}\"";

@@ -21,7 +21,7 @@ public class LaunchOptionsTests
     [Fact]
     public void Every_option_is_read()
     {
-        var options = LaunchOptions.Parse(["--data-dir", "/tmp/park", "--dev", "--screenshot", "shot.png", "--frames", "12", "--scene", "demo", "--size", "720x1280"], out _);
+        var options = LaunchOptions.Parse(["--data-dir", "/tmp/park", "--dev", "--screenshot", "shot.png", "--frames", "12", "--scene", "demo", "--size", "720x1280", "--config-url", "http://127.0.0.1:8000/config-sample.json"], out _);
 
         Assert.NotNull(options);
         Assert.Equal("/tmp/park", options.DataDirectory);
@@ -30,6 +30,7 @@ public class LaunchOptionsTests
         Assert.Equal(12, options.Frames);
         Assert.Equal("demo", options.Scene);
         Assert.Equal((720, 1280), (options.Width, options.Height));
+        Assert.Equal("http://127.0.0.1:8000/config-sample.json", options.ConfigUrl);
     }
 
     [Fact]
@@ -56,6 +57,9 @@ public class LaunchOptionsTests
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "540x960x2")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "+540x960")]
+    [InlineData("--config-url needs a value", "--config-url")]
+    [InlineData("--config-url: the configuration address \"http://config.example.com/c.json\" must use HTTPS", "--config-url", "http://config.example.com/c.json")]
+    [InlineData("--config-url: the configuration address \"config.json\" is not a web address", "--config-url", "config.json")]
     public void Mistakes_are_refused_with_a_message_naming_them(string message, params string[] args)
     {
         var options = LaunchOptions.Parse(args, out var error);

@@ -31,7 +31,7 @@ internal static class SceneStarter
 
         try
         {
-            SplashtonGame.Install(world, new GameLaunchOptions(DeveloperMode: options.DeveloperMode));
+            SplashtonGame.Install(world, new GameLaunchOptions(DeveloperMode: options.DeveloperMode, ConfigUrl: options.ConfigUrl));
         }
         catch (InvalidDataException exception)
         {
