@@ -37,7 +37,7 @@ public sealed partial class LoadingSceneBuilder
 
         if (options.DeveloperMode)
         {
-            var text = UiKit.Label(AdDebugLabelName, canvasObject.Transform, "", 30f, UiPalette.TextLight, new Vector2(0f, 0f), new Vector2(420f, 130f), new Vector2(230f, 420f), TextAnchor.MiddleLeft);
+            var text = UiKit.Label(AdDebugLabelName, canvasObject.Transform, "", 30f, UiPalette.TextLight, new Vector2(1f, 0f), new Vector2(420f, 130f), new Vector2(-230f, 500f), TextAnchor.MiddleRight);
             text.GameObject.AddComponent(new AdDebugLabel { debugText = text });
         }
     }
