@@ -87,17 +87,23 @@ public sealed class ConfigHandler : Behaviour
             return;
         }
 
-        if (!GameManager.HasInstance)
+        // A component missing from the scene is skipped; the others still get their values.
+        if (AdvertisementManager.HasInstance)
         {
-            return;
+            var interstitials = AdvertisementManager.Instance.interstitials;
+            interstitials.Enable(interstitials_enabled);
+            interstitials.SetFrequency(interstitials_frequency);
         }
 
-        var game = GameManager.Instance;
-        game.SetupMultipliers(upgradePriceTicket, upgradePriceSpeed, upgradePriceSlide, xpToLevelUpFactor, duckPayoutProfit);
-        game.LevelUpTimeBase = levelUpTimeBase;
-        if (!skins_system)
+        if (GameManager.HasInstance)
         {
-            game.ActivateDefaultSkins();
+            var game = GameManager.Instance;
+            game.SetupMultipliers(upgradePriceTicket, upgradePriceSpeed, upgradePriceSlide, xpToLevelUpFactor, duckPayoutProfit);
+            game.LevelUpTimeBase = levelUpTimeBase;
+            if (!skins_system)
+            {
+                game.ActivateDefaultSkins();
+            }
         }
     }
 

@@ -35,13 +35,14 @@ public sealed class ConfigLoadingTests : IDisposable
         game.RunGameSeconds(ConfigHandler.SetupDelay + ConfigHandler.SetupRetryDelay + 0.5f);
         Assert.False(game.Game.LevelUpTimeBase);
         Assert.Equal(new[] { 0, 1, 2, 3 }, game.Game.progress.usedSkins);
+        Assert.Equal((false, 300f), (AdvertisementManager.Instance.interstitials.interstitialsEnabled, AdvertisementManager.Instance.interstitials.frequency));
     }
 
     [Fact]
     public async Task AGoodDownloadIsAppliedCachedAsItCameAndPushedIntoTheGame()
     {
         var directory = bed.NewDirectory();
-        var text = ConfigDocs.Of("\"interstitials_frequency\": 120, \"upgradePriceTicket\": 2, \"levelUpTimeBase\": true, \"skins_system\": \"True\", \"tutorial\": \"TRUE\"");
+        var text = ConfigDocs.Of("\"interstitials_enabled\": true, \"interstitials_frequency\": 120, \"upgradePriceTicket\": 2, \"levelUpTimeBase\": true, \"skins_system\": \"True\", \"tutorial\": \"TRUE\"");
         var game = bed.Start(directory, bed.Server.Serve("FlumoraConfig.json", text));
 
         await game.RunUntilLoaded();
@@ -58,6 +59,9 @@ public sealed class ConfigLoadingTests : IDisposable
         Assert.Equal(new[] { 2f, 30f, 60f }, game.Game.locationSettings.Select(table => table.ticketMultiplier));
         Assert.Equal(new[] { 1f, 15f, 30f }, game.Game.locationSettings.Select(table => table.speedMultiplier));
         Assert.Equal(new[] { 0 }, game.Game.progress.usedSkins);
+        var interstitials = AdvertisementManager.Instance.interstitials;
+        Assert.Equal((true, 120f), (interstitials.interstitialsEnabled, interstitials.frequency));
+        Assert.InRange(interstitials.currTimer, 110f, 120f);
     }
 
     [Fact]
