@@ -74,7 +74,7 @@ public sealed class RideTests
         return rider;
     }
 
-    private sealed record Sample(float Time, Vector3 Position, int State, ulong Coins);
+    private sealed record Sample(float Time, Vector3 Position, int State, ulong Coins, bool Sliding);
 
     private static List<Sample> Ride(ParkFixture park, Customer rider, Slide slide, float seconds)
     {
@@ -85,7 +85,7 @@ public sealed class RideTests
         while (Time.time - start < seconds)
         {
             park.Frames(1);
-            samples.Add(new Sample((float)(Time.time - start), rider.Transform.Position, animator.GetInteger("State"), park.Record().softCurrency));
+            samples.Add(new Sample((float)(Time.time - start), rider.Transform.Position, animator.GetInteger("State"), park.Record().softCurrency, rider.sliding));
         }
 
         return samples;
@@ -122,7 +122,10 @@ public sealed class RideTests
         Assert.Equal(0ul, At(samples, AtS3 - 0.03f).Coins);
         Assert.Equal(10ul, At(samples, AtS3 + 0.02f).Coins);
         Assert.Equal(10ul, samples[^1].Coins);
-        Assert.Equal(AtW1, rider.tweenSequence.IsActive ? rider.tweenSequence.Duration : AtW1, 3);
+
+        // The whole ride lasts as long as its way points add up to.
+        Assert.True(At(samples, AtW1 - 0.03f).Sliding);
+        Assert.False(At(samples, AtW1 + 0.03f).Sliding);
     }
 
     [Fact]
