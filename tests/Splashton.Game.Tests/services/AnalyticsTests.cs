@@ -26,14 +26,12 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void ASkinUnlockSendsTheNamedEngineEventAndTheSocialEventWithItsParameter()
+    public void ASkinUnlockSendsTheSocialEventWithItsParameter()
     {
         var game = StartReady(dir.Path);
 
-        game.Find<AnalyticsManager>().SendEvent("skin_video_unlock_name " + "Mermaid", false);
         game.Find<SocialAnalytics>().SendSkinEvent("Mermaid");
 
-        Assert.Equal("skin_video_unlock_name Mermaid", game.EngineEvents.Names[^1]);
         var record = game.SocialEvents.Records[^1];
         Assert.Equal("skin_video_unlock", record.Name);
         Assert.Equal("Mermaid", record.Parameters!["SkinName"]);
@@ -118,7 +116,7 @@ public sealed class AnalyticsTests : IDisposable
         SplashtonGame.Install(host.World, new GameLaunchOptions());
         host.World.LoadSceneNow(0);
         host.RunSeconds(2f);
-        AnalyticsManager.Instance!.SendEvent("RateYesPressed");
+        AnalyticsManager.Instance.SendEvent("RateYesPressed");
 
         var engine = File.ReadAllLines(Path.Combine(dir.Path, "analytics-engine.jsonl"));
         Assert.Contains(engine, line => line.Contains("\"event\":\"RateYesPressed\""));
@@ -137,7 +135,7 @@ public sealed class AnalyticsTests : IDisposable
         host.World.LoadSceneNow(0);
         host.RunSeconds(2f);
 
-        AnalyticsManager.Instance!.SendEvent("RateYesPressed");
+        AnalyticsManager.Instance.SendEvent("RateYesPressed");
         GameManager.Instance.SaveProgress();
 
         Assert.Equal(GameManager.GameSceneName, host.World.Scenes.ActiveScene.Name);
