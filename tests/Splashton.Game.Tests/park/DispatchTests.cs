@@ -9,12 +9,7 @@ public sealed class DispatchTests
     {
         var park = new ParkFixture(tables: ParkTestTables.Park(dispatchPeriod: period, spawnPeriod: 10000f, lobbyCapacity: 20, slides: slides));
         park.Frames(1);
-        for (var i = 0; i < waiting; i++)
-        {
-            var visitor = park.Pool.GetCustomer();
-            visitor.ActivateAgent(false);
-            park.Lobby.PutCustomerInLobbyInvisibly(visitor);
-        }
+        park.FillLobby(waiting);
 
         return park;
     }

@@ -45,12 +45,7 @@ public sealed class HiddenParkTests
         // Four riders half a second apart: hiding the park cuts the later sends short.
         using var park = new ParkFixture(tables: ParkTestTables.Park(dispatchPeriod: 3f, spawnPeriod: 10000f, queueCapacity: 0, lobbyCapacity: 10, slides: ParkTestTables.Slides(1, 0, 4, 0, 0)));
         park.Frames(1);
-        for (var i = 0; i < 4; i++)
-        {
-            var visitor = park.Pool.GetCustomer();
-            visitor.ActivateAgent(false);
-            park.Lobby.PutCustomerInLobbyInvisibly(visitor);
-        }
+        park.FillLobby(4);
 
         park.Host.RunUntil(() => park.Spawner.PendingSendCount > 0 || park.AllCustomers().Exists(c => c.sliding), 4f);
         park.Seconds(hideAfter);
@@ -95,12 +90,7 @@ public sealed class HiddenParkTests
         // at once, before the visitor's own show handling runs, and the ride must not freeze.
         using var park = new ParkFixture(tables: ParkTestTables.Park(dispatchPeriod: 3f, spawnPeriod: 10000f, queueCapacity: 0, lobbyCapacity: 10, slides: ParkTestTables.Slides(1, 0, 2, 0, 0)));
         park.Frames(1);
-        for (var i = 0; i < 2; i++)
-        {
-            var visitor = park.Pool.GetCustomer();
-            visitor.ActivateAgent(false);
-            park.Lobby.PutCustomerInLobbyInvisibly(visitor);
-        }
+        park.FillLobby(2);
 
         var hider = new GameObject("Hider").AddComponent(new Hider());
         park.Host.RunUntil(() => park.Spawner.PendingSendCount > 0, 4f);

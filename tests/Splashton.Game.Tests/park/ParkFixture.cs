@@ -103,6 +103,17 @@ internal sealed class ParkFixture : IDisposable
 
     public void Frames(int count) => Host.RunFrames(count);
 
+    /// <summary>Puts visitors from the pool straight into the lobby, hidden, as the line's overflow does.</summary>
+    public void FillLobby(int visitors)
+    {
+        for (var i = 0; i < visitors; i++)
+        {
+            var visitor = Pool.GetCustomer();
+            visitor.ActivateAgent(false);
+            Lobby.PutCustomerInLobbyInvisibly(visitor);
+        }
+    }
+
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
 
     /// <summary>Every visitor this park's pool has made.</summary>

@@ -83,12 +83,7 @@ public sealed class QueueTests
             customer.Transform.Position = customer.nmAgent!.Destination;
         }
 
-        for (var i = 0; i < 7; i++)
-        {
-            var visitor = park.Pool.GetCustomer();
-            visitor.ActivateAgent(false);
-            park.Lobby.PutCustomerInLobbyInvisibly(visitor);
-        }
+        park.FillLobby(7);
 
         park.Queue.timer = 10f;
         // The head stands far from its spot, so only the overflow can fill the lobby.
