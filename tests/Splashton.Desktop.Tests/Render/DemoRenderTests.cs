@@ -43,8 +43,8 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
         var button = ButtonCentre(game);
         var window = Xdotool.GameWindow(display.Name);
 
-        // The window reads the pointer from its first frames on; give it a moment, then move in as a person would.
-        Thread.Sleep(500);
+        // The window reads the pointer from its first frame on; then move in as a person would.
+        Assert.NotNull(game.WaitForLine("First frame shown", RunLimit));
         Xdotool.Run(display.Name, "mousemove", "--window", window, (button.X - 40).ToString(CultureInfo.InvariantCulture), button.Y.ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(200);
         Xdotool.Run(display.Name, "mousemove", "--window", window, button.X.ToString(CultureInfo.InvariantCulture), button.Y.ToString(CultureInfo.InvariantCulture));
@@ -109,9 +109,9 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     {
         using var game = GameProcess.Start(display.Name, "--scene", "demo", "--data-dir", Path.Combine(folder, "data"), "--size", "540x960");
         ButtonCentre(game);
+        Assert.NotNull(game.WaitForLine("First frame shown", RunLimit));
         var window = Xdotool.GameWindow(display.Name);
         Xdotool.Run(display.Name, "windowfocus", "--sync", window);
-        Thread.Sleep(300);
 
         var screen = Xdotool.Run(display.Name, "getdisplaygeometry").Trim().Replace(' ', 'x');
 

@@ -15,9 +15,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     {
         var data = Path.Combine(folder, "data");
         using var game = GameProcess.Start(display.Name, "--data-dir", data);
-        Assert.NotNull(game.WaitForLine("Splashton window", TimeSpan.FromSeconds(120)));
-        // Let the loading scene run a few frames.
-        Thread.Sleep(1500);
+        Assert.NotNull(game.WaitForLine("First frame shown", TimeSpan.FromSeconds(120)));
 
         game.Terminate();
 
