@@ -1,3 +1,5 @@
+namespace Splashton.Game.Tests.Boosters;
+
 public sealed class InterstitialsTests : IDisposable
 {
     private readonly TempDirectory dir = new();

@@ -1,5 +1,7 @@
 using Splashton.Engine.Ui;
 
+namespace Splashton.Game.Tests.Boosters;
+
 public sealed class LocalAdNetworkTests : IDisposable
 {
     private const float Step = 1f / 20f;

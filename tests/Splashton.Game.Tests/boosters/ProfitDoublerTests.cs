@@ -1,5 +1,7 @@
 using Splashton.Engine.Ui;
 
+namespace Splashton.Game.Tests.Boosters;
+
 public sealed class ProfitDoublerTests : IDisposable
 {
     private const float Step = 0.25f;

@@ -1,3 +1,5 @@
+namespace Splashton.Game.Tests.Boosters;
+
 public sealed class RewardedVideoTests : IDisposable
 {
     private static readonly EventKind[] RewardKinds =

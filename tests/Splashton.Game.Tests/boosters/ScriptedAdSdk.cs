@@ -1,3 +1,5 @@
+namespace Splashton.Game.Tests.Boosters;
+
 /// <summary>
 /// An ad SDK whose every answer the test sets and whose every call it records; notifications go
 /// out only when the test sends them.

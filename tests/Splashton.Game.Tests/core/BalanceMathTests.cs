@@ -1,3 +1,5 @@
+namespace Splashton.Game.Tests.Core;
+
 public sealed class BalanceMathTests
 {
     private static readonly LocationSettings Curve = new()

@@ -1,5 +1,7 @@
 using Splashton.Engine;
 
+namespace Splashton.Game.Tests.Core;
+
 public sealed class EventManagerTests : IDisposable
 {
     private readonly TempDirectory dir = new();

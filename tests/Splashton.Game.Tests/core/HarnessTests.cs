@@ -1,6 +1,8 @@
 using Splashton.Engine;
 using Splashton.Engine.Ui;
 
+namespace Splashton.Game.Tests.Core;
+
 public sealed class HarnessTests
 {
     [Fact]

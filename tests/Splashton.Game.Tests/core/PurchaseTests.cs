@@ -1,5 +1,7 @@
 using Splashton.Engine.Platform;
 
+namespace Splashton.Game.Tests.Core;
+
 public sealed class PurchaseTests : IDisposable
 {
     private readonly TempDirectory dir = new();

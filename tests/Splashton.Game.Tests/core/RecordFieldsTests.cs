@@ -1,6 +1,8 @@
 using System.Reflection;
 using System.Text.Json;
 
+namespace Splashton.Game.Tests.Core;
+
 /// <summary>
 /// The save format's one description of the record, checked against the record types themselves
 /// (by reflection, so a slip in the description cannot hide behind the same slip in a test).

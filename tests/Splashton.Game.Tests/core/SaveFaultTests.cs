@@ -1,5 +1,7 @@
 using System.Diagnostics;
 
+namespace Splashton.Game.Tests.Core;
+
 public sealed class SaveFaultTests
 {
     private const int Lanes = 4;

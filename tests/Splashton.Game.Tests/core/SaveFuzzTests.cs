@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace Splashton.Game.Tests.Core;
+
 public sealed class SaveFuzzTests
 {
     private const int Files = 10_000;

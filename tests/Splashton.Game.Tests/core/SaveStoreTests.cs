@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace Splashton.Game.Tests.Core;
+
 public sealed class SaveStoreTests : IDisposable
 {
     private readonly TempDirectory dir = new();

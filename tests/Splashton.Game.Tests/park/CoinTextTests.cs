@@ -1,3 +1,5 @@
+namespace Splashton.Game.Tests.Park;
+
 public sealed class CoinTextTests
 {
     [Theory]

@@ -1,3 +1,5 @@
+namespace Splashton.Game.Tests.Services;
+
 public sealed class AnalyticsTests : IDisposable
 {
     private readonly TempDirectory dir = new();

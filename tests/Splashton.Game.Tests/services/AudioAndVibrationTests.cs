@@ -1,5 +1,7 @@
 using Splashton.Engine.Platform;
 
+namespace Splashton.Game.Tests.Services;
+
 public sealed class AudioAndVibrationTests : IDisposable
 {
     private readonly TempDirectory dir = new();

@@ -1,3 +1,5 @@
+namespace Splashton.Game.Tests.Support;
+
 /// <summary>Records, in order, the bus kinds raised while it listens.</summary>
 public sealed class EventRecorder : IDisposable
 {

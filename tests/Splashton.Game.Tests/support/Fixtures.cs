@@ -1,5 +1,7 @@
 using Splashton.Engine.Hosting;
 
+namespace Splashton.Game.Tests.Support;
+
 /// <summary>Fresh copies of the shipped tables to tweak, and records to save.</summary>
 public static class Fixtures
 {

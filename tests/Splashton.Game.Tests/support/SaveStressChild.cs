@@ -1,5 +1,7 @@
 using Splashton.Engine.Hosting;
 
+namespace Splashton.Game.Tests.Support;
+
 /// <summary>
 /// The test assembly started as a program: "--save-stress DIR" loads the record of DIR, checks
 /// it, says "ready" after its first save and then saves in a tight loop until it is killed.

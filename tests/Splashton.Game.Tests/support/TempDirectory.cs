@@ -1,3 +1,5 @@
+namespace Splashton.Game.Tests.Support;
+
 /// <summary>A fresh directory under the system's temporary folder, deleted when disposed.</summary>
 public sealed class TempDirectory : IDisposable
 {
