@@ -5,7 +5,7 @@ namespace Splashton.Desktop.Tests;
 public class LaunchOptionsTests
 {
     [Fact]
-    public void No_arguments_start_the_game_in_the_default_portrait_window()
+    public void NoArgumentsStartTheGameInTheDefaultPortraitWindow()
     {
         var options = LaunchOptions.Parse([], out var error);
 
@@ -19,7 +19,7 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void Every_option_is_read()
+    public void EveryOptionIsRead()
     {
         var options = LaunchOptions.Parse(["--data-dir", "/tmp/park", "--dev", "--screenshot", "shot.png", "--frames", "12", "--scene", "demo", "--size", "720x1280", "--config-url", "http://127.0.0.1:8000/config-sample.json"], out _);
 
@@ -34,7 +34,7 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void Clicks_are_kept_in_the_order_given()
+    public void ClicksAreKeptInTheOrderGiven()
     {
         var options = LaunchOptions.Parse(["--click", "SettingsButton", "--click", "Sound Toggle"], out _);
 
@@ -60,7 +60,7 @@ public class LaunchOptionsTests
     [InlineData("--config-url needs a value", "--config-url")]
     [InlineData("--config-url: the configuration address \"http://config.example.com/c.json\" must use HTTPS", "--config-url", "http://config.example.com/c.json")]
     [InlineData("--config-url: the configuration address \"config.json\" is not a web address", "--config-url", "config.json")]
-    public void Mistakes_are_refused_with_a_message_naming_them(string message, params string[] args)
+    public void MistakesAreRefusedWithAMessageNamingThem(string message, params string[] args)
     {
         var options = LaunchOptions.Parse(args, out var error);
 
@@ -69,7 +69,7 @@ public class LaunchOptionsTests
     }
 
     [Fact]
-    public void Help_is_an_option_not_a_mistake()
+    public void HelpIsAnOptionNotAMistake()
     {
         var options = LaunchOptions.Parse(["--help"], out _);
 

@@ -9,7 +9,7 @@ public class LetterboxTests
     [InlineData(1080f, 1920f, 0f, 0f, 1080f, 1920f)]
     [InlineData(1280f, 1024f, 352f, 0f, 576f, 1024f)]
     [InlineData(540f, 1200f, 0f, 120f, 540f, 960f)]
-    public void The_portrait_view_fits_the_window_whole_and_centred(float width, float height, float x, float y, float viewWidth, float viewHeight)
+    public void ThePortraitViewFitsTheWindowWholeAndCentred(float width, float height, float x, float y, float viewWidth, float viewHeight)
     {
         var view = Renderer.Letterbox(width, height);
 

@@ -14,7 +14,7 @@ public class PrimitiveMeshesTests
     [InlineData(MeshShape.Cone, -0.5f, 0.5f, 1f)]
     [InlineData(MeshShape.Plane, 0f, 0f, 1f)]
     [InlineData(MeshShape.Torus, -0.15f, 0.15f, 1f)]
-    public void Each_solid_fits_the_unit_box_as_the_engine_describes(MeshShape shape, float bottom, float top, float width)
+    public void EachSolidFitsTheUnitBoxAsTheEngineDescribes(MeshShape shape, float bottom, float top, float width)
     {
         var mesh = PrimitiveMeshes.Build(shape);
 
@@ -32,7 +32,7 @@ public class PrimitiveMeshesTests
     [InlineData(MeshShape.Cone)]
     [InlineData(MeshShape.Plane)]
     [InlineData(MeshShape.Torus)]
-    public void Every_triangle_faces_outwards_along_its_normals(MeshShape shape)
+    public void EveryTriangleFacesOutwardsAlongItsNormals(MeshShape shape)
     {
         var mesh = PrimitiveMeshes.Build(shape);
         var indices = mesh.Indices;
@@ -49,7 +49,7 @@ public class PrimitiveMeshesTests
     }
 
     [Fact]
-    public void Box_and_sphere_normals_point_away_from_the_centre()
+    public void BoxAndSphereNormalsPointAwayFromTheCentre()
     {
         foreach (var shape in new[] { MeshShape.Box, MeshShape.Sphere })
         {

@@ -9,7 +9,7 @@ public class ProgramTests
     [InlineData("--bogus")]
     [InlineData("--size", "huge")]
     [InlineData("--screenshot")]
-    public void A_bad_command_line_prints_the_usage_and_exits_with_2(params string[] args)
+    public void ABadCommandLinePrintsTheUsageAndExitsWith2(params string[] args)
     {
         using var game = GameProcess.Start(null, args);
 
@@ -19,7 +19,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void Without_a_display_the_game_says_so_and_exits_with_1_instead_of_crashing()
+    public void WithoutADisplayTheGameSaysSoAndExitsWith1InsteadOfCrashing()
     {
         var data = Directory.CreateTempSubdirectory("splashton-nodisplay-").FullName;
         try
@@ -37,7 +37,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void An_unknown_scene_is_refused_once_before_any_window_opens()
+    public void AnUnknownSceneIsRefusedOnceBeforeAnyWindowOpens()
     {
         using var game = GameProcess.Start(null, new Dictionary<string, string> { ["DISPLAY"] = "" }, "--scene", "no-such-scene");
 
@@ -48,7 +48,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void Help_prints_the_usage_and_exits_with_0()
+    public void HelpPrintsTheUsageAndExitsWith0()
     {
         using var game = GameProcess.Start(null, "--help");
 

@@ -15,7 +15,7 @@ public class RadialFillTests
     [InlineData(0.75f, new[] { 200f, 50f, 300f, 50f, 300f, 150f, 100f, 150f, 100f, 100f })]
     [InlineData(1f, new[] { 200f, 50f, 300f, 50f, 300f, 150f, 100f, 150f, 100f, 50f, 200f, 50f })]
     [InlineData(1.7f, new[] { 200f, 50f, 300f, 50f, 300f, 150f, 100f, 150f, 100f, 50f, 200f, 50f })]
-    public void The_sweep_goes_clockwise_from_the_top_through_every_corner_it_passes(float amount, float[] expected)
+    public void TheSweepGoesClockwiseFromTheTopThroughEveryCornerItPasses(float amount, float[] expected)
     {
         Span<Vector2> edge = stackalloc Vector2[RadialFill.MaxEdgePoints];
         var count = RadialFill.Edge(Wide, amount, edge);
@@ -29,7 +29,7 @@ public class RadialFillTests
     }
 
     [Fact]
-    public void A_small_amount_stops_on_the_top_edge_before_the_first_corner()
+    public void ASmallAmountStopsOnTheTopEdgeBeforeTheFirstCorner()
     {
         Span<Vector2> edge = stackalloc Vector2[RadialFill.MaxEdgePoints];
         var count = RadialFill.Edge(Wide, 0.05f, edge);
@@ -43,7 +43,7 @@ public class RadialFillTests
     [InlineData(0f)]
     [InlineData(-0.5f)]
     [InlineData(float.NaN)]
-    public void Nothing_is_shown_for_no_fill(float amount)
+    public void NothingIsShownForNoFill(float amount)
     {
         Span<Vector2> edge = stackalloc Vector2[RadialFill.MaxEdgePoints];
 

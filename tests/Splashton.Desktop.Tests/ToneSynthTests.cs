@@ -10,7 +10,7 @@ public class ToneSynthTests
     [InlineData(Waveform.Square)]
     [InlineData(Waveform.Triangle)]
     [InlineData(Waveform.Noise)]
-    public void A_clip_lasts_its_duration_stays_within_its_volume_and_fades_without_a_click(Waveform waveform)
+    public void AClipLastsItsDurationStaysWithinItsVolumeAndFadesWithoutAClick(Waveform waveform)
     {
         var samples = ToneSynth.Render(new AudioClip("test", 440f, 0.25f, waveform, Volume: 0.5f));
 
@@ -23,7 +23,7 @@ public class ToneSynthTests
     }
 
     [Fact]
-    public void A_rising_sweep_ends_faster_than_it_starts()
+    public void ARisingSweepEndsFasterThanItStarts()
     {
         var samples = ToneSynth.Render(new AudioClip("sweep", 200f, 1f, Waveform.Sine, EndFrequency: 2000f, Volume: 1f));
 
@@ -39,7 +39,7 @@ public class ToneSynthTests
     [InlineData(440f, 600f, 0.5f)]
     [InlineData(440f, 0.2f, float.NaN)]
     [InlineData(440f, 0.2f, 9f)]
-    public void Nonsense_in_a_clip_gives_a_short_bounded_sound_instead_of_a_fault(float frequency, float duration, float volume)
+    public void NonsenseInAClipGivesAShortBoundedSoundInsteadOfAFault(float frequency, float duration, float volume)
     {
         var samples = ToneSynth.Render(new AudioClip("odd", frequency, duration, Waveform.Sine, Volume: volume));
 

@@ -14,7 +14,7 @@ public class WindowActivityTests
     [InlineData("unfocused,unfocused+min,unfocused,focused", "Window lost focus: the game pauses|Window minimized: the game stays paused|Window restored: the game stays paused|Window focused: the game resumes", "pause,resume")]
     [InlineData("unfocused+min,focused+min,focused", "Window minimized and lost focus: the game pauses|Window focused: the game stays paused|Window restored: the game resumes", "pause,resume")]
     [InlineData("focused,focused,unfocused+min,unfocused+min,unfocused+min", "Window minimized and lost focus: the game pauses", "pause")]
-    public void The_game_hears_each_change_of_its_pause_once_and_every_change_of_the_window_is_logged(string steps, string lines, string notifications)
+    public void TheGameHearsEachChangeOfItsPauseOnceAndEveryChangeOfTheWindowIsLogged(string steps, string lines, string notifications)
     {
         var log = new MemoryLog();
         var heard = new List<string>();

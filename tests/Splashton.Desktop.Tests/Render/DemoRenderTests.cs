@@ -15,7 +15,7 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     [RenderTheory]
     [InlineData(1)]
     [InlineData(30)]
-    public void The_demo_screenshot_shows_sky_grass_water_icons_and_the_button(int frames)
+    public void TheDemoScreenshotShowsSkyGrassWaterIconsAndTheButton(int frames)
     {
         var file = Path.Combine(folder, "demo.png");
         using var game = GameProcess.Start(display.Name, "--scene", "demo", "--screenshot", file, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data"), "--size", "540x960");
@@ -37,7 +37,7 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     }
 
     [ClickFact]
-    public void A_real_mouse_click_on_the_demo_button_changes_its_label()
+    public void ARealMouseClickOnTheDemoButtonChangesItsLabel()
     {
         using var game = GameProcess.Start(display.Name, "--scene", "demo", "--data-dir", Path.Combine(folder, "data"), "--size", "540x960");
         var button = ButtonCentre(game);
@@ -59,7 +59,7 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     }
 
     [RenderFact]
-    public void Clicks_play_their_sound_through_an_audio_device_without_fault()
+    public void ClicksPlayTheirSoundThroughAnAudioDeviceWithoutFault()
     {
         // A sound device that discards what it plays: the null device of the system's sound library.
         var home = Directory.CreateDirectory(Path.Combine(folder, "home")).FullName;
@@ -74,7 +74,7 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     }
 
     [RenderFact]
-    public void Without_a_sound_card_the_terminal_stays_quiet()
+    public void WithoutASoundCardTheTerminalStaysQuiet()
     {
         // A sound library configured for a card that is not there, as on a machine without one.
         var home = Directory.CreateDirectory(Path.Combine(folder, "no-card-home")).FullName;
@@ -90,7 +90,7 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     }
 
     [RenderFact]
-    public void Without_fontconfig_the_text_falls_back_to_the_built_in_font()
+    public void WithoutFontconfigTheTextFallsBackToTheBuiltInFont()
     {
         var file = Path.Combine(folder, "fallback.png");
         var noTools = Directory.CreateDirectory(Path.Combine(folder, "empty-path")).FullName;
@@ -105,7 +105,7 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     }
 
     [ClickFact]
-    public void F11_toggles_fullscreen_and_back()
+    public void F11TogglesFullscreenAndBack()
     {
         using var game = GameProcess.Start(display.Name, "--scene", "demo", "--data-dir", Path.Combine(folder, "data"), "--size", "540x960");
         ButtonCentre(game);
@@ -125,7 +125,7 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     }
 
     [RenderFact]
-    public void A_scripted_click_presses_a_named_button_before_the_screenshot()
+    public void AScriptedClickPressesANamedButtonBeforeTheScreenshot()
     {
         var file = Path.Combine(folder, "clicked.png");
         using var game = GameProcess.Start(display.Name, "--scene", "demo", "--click", "Demo Button", "--click", "No Such Button", "--screenshot", file, "--frames", "40", "--data-dir", Path.Combine(folder, "data"), "--size", "540x960");

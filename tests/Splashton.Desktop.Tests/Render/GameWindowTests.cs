@@ -11,7 +11,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("splashton-game-").FullName;
 
     [RenderFact]
-    public void A_terminate_signal_quits_the_game_cleanly_and_the_record_is_saved()
+    public void ATerminateSignalQuitsTheGameCleanlyAndTheRecordIsSaved()
     {
         var data = Path.Combine(folder, "data");
         using var game = GameProcess.Start(display.Name, "--data-dir", data);
@@ -26,7 +26,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     }
 
     [ClickFact]
-    public void Losing_the_window_focus_pauses_the_game_which_saves_and_regaining_it_resumes()
+    public void LosingTheWindowFocusPausesTheGameWhichSavesAndRegainingItResumes()
     {
         var data = Path.Combine(folder, "data");
         var save = Path.Combine(data, "SaveGame", "data.bin");
@@ -46,7 +46,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     }
 
     [RenderFact]
-    public void The_game_starts_by_default_and_its_screenshot_is_not_blank()
+    public void TheGameStartsByDefaultAndItsScreenshotIsNotBlank()
     {
         var file = Path.Combine(folder, "game.png");
         using var game = GameProcess.Start(display.Name, "--screenshot", file, "--frames", "120", "--data-dir", Path.Combine(folder, "data"));
@@ -68,7 +68,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     }
 
     [RenderFact]
-    public void A_screenshot_without_a_frame_count_waits_until_the_loading_screen_has_faded()
+    public void AScreenshotWithoutAFrameCountWaitsUntilTheLoadingScreenHasFaded()
     {
         var file = Path.Combine(folder, "settled.png");
         using var game = GameProcess.Start(display.Name, "--screenshot", file, "--data-dir", Path.Combine(folder, "data"));

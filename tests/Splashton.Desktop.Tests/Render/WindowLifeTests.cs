@@ -17,7 +17,7 @@ public sealed class WindowLifeTests : IDisposable
     private readonly string data = Directory.CreateTempSubdirectory("splashton-window-").FullName;
 
     [WindowManagerFact]
-    public void A_minimized_game_pauses_once_keeps_earning_and_ends_within_a_second_of_a_terminate_signal_with_its_record_saved()
+    public void AMinimizedGamePausesOnceKeepsEarningAndEndsWithinASecondOfATerminateSignalWithItsRecordSaved()
     {
         using var screen = WindowManagerDisplay.Start();
         using var game = GameProcess.Start(screen.Name, "--data-dir", data);
@@ -51,7 +51,7 @@ public sealed class WindowLifeTests : IDisposable
     }
 
     [WindowManagerFact]
-    public void Destroying_the_window_from_outside_saves_what_was_earned_before_the_game_ends()
+    public void DestroyingTheWindowFromOutsideSavesWhatWasEarnedBeforeTheGameEnds()
     {
         using var screen = WindowManagerDisplay.Start();
         using var game = GameProcess.Start(screen.Name, "--data-dir", data);
@@ -73,7 +73,7 @@ public sealed class WindowLifeTests : IDisposable
     [InlineData("close button", true, "Window closed: quitting")]
     [InlineData("destroy", true, "The window was destroyed from outside")]
     [InlineData("display", false, "The display went away: saving and quitting")]
-    public void However_the_window_goes_the_game_logs_why_and_saves_before_it_ends(string how, bool minimized, string logged)
+    public void HoweverTheWindowGoesTheGameLogsWhyAndSavesBeforeItEnds(string how, bool minimized, string logged)
     {
         using var screen = WindowManagerDisplay.Start();
         using var game = GameProcess.Start(screen.Name, "--data-dir", data);
