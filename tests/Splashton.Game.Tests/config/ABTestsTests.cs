@@ -1,3 +1,5 @@
+namespace Splashton.Game.Tests.Config;
+
 /// <summary>The draw of a new player, the stored cohort, switched-off tests and the version label.</summary>
 public sealed class ABTestsTests : IDisposable
 {

@@ -1,3 +1,5 @@
+namespace Splashton.Game.Tests.Config;
+
 /// <summary>Configuration documents for the tests, and the sample shipped in docs/.</summary>
 public static class ConfigDocs
 {

@@ -1,5 +1,7 @@
 using Config;
 
+namespace Splashton.Game.Tests.Config;
+
 /// <summary>Reading a configuration document: what it takes, what it ignores, and what makes it refused whole.</summary>
 public sealed class ConfigDocumentTests
 {

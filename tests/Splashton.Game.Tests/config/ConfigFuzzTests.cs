@@ -4,6 +4,8 @@ using Config;
 using Splashton.Engine.Platform;
 using Splashton.Engine.Platform.Fakes;
 
+namespace Splashton.Game.Tests.Config;
+
 /// <summary>
 /// Ten thousand mutated documents through the real load path (download, processing, cache,
 /// handler, A/B steps): nothing throws, the record always holds the built-in values overlaid with

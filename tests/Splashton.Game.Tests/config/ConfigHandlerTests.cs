@@ -1,5 +1,7 @@
 using Config;
 
+namespace Splashton.Game.Tests.Config;
+
 /// <summary>The handler's typed values, the test overrides, and when they reach the game.</summary>
 public sealed class ConfigHandlerTests : IDisposable
 {

@@ -1,6 +1,8 @@
 using System.Text;
 using Config;
 
+namespace Splashton.Game.Tests.Config;
+
 /// <summary>Downloading, caching and falling back, against a web server on this machine started by the test.</summary>
 public sealed class ConfigLoadingTests : IDisposable
 {

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 
+namespace Splashton.Game.Tests.Config;
+
 /// <summary>A slow or broken server never holds a frame: the game steps at full rate and falls back when the request ends.</summary>
 public sealed class ConfigNetworkTests : IDisposable
 {

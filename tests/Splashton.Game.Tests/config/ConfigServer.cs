@@ -3,6 +3,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
+namespace Splashton.Game.Tests.Config;
+
 /// <summary>
 /// A small web server on 127.0.0.1, started by a test: each path answers as the test tells it
 /// (a document, a status, a redirect, a slow or cut answer). Unknown paths answer 404.

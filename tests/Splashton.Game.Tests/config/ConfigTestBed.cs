@@ -4,6 +4,8 @@ using Splashton.Engine.Platform;
 using Splashton.Engine.Platform.Local;
 using Splashton.Engine.Platform.Fakes;
 
+namespace Splashton.Game.Tests.Config;
+
 /// <summary>
 /// A loopback configuration server and games started against it with the real web client, each
 /// on its own data directory; everything is closed with the test.
