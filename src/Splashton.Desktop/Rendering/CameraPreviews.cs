@@ -15,10 +15,8 @@ internal sealed class CameraPreviews : IDisposable
 
     private readonly WorldPass pass;
     private readonly SceneCollector scene = new();
-    private readonly Dictionary<CameraView, Entry> targets = new(ReferenceEqualityComparer.Instance);
-    private readonly List<CameraView> stale = new();
+    private readonly GpuCache<CameraView, RenderTexture2D> targets = new(UnusedFramesBeforeRelease, Raylib.UnloadRenderTexture, ReferenceEqualityComparer.Instance);
     private LightSetup lights;
-    private int frame;
 
     public CameraPreviews(WorldPass pass) => this.pass = pass;
 
@@ -40,20 +38,14 @@ internal sealed class CameraPreviews : IDisposable
 
         var pixelWidth = Math.Min(MaxSide, (int)MathF.Ceiling(width));
         var pixelHeight = Math.Min(MaxSide, (int)MathF.Ceiling(height));
-        if (!targets.TryGetValue(view, out var entry) || entry.Target.Texture.Width != pixelWidth || entry.Target.Texture.Height != pixelHeight)
+        if (!targets.TryGet(view, out var target) || target.Texture.Width != pixelWidth || target.Texture.Height != pixelHeight)
         {
-            if (entry != null)
-            {
-                Raylib.UnloadRenderTexture(entry.Target);
-            }
-
-            var target = Raylib.LoadRenderTexture(pixelWidth, pixelHeight);
+            // A widget of a new size gets a new texture; the old one is released.
+            target = Raylib.LoadRenderTexture(pixelWidth, pixelHeight);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            entry = new Entry { Target = target };
-            targets[view] = entry;
+            targets.Set(view, target);
         }
 
-        entry.LastUsed = frame;
         if (camera.CullingRoot is { IsDestroyed: false } root)
         {
             scene.CollectSubtree(root);
@@ -66,53 +58,15 @@ internal sealed class CameraPreviews : IDisposable
         pass.PrepareSpriteTextures(scene);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        Raylib.BeginTextureMode(entry.Target);
+        Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(RenderSpace.ToRaylib(camera.BackgroundColor));
         pass.DrawInto(scene, camera, pixelWidth, pixelHeight, lights);
         Raylib.EndTextureMode();
-        texture = entry.Target.Texture;
+        texture = target.Texture;
         return true;
     }
 
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % UnusedFramesBeforeRelease != 0)
-        {
-            return;
-        }
+    public void EndFrame() => targets.EndFrame();
 
-        foreach (var (view, entry) in targets)
-        {
-            if (frame - entry.LastUsed >= UnusedFramesBeforeRelease)
-            {
-                stale.Add(view);
-            }
-        }
-
-        foreach (var view in stale)
-        {
-            Raylib.UnloadRenderTexture(targets[view].Target);
-            targets.Remove(view);
-        }
-
-        stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in targets.Values)
-        {
-            Raylib.UnloadRenderTexture(entry.Target);
-        }
-
-        targets.Clear();
-    }
-
-    private sealed class Entry
-    {
-        public required RenderTexture2D Target { get; init; }
-
-        public int LastUsed { get; set; }
-    }
+    public void Dispose() => targets.Dispose();
 }

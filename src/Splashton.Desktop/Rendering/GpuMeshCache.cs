@@ -13,10 +13,8 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 600;
 
-    private readonly Dictionary<EngineMesh, Entry> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuCache<EngineMesh, RMesh> meshes = new(UnusedFramesBeforeRelease, Raylib.UnloadMesh, ReferenceEqualityComparer.Instance);
     private readonly RMesh[] primitives = new RMesh[(int)MeshShape.Custom];
-    private readonly List<EngineMesh> stale = new();
-    private int frame;
 
     public GpuMeshCache()
     {
@@ -30,51 +28,21 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public RMesh Get(EngineMesh mesh)
     {
-        if (meshes.TryGetValue(mesh, out var entry))
+        if (!meshes.TryGet(mesh, out var gpu))
         {
-            entry.LastUsed = frame;
-            return entry.Gpu;
+            gpu = Upload(mesh);
+            meshes.Set(mesh, gpu);
         }
 
-        entry = new Entry { Gpu = Upload(mesh), LastUsed = frame };
-        meshes.Add(mesh, entry);
-        return entry.Gpu;
+        return gpu;
     }
 
     /// <summary>Counts frames and now and then releases the copies nobody drew lately.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % UnusedFramesBeforeRelease != 0)
-        {
-            return;
-        }
-
-        foreach (var (mesh, entry) in meshes)
-        {
-            if (frame - entry.LastUsed >= UnusedFramesBeforeRelease)
-            {
-                stale.Add(mesh);
-            }
-        }
-
-        foreach (var mesh in stale)
-        {
-            Raylib.UnloadMesh(meshes[mesh].Gpu);
-            meshes.Remove(mesh);
-        }
-
-        stale.Clear();
-    }
+    public void EndFrame() => meshes.EndFrame();
 
     public void Dispose()
     {
-        foreach (var entry in meshes.Values)
-        {
-            Raylib.UnloadMesh(entry.Gpu);
-        }
-
-        meshes.Clear();
+        meshes.Dispose();
         foreach (var primitive in primitives)
         {
             Raylib.UnloadMesh(primitive);
@@ -135,12 +103,5 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
-    }
-
-    private sealed class Entry
-    {
-        public required RMesh Gpu { get; init; }
-
-        public int LastUsed { get; set; }
     }
 }

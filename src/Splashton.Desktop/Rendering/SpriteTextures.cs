@@ -15,9 +15,7 @@ internal sealed class SpriteTextures : IDisposable
     private const int MaxSide = 512;
 
     private readonly SpritePainter painter;
-    private readonly Dictionary<Key, Entry> textures = new();
-    private readonly List<Key> stale = new();
-    private int frame;
+    private readonly GpuCache<Key, RenderTexture2D> textures = new(UnusedFramesBeforeRelease, Raylib.UnloadRenderTexture);
 
     public SpriteTextures(SpritePainter painter) => this.painter = painter;
 
@@ -29,53 +27,19 @@ internal sealed class SpriteTextures : IDisposable
     public Texture2D Get(Sprite sprite, float width, float height, out bool painted)
     {
         var key = KeyFor(sprite, width, height);
-        if (textures.TryGetValue(key, out var entry))
+        painted = !textures.TryGet(key, out var target);
+        if (painted)
         {
-            entry.LastUsed = frame;
-            painted = false;
-            return entry.Target.Texture;
+            target = Paint(sprite, key.Width, key.Height);
+            textures.Set(key, target);
         }
 
-        var target = Paint(sprite, key.Width, key.Height);
-        textures.Add(key, new Entry { Target = target, LastUsed = frame });
-        painted = true;
         return target.Texture;
     }
 
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % UnusedFramesBeforeRelease != 0)
-        {
-            return;
-        }
+    public void EndFrame() => textures.EndFrame();
 
-        foreach (var (key, entry) in textures)
-        {
-            if (frame - entry.LastUsed >= UnusedFramesBeforeRelease)
-            {
-                stale.Add(key);
-            }
-        }
-
-        foreach (var key in stale)
-        {
-            Raylib.UnloadRenderTexture(textures[key].Target);
-            textures.Remove(key);
-        }
-
-        stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in textures.Values)
-        {
-            Raylib.UnloadRenderTexture(entry.Target);
-        }
-
-        textures.Clear();
-    }
+    public void Dispose() => textures.Dispose();
 
     private static Key KeyFor(Sprite sprite, float width, float height)
     {
@@ -110,11 +74,4 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     private readonly record struct Key(Sprite Sprite, int Width, int Height);
-
-    private sealed class Entry
-    {
-        public required RenderTexture2D Target { get; init; }
-
-        public int LastUsed { get; set; }
-    }
 }
