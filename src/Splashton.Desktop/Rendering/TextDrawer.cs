@@ -7,7 +7,7 @@ namespace Splashton.Desktop.Rendering;
 
 /// <summary>
 /// Lays out and draws text glyph by glyph from the font atlas, in the window or on a plane in
-/// the world. Works on the string as it is, so changing labels cost nothing to draw.
+/// the world. Works on the characters as they are, so changing labels cost nothing to draw.
 /// </summary>
 internal sealed unsafe class TextDrawer
 {
@@ -22,7 +22,7 @@ internal sealed unsafe class TextDrawer
     public TextDrawer(Font font) => this.font = font;
 
     /// <summary>Width of the widest line and the number of lines, at a line height of <paramref name="size"/>.</summary>
-    public Vector2 Measure(string text, float size, out int lines)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, out int lines)
     {
         lines = 1;
         var widest = 0f;
@@ -46,7 +46,7 @@ internal sealed unsafe class TextDrawer
     }
 
     /// <summary>Draws interface text inside a window rectangle, shrunk to fit its width when too wide.</summary>
-    public void Draw2D(string text, Rectangle rect, TextAnchor anchor, float size, RColor color, RColor outline)
+    public void Draw2D(ReadOnlySpan<char> text, Rectangle rect, TextAnchor anchor, float size, RColor color, RColor outline)
     {
         if (text.Length == 0 || size <= 0.5f || color.A == 0)
         {
@@ -82,7 +82,7 @@ internal sealed unsafe class TextDrawer
     /// Draws text centred on a plane in the world: <paramref name="toRender"/> maps the plane's
     /// local x (right) and y (up) to mirrored render space. Call inside a 3D pass.
     /// </summary>
-    public void Draw3D(string text, in Matrix4x4 toRender, float size, RColor color, RColor outline)
+    public void Draw3D(ReadOnlySpan<char> text, in Matrix4x4 toRender, float size, RColor color, RColor outline)
     {
         if (text.Length == 0 || size <= 0f || color.A == 0)
         {
@@ -106,18 +106,14 @@ internal sealed unsafe class TextDrawer
         Rlgl.SetTexture(0);
     }
 
-    private void DrawLines2D(string text, Rectangle rect, TextAnchor anchor, float size, float top, Vector2 offset, RColor color)
+    private void DrawLines2D(ReadOnlySpan<char> text, Rectangle rect, TextAnchor anchor, float size, float top, Vector2 offset, RColor color)
     {
         var lineStart = 0;
         var y = top;
         var scale = size / font.BaseSize;
         while (lineStart <= text.Length)
         {
-            var lineEnd = text.IndexOf('\n', lineStart);
-            if (lineEnd < 0)
-            {
-                lineEnd = text.Length;
-            }
+            var lineEnd = LineEnd(text, lineStart);
 
             var width = LineWidth(text, lineStart, lineEnd, scale);
             var x = Column(anchor) switch
@@ -142,7 +138,7 @@ internal sealed unsafe class TextDrawer
         }
     }
 
-    private void DrawLines3D(string text, in Matrix4x4 toRender, float size, Vector2 extent, Vector2 offset, RColor color)
+    private void DrawLines3D(ReadOnlySpan<char> text, in Matrix4x4 toRender, float size, Vector2 extent, Vector2 offset, RColor color)
     {
         var scale = size / font.BaseSize;
         var padding = font.GlyphPadding;
@@ -152,11 +148,7 @@ internal sealed unsafe class TextDrawer
         var atlasHeight = (float)font.Texture.Height;
         while (lineStart <= text.Length)
         {
-            var lineEnd = text.IndexOf('\n', lineStart);
-            if (lineEnd < 0)
-            {
-                lineEnd = text.Length;
-            }
+            var lineEnd = LineEnd(text, lineStart);
 
             var x = -LineWidth(text, lineStart, lineEnd, scale) * 0.5f;
             for (var i = lineStart; i < lineEnd; i++)
@@ -197,7 +189,7 @@ internal sealed unsafe class TextDrawer
         Rlgl.Vertex3f(point.X, point.Y, point.Z);
     }
 
-    private float LineWidth(string text, int start, int end, float scale)
+    private float LineWidth(ReadOnlySpan<char> text, int start, int end, float scale)
     {
         var width = 0f;
         for (var i = start; i < end; i++)
@@ -216,7 +208,7 @@ internal sealed unsafe class TextDrawer
         return (advance == 0 ? font.Recs[index].Width : advance) + font.BaseSize * 0.02f;
     }
 
-    private static int NextCodepoint(string text, ref int i)
+    private static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
     {
         var c = text[i];
         if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
@@ -226,6 +218,12 @@ internal sealed unsafe class TextDrawer
         }
 
         return c;
+    }
+
+    private static int LineEnd(ReadOnlySpan<char> text, int lineStart)
+    {
+        var length = text[lineStart..].IndexOf('\n');
+        return length < 0 ? text.Length : lineStart + length;
     }
 
     private static int Row(TextAnchor anchor) => (int)anchor / 3;

@@ -85,7 +85,7 @@ internal sealed class UiPass
                     case TextLabel label:
                         var color = RenderSpace.Multiply(label.Color, tint);
                         var outline = RenderSpace.Multiply(label.OutlineColor, tint);
-                        text.Draw2D(label.Text, ToRectangle(ui.ScreenRectOf(rect)), label.Alignment, label.FontSize * scale * node.Transform.LossyScale.Y, RenderSpace.ToRaylib(color), RenderSpace.ToRaylib(outline));
+                        text.Draw2D(label.Chars, ToRectangle(ui.ScreenRectOf(rect)), label.Alignment, label.FontSize * scale * node.Transform.LossyScale.Y, RenderSpace.ToRaylib(color), RenderSpace.ToRaylib(outline));
                         break;
                 }
             }

@@ -3,7 +3,41 @@ namespace Splashton.Engine.Ui;
 /// <summary>A line (or lines, split at '\n') of interface text inside its widget's rectangle.</summary>
 public sealed class TextLabel : Component, IHasColor
 {
-    public string Text { get; set; } = "";
+    private string? text = "";
+    private char[]? chars;
+    private int charCount;
+
+    /// <summary>The shown text. After <see cref="SetText"/> the string is made on the first read.</summary>
+    public string Text
+    {
+        get => text ??= new string(chars!, 0, charCount);
+        set => text = value;
+    }
+
+    /// <summary>The shown characters, read without making a string.</summary>
+    public ReadOnlySpan<char> Chars => text != null ? text.AsSpan() : chars.AsSpan(0, charCount);
+
+    /// <summary>
+    /// Shows a copy of <paramref name="value"/>, kept in the label's own buffer: a label whose text
+    /// changes every frame (a counter, a clock) allocates nothing once its buffer is large enough.
+    /// The same characters again change nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Chars))
+        {
+            return;
+        }
+
+        if (chars == null || chars.Length < value.Length)
+        {
+            chars = new char[Math.Max(16, value.Length * 2)];
+        }
+
+        value.CopyTo(chars);
+        charCount = value.Length;
+        text = null;
+    }
 
     public Color Color { get; set; } = Color.Black;
 

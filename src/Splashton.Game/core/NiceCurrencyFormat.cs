@@ -1,4 +1,5 @@
 using System.Globalization;
+using Splashton.Engine.Ui;
 
 /// <summary>The short text of every coin amount shown: 1.50 K, 123.46 M, 18.45 ab.</summary>
 public static class NiceCurrencyFormat
@@ -10,10 +11,27 @@ public static class NiceCurrencyFormat
     private static readonly double[] divisors = _suffixPairList.ConvertAll(
         pair => double.Parse("1e" + pair.DecimalValue.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture)).ToArray();
 
+    /// <summary>The longest text <see cref="Format"/> writes, with room to spare.</summary>
+    public const int MaxLength = 32;
+
     /// <summary>Formats a coin amount; <paramref name="round"/> is accepted for callers' convenience and has no effect.</summary>
     public static string GetValue(ulong valueToConvert, int round = 2)
     {
         _ = round;
+        Span<char> text = stackalloc char[MaxLength];
+        return new string(text[..Format(valueToConvert, text)]);
+    }
+
+    /// <summary>Shows the amount's text on the label without making a string (see <see cref="TextLabel.SetText"/>).</summary>
+    public static void Show(TextLabel label, ulong value)
+    {
+        Span<char> text = stackalloc char[MaxLength];
+        label.SetText(text[..Format(value, text)]);
+    }
+
+    /// <summary>Writes the text of <see cref="GetValue"/> into <paramref name="destination"/> (at least <see cref="MaxLength"/> long); returns its length.</summary>
+    public static int Format(ulong valueToConvert, Span<char> destination)
+    {
         var magnitude = Math.Log10(valueToConvert);
         for (var i = 0; i < _suffixPairList.Count; i++)
         {
@@ -25,13 +43,18 @@ public static class NiceCurrencyFormat
 
             if (valueToConvert <= 1000)
             {
-                return valueToConvert.ToString(CultureInfo.InvariantCulture);
+                valueToConvert.TryFormat(destination, out var digits, default, CultureInfo.InvariantCulture);
+                return digits;
             }
 
-            return (valueToConvert / divisors[i]).ToString("N", NumberFormat) + " " + pair.SuffixName;
+            (valueToConvert / divisors[i]).TryFormat(destination, out var written, "N", NumberFormat);
+            destination[written++] = ' ';
+            pair.SuffixName.AsSpan().CopyTo(destination[written..]);
+            return written + pair.SuffixName.Length;
         }
 
-        return "0";
+        destination[0] = '0';
+        return 1;
     }
 
     /// <summary>The device's number conventions; the game runs with invariant ones (comma grouping, point decimals).</summary>

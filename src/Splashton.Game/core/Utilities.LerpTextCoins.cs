@@ -15,6 +15,8 @@ public static partial class Utilities
     /// the new amount and runs the callback. The steps' states are pooled, so a roll allocates
     /// nothing once warm. A frame time of zero (a paused game) leaves only the last step; a tiny
     /// one (a near-zero time scale) is stretched so the roll keeps a bounded number of steps.
+    /// The roll belongs to the label: <c>Tweens.Kill(textLabel)</c> stops it where it is (the
+    /// callback does not run), so a label set at once is not overwritten by a roll still running.
     /// </summary>
     public static void LerpTextCoins(TextLabel textLabel, ulong oldValue, ulong newValue, float lerpValue, Action? callback = null)
     {
@@ -32,6 +34,7 @@ public static partial class Utilities
         }
 
         sequence.AppendInterval(dt).AppendCallback(roll.FinishAction);
+        sequence.SetTarget(textLabel).OnKill(roll.ReleaseAction);
     }
 
     /// <summary>One running roll: the label, its two amounts and the time counted so far.</summary>
@@ -48,11 +51,15 @@ public static partial class Utilities
         {
             StepAction = Step;
             FinishAction = Finish;
+            ReleaseAction = Release;
         }
 
         public Action StepAction { get; }
 
         public Action FinishAction { get; }
+
+        /// <summary>Back to the pool when the roll ends for good, finished or killed.</summary>
+        public Action ReleaseAction { get; }
 
         public void Begin(TextLabel textLabel, ulong oldValue, ulong newValue, float step, Action? done)
         {
@@ -69,7 +76,7 @@ public static partial class Utilities
             sum += dt;
             if (label is { IsDestroyed: false })
             {
-                label.Text = NiceCurrencyFormat.GetValue(lerp(from, to, sum));
+                NiceCurrencyFormat.Show(label, lerp(from, to, sum));
             }
         }
 
@@ -77,14 +84,19 @@ public static partial class Utilities
         {
             if (label is { IsDestroyed: false })
             {
-                label.Text = NiceCurrencyFormat.GetValue(to);
+                NiceCurrencyFormat.Show(label, to);
             }
 
             var done = callback;
+            callback = null;
+            done?.Invoke();
+        }
+
+        private void Release()
+        {
             label = null;
             callback = null;
             FreeRolls.Push(this);
-            done?.Invoke();
         }
     }
 }

@@ -134,4 +134,43 @@ public sealed class FormattingTests
         Assert.Equal("250", label.Text);
         Assert.Equal(1, done);
     }
+
+    [Fact]
+    public void ARollStoppedThroughItsLabelLeavesWhatWasShownSinceAndTheNextRollStillRuns()
+    {
+        using var dir = new TempDirectory();
+        var host = new Splashton.Engine.Hosting.HeadlessHost(dir.Path, step: 0.02f);
+        var label = new GameObject("Coins").AddComponent<TextLabel>();
+        var done = 0;
+        host.RunFrame();
+        Utilities.LerpTextCoins(label, 100, 250, 0.35f, () => done++);
+        host.RunFrames(5);
+
+        Splashton.Engine.Tweening.Tweens.Kill(label);
+        NiceCurrencyFormat.Show(label, 40);
+        host.RunFrames(40);
+        Assert.Equal("40", label.Text);
+        Assert.Equal(0, done);
+
+        Utilities.LerpTextCoins(label, 40, 90, 0.35f, () => done++);
+        host.RunFrames(40);
+        Assert.Equal("90", label.Text);
+        Assert.Equal(1, done);
+    }
+
+    [Theory]
+    [InlineData(0UL)]
+    [InlineData(999UL)]
+    [InlineData(1000UL)]
+    [InlineData(7500UL)]
+    [InlineData(123_456_789UL)]
+    [InlineData(ulong.MaxValue)]
+    public void ALabelShownWithoutAStringReadsAsTheFormattedAmount(ulong amount)
+    {
+        var label = new TextLabel();
+
+        NiceCurrencyFormat.Show(label, amount);
+
+        Assert.Equal(NiceCurrencyFormat.GetValue(amount), label.Text);
+    }
 }
