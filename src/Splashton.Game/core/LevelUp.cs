@@ -1,0 +1,105 @@
+using System.Globalization;
+using Splashton.Engine;
+using Splashton.Engine.Platform;
+using Splashton.Engine.Ui;
+
+/// <summary>
+/// The level-up reward panel: opened by the top bar's level-up button, it pays the reward of the
+/// level just reached once, or three times after a rewarded video asked for from this panel.
+/// The component stays enabled while its panel is hidden.
+/// </summary>
+public sealed class LevelUp : Behaviour
+{
+    public required GameObject lvlUpPanel { get; init; }
+
+    public required Button collectBtn { get; init; }
+
+    public required Button x3CollectBtn { get; init; }
+
+    public required TextLabel lvlTxt { get; init; }
+
+    public required TextLabel lvlUprewardTxt { get; init; }
+
+    public required AudioClip openPanelSfx { get; init; }
+
+    public required AudioClip buttonClickSfx { get; init; }
+
+    public required AudioClip rewardSfx { get; init; }
+
+    /// <summary>The reward computed when the panel last opened.</summary>
+    public ulong reward;
+
+    // The tripled video was asked for by the panel now open and has not paid yet: a reward
+    // arriving without it (after a collect, a second time) pays nothing.
+    private bool tripleAsked;
+
+    private bool Shown => lvlUpPanel.ActiveSelf;
+
+    protected override void Awake()
+    {
+        this.Listen(EventKind.OPEN_LEVEL_UP, ShowLevelUp);
+        this.Listen(EventKind.LEVEL_UP_REWARD_TRIPLED, RewardTrippled);
+        this.ListenClick(collectBtn, Collect);
+        this.ListenClick(x3CollectBtn, Collect3x);
+    }
+
+    /// <summary>Opens the panel with the current level's reward; opened again while shown, it only takes the latest level's reward.</summary>
+    public void ShowLevelUp()
+    {
+        var wasShown = Shown;
+        lvlUpPanel.SetActive(true);
+        var manager = GameManager.Instance;
+        var row = manager.GetGlobalSettings().GetLevel(manager.CurrentLocation.locationLevel);
+        reward = row == null ? 0UL : unchecked(row.upgradeProfit * (ulong)(long)manager.GetCurrentLocationSettings().multiplier);
+        lvlUprewardTxt.Text = NiceCurrencyFormat.GetValue(reward);
+        lvlTxt.Text = manager.level.ToString(CultureInfo.InvariantCulture);
+        if (!wasShown)
+        {
+            tripleAsked = false;
+            AnalyticsManager.Instance.SendEvent("playerLevelUp_shown");
+            AudioManager.Instance.PlaySfx(openPanelSfx);
+        }
+    }
+
+    public void Collect()
+    {
+        if (!Shown)
+        {
+            return;
+        }
+
+        Pay(reward, null);
+    }
+
+    public void Collect3x()
+    {
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
+        tripleAsked = Shown;
+        AdvertisementManager.Instance.ShowRewardedAdToTrippleLevelUp();
+    }
+
+    public void RewardTrippled()
+    {
+        if (!tripleAsked || !Shown)
+        {
+            return;
+        }
+
+        Pay(reward > ulong.MaxValue / 3 ? ulong.MaxValue : reward * 3, "playerLevelUpMultiplier_video");
+    }
+
+    private void Pay(ulong amount, string? analyticsEvent)
+    {
+        tripleAsked = false;
+        lvlUpPanel.SetActive(false);
+        var manager = GameManager.Instance;
+        manager.AddSoftCurrency(amount, manager.currentLocationNumber);
+        EventManager.TriggerEvent(EventKind.SHOW_COIN_SPLASH);
+        if (analyticsEvent != null)
+        {
+            AnalyticsManager.Instance.SendEvent(analyticsEvent);
+        }
+
+        AudioManager.Instance.PlaySfx(rewardSfx);
+    }
+}
