@@ -2,7 +2,10 @@ using Splashton.Engine.Hosting;
 
 namespace Splashton.Bench;
 
-/// <summary>The real game headless, with a busy first park: three slides of three riders, a line of 24 and a lobby of 20.</summary>
+/// <summary>
+/// The real game headless, with a busy first park: three slides of three riders, a line of 24 and
+/// a lobby of 20; the bars on screen with the second park's countdown running on the upgrade bar.
+/// </summary>
 internal static class BenchPark
 {
     public sealed record Park(HeadlessGame Game, Queue Queue, Lobby Lobby, CustomersObjectPool Pool, LocationData Record);
@@ -25,6 +28,8 @@ internal static class BenchPark
         game.Game.LevelUpTimeBase = false;
         game.Game.progress.usedSkins = new List<int> { 0, 1, 2, 3 };
         game.Game.progress.usedJumps = new List<int> { 0, 1, 2, 3 };
+        game.Game.CurrentLocation.locationLevel = 3;
+        game.Find<UpgradeButtons>().SetUnlockWithTimer(true, 24);
         var park = game.Find<ParkScene>().Parks[0];
         return new Park(game, park.Queue, park.Lobby, park.Pool, game.Game.progress.locationProgressList[0]);
     }

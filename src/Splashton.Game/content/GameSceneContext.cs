@@ -25,4 +25,15 @@ public sealed class GameSceneContext
     public required GameContent content { get; init; }
 
     public required GameLaunchOptions options { get; init; }
+
+    /// <summary>The top bar (coins, level, settings and level-up buttons); set by the player's loop.</summary>
+    public TopBar? topBar { get; set; }
+
+    /// <summary>The upgrade bar, with the menu buttons (<c>castleBtn</c>, <c>upgradeCastleNotificationBtn</c>, …); set by the player's loop.</summary>
+    public UpgradeButtons? upgradeButtons { get; set; }
+
+    /// <summary>The canvas rectangles the two bars take (<see cref="HudAreas"/>); place what floats over the park clear of them.</summary>
+    public UiRect topBarArea { get; set; } = HudAreas.TopBar;
+
+    public UiRect bottomBarArea { get; set; } = HudAreas.BottomBar;
 }

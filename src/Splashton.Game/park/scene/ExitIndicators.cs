@@ -3,7 +3,10 @@ using Splashton.Engine;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
-/// <summary>Three round dials at the screen's right edge that fill up to each slide's next dispatch.</summary>
+/// <summary>
+/// Three round dials that fill up to each slide's next dispatch, in a column at the screen's
+/// right edge just above the upgrade bar, over the grass beside the line rather than the water.
+/// </summary>
 public static class ExitIndicators
 {
     private const float DialSize = 86f;
@@ -14,7 +17,8 @@ public static class ExitIndicators
         var parent = canvas ?? MakeCanvas();
         var column = new GameObject("ExitIndicators", parent);
         var rect = column.AddComponent(new RectTransform());
-        rect.SetAnchor(new Vector2(1f, 0.64f), new Vector2(DialSize + 20f, 3f * (DialSize + 16f)), new Vector2(-(DialSize / 2f + 24f), 0f));
+        var size = new Vector2(DialSize + 20f, 3f * (DialSize + 16f));
+        rect.SetAnchor(new Vector2(1f, 0f), size, new Vector2(-(DialSize / 2f + 24f), HudAreas.ParkView.Y + 24f + size.Y / 2f));
         var images = new List<Image>(3);
         for (var i = 0; i < 3; i++)
         {

@@ -34,8 +34,11 @@ public static class ParkSceneBuilder
 {
     public const float StartFieldOfView = 35f;
     public const int MaxParks = 3;
-    private static readonly Vector3 CameraPosition = new(2.5f, 40f, -30f);
-    private static readonly Vector3 CameraTarget = new(-0.5f, 0f, 2f);
+    // From 65° above the ground, turned 20° toward the line's side: the whole park (the line at
+    // its longest, the castle, the towers, the pool with its palms, the exit gate) lies inside
+    // the view between the top bar and the upgrade bar (HudAreas.ParkView) at this field of view.
+    private static readonly Vector3 CameraPosition = new(-15.9f, 74.7f, -34.7f);
+    private static readonly Vector3 CameraTarget = new(-4f, 0f, -2f);
 
     public static ParkScene Build(ParkSceneSettings settings)
     {
@@ -109,7 +112,7 @@ public static class ParkSceneBuilder
 
     private static Camera MakeCamera() => new GameObject("Main Camera").AddComponent(new Camera());
 
-    /// <summary>Looks at the parks from above the line, the pool at the top of the screen.</summary>
+    /// <summary>Looks at the parks from above the line, the pool at the top of the screen, all of a park between the bars.</summary>
     private static void Frame(Camera camera)
     {
         camera.Transform.Position = CameraPosition;
