@@ -29,12 +29,10 @@ internal sealed class DesktopServices : IDisposable
     public static DesktopServices Create(IDataDirectory dataDirectory, IClock clock, ILog log)
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var device = new LinuxDeviceInfo
-        {
-            ScreenWidth = Raylib.GetMonitorWidth(monitor),
-            ScreenHeight = Raylib.GetMonitorHeight(monitor),
-            RefreshRate = Raylib.GetMonitorRefreshRate(monitor),
-        };
+        var device = LocalDeviceInfo.ForThisMachine();
+        device.ScreenWidth = Raylib.GetMonitorWidth(monitor);
+        device.ScreenHeight = Raylib.GetMonitorHeight(monitor);
+        device.RefreshRate = Raylib.GetMonitorRefreshRate(monitor);
         var input = new RaylibInput();
         var audio = new RaylibAudio(log);
         var mainLoop = new MainLoopQueue();

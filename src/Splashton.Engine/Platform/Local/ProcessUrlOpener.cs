@@ -4,21 +4,37 @@ using System.Diagnostics;
 namespace Splashton.Engine.Platform.Local;
 
 /// <summary>
-/// Opens links with xdg-open. The address is passed as one argument, never through a shell, and
-/// only web, mail and store addresses are opened (store links as the store's web page); anything
-/// else, or a failure, is logged.
+/// Opens links the way the system does: xdg-open on Linux, open on macOS, the shell's handler for
+/// the address on Windows. The address is passed as one argument, never through a command line,
+/// and only web, mail and store addresses are opened (store links as the store's web page);
+/// anything else, or a failure, is logged.
 /// </summary>
 public sealed class ProcessUrlOpener : IUrlOpener
 {
     private static readonly string[] AllowedSchemes = ["http", "https", "mailto", "market"];
 
     private readonly ILog log;
-    private readonly string opener;
+    private readonly string? opener;
 
-    public ProcessUrlOpener(ILog log, string opener = "xdg-open")
+    /// <param name="opener">A program to open links with instead of the system's way.</param>
+    public ProcessUrlOpener(ILog log, string? opener = null)
     {
         this.log = log;
         this.opener = opener;
+    }
+
+    /// <summary>How <paramref name="platform"/> opens an address (already checked), or how <paramref name="opener"/> does.</summary>
+    public static ProcessStartInfo StartInfo(string address, LocalPlatform platform, string? opener = null)
+    {
+        if (opener == null && platform == LocalPlatform.Windows)
+        {
+            // The shell hands an address of an allowed kind to its registered browser or mail program.
+            return new ProcessStartInfo(address) { UseShellExecute = true };
+        }
+
+        var start = new ProcessStartInfo(opener ?? (platform == LocalPlatform.MacOS ? "open" : "xdg-open")) { UseShellExecute = false };
+        start.ArgumentList.Add(address);
+        return start;
     }
 
     public void Open(string url)
@@ -29,11 +45,18 @@ public sealed class ProcessUrlOpener : IUrlOpener
             return;
         }
 
-        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
-        start.ArgumentList.Add(DesktopAddress(url));
+        var start = StartInfo(DesktopAddress(url), LocalPlatforms.Current, opener);
         try
         {
             var process = Process.Start(start);
+            if (start.UseShellExecute)
+            {
+                // The shell may hand the address to a program already running, or start the
+                // browser itself, whose end says nothing about the link: nothing to watch.
+                process?.Dispose();
+                return;
+            }
+
             if (process == null)
             {
                 log.Write(LogLevel.Warning, $"Could not open the link {url}");
@@ -45,7 +68,7 @@ public sealed class ProcessUrlOpener : IUrlOpener
             {
                 if (process.ExitCode != 0)
                 {
-                    log.Write(LogLevel.Warning, $"{opener} could not open the link {url} (exit code {process.ExitCode})");
+                    log.Write(LogLevel.Warning, $"{start.FileName} could not open the link {url} (exit code {process.ExitCode})");
                 }
 
                 process.Dispose();
