@@ -34,6 +34,9 @@ public sealed record LaunchOptions
     /// <summary>The remote configuration's address instead of the settings' one.</summary>
     public string? ConfigUrl { get; init; }
 
+    /// <summary>Where to write the icon files for packaging instead of playing; null plays.</summary>
+    public string? IconsDirectory { get; init; }
+
     public const string Usage = """
         Usage: Splashton [options]
 
@@ -50,6 +53,8 @@ public sealed record LaunchOptions
           --size WxH            window size in pixels (default 540x960)
           --config-url URL      fetch the remote configuration from URL (HTTPS, or
                                 plain HTTP to localhost / 127.0.0.1)
+          --write-icons DIR     write the icon files for packaging (PNG, ICO, ICNS) into
+                                DIR, then quit
           --help                show this text
         """;
 
@@ -122,6 +127,14 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { Clicks = [.. options.Clicks, button] };
+                    break;
+                case "--write-icons":
+                    if (!TakeValue(args, ref i, arg, out var icons, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { IconsDirectory = icons };
                     break;
                 case "--size":
                     if (!TakeValue(args, ref i, arg, out var size, out error))

@@ -14,23 +14,6 @@ internal sealed class DataDirectoryNotice : Behaviour
 
     public required Button banner { get; init; }
 
-    /// <summary>Null when the game can keep its files in <paramref name="directory"/>; otherwise why not.</summary>
-    public static string? Problem(string directory)
-    {
-        var probe = Path.Combine(directory, $".write-test-{Environment.ProcessId}.tmp");
-        try
-        {
-            Directory.CreateDirectory(directory);
-            File.WriteAllBytes(probe, [1]);
-            File.Delete(probe);
-            return null;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            return exception.Message;
-        }
-    }
-
     /// <summary>Puts the banner up in the world's current scene and keeps it across scene loads.</summary>
     public static DataDirectoryNotice Show(string directory)
     {

@@ -2,7 +2,6 @@ using Raylib_cs;
 using Splashton.Desktop.Rendering;
 using Splashton.Engine.Platform;
 using Splashton.Engine.Platform.Local;
-using Splashton.Engine.Rendering;
 
 namespace Splashton.Desktop.Hosting;
 
@@ -19,18 +18,14 @@ public static class DesktopHost
     public static int Run(LaunchOptions options)
     {
         var clock = new SystemClock();
-        DataDirectoryResolver dataDirectory;
-        try
+        var dataDirectory = DataDirectoryResolver.Open(options.DataDirectory, out var dataProblem);
+        var log = new FileLog(dataDirectory.PersistentPath, clock);
+        if (dataProblem != null)
         {
-            dataDirectory = new DataDirectoryResolver(options.DataDirectory);
-        }
-        catch (IOException exception)
-        {
-            Console.Error.WriteLine(exception.Message);
-            return 1;
+            // The game still runs: a notice on screen says its progress is not kept.
+            log.Write(LogLevel.Error, $"Progress cannot be saved: the data directory {dataDirectory.PersistentPath} cannot be written ({dataProblem})");
         }
 
-        var log = new FileLog(dataDirectory.PersistentPath, clock);
         if (!OpenWindow(options))
         {
             const string noWindow = "Cannot open a window: no display was found (on a machine without one, run under xvfb-run)";
@@ -41,9 +36,16 @@ public static class DesktopHost
 
         try
         {
+            if (options.IconsDirectory is { } icons)
+            {
+                IconFiles.Write(icons);
+                log.Write(LogLevel.Info, $"Icon files written to {Path.GetFullPath(icons)}");
+                return 0;
+            }
+
             using var services = DesktopServices.Create(dataDirectory, clock, log);
             using var renderer = new Renderer();
-            renderer.SetWindowIcon(Sprite.Of(SpriteKind.Castle, Splashton.Engine.Color.FromHex("#FF7A6B")) with { DetailColor = Splashton.Engine.Color.FromHex("#2E8CF0") });
+            renderer.SetWindowIcon(IconFiles.Picture);
             log.Write(LogLevel.Info, $"Splashton window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {dataDirectory.PersistentPath}, font {renderer.FontDescription}");
             var world = services.World;
             if (SceneStarter.Start(world, options, out var error) is var started && started != SceneStarter.Started)
@@ -52,9 +54,8 @@ public static class DesktopHost
                 return started;
             }
 
-            if (DataDirectoryNotice.Problem(dataDirectory.PersistentPath) is { } problem)
+            if (dataProblem != null)
             {
-                log.Write(LogLevel.Error, $"Progress cannot be saved: the data directory {dataDirectory.PersistentPath} cannot be written ({problem})");
                 DataDirectoryNotice.Show(dataDirectory.PersistentPath);
             }
 

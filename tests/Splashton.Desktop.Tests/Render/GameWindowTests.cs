@@ -84,6 +84,37 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         Assert.False(Math.Abs(r - 80) < 12 && Math.Abs(g - 100) < 12 && Math.Abs(b - 120) < 12, $"the loading colour still covers the park: {r},{g},{b}");
     }
 
+    [RenderTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_data_directory_that_cannot_be_written_shows_a_notice_until_tapped_and_the_game_still_runs(bool tapped)
+    {
+        var blocker = Path.Combine(folder, "a-file");
+        File.WriteAllText(blocker, "");
+        var file = Path.Combine(folder, "notice.png");
+        string[] tap = tapped ? ["--click", "DataNoticeButton"] : [];
+        using var game = GameProcess.Start(display.Name, [.. tap, "--screenshot", file, "--data-dir", Path.Combine(blocker, "data")]);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120), out var exitCode), game.Output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        Assert.Contains("ERROR: Progress cannot be saved: the data directory", game.Output);
+        var image = PngImage.Load(file);
+        var red = 0;
+        var total = 0;
+        // The banner across the top of the 540 × 960 window.
+        for (var y = 30; y < 90; y += 2)
+        {
+            for (var x = 40; x < 500; x += 2)
+            {
+                var (r, g, b, _) = image[x, y];
+                total++;
+                red += r > 200 && g < 120 && b < 120 ? 1 : 0;
+            }
+        }
+
+        Assert.True(tapped ? red < total / 20 : red > total / 2, $"{red} of {total} pixels of the top strip are the notice's red");
+    }
+
     public void Dispose()
     {
         try

@@ -33,14 +33,20 @@ public sealed class GameProcess : IDisposable
     public static GameProcess Start(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Splashton.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
+        return StartProgram(host, display, environment, [dll, .. args]);
+    }
+
+    /// <summary>Starts a program (a published game) with some environment variables changed.</summary>
+    public static GameProcess StartProgram(string program, string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(dll);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -56,7 +62,7 @@ public sealed class GameProcess : IDisposable
             start.Environment[name] = value;
         }
 
-        return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException("The game did not start"));
+        return new GameProcess(Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start"));
     }
 
     /// <summary>Sends the terminate signal a desktop session sends on logout.</summary>
