@@ -14,7 +14,7 @@ public sealed class IconFilesTests(XDisplay display) : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("splashton-icons-").FullName;
 
     [Fact]
-    public void An_ico_lists_each_picture_with_its_side_and_where_its_bytes_are()
+    public void AnIcoListsEachPictureWithItsSideAndWhereItsBytesAre()
     {
         var file = IconFiles.Ico([(32, Small), (256, Large)]);
 
@@ -35,7 +35,7 @@ public sealed class IconFilesTests(XDisplay display) : IDisposable
     }
 
     [Fact]
-    public void An_icns_holds_each_picture_under_its_type_with_big_endian_lengths()
+    public void AnIcnsHoldsEachPictureUnderItsTypeWithBigEndianLengths()
     {
         var file = IconFiles.Icns([("ic07", Small), ("ic08", Large)]);
 
@@ -50,7 +50,7 @@ public sealed class IconFilesTests(XDisplay display) : IDisposable
     }
 
     [RenderFact]
-    public void The_game_writes_its_icon_files_from_the_picture_its_window_shows()
+    public void TheGameWritesItsIconFilesFromThePictureItsWindowShows()
     {
         using var game = GameProcess.Start(display.Name, "--write-icons", folder, "--data-dir", Path.Combine(folder, "data"));
 

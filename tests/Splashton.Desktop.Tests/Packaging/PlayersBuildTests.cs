@@ -14,7 +14,7 @@ public sealed class PlayersBuildTests(XDisplay display, PlayersBuilds builds) : 
     [InlineData("linux-x64", "", "Splashton", "libraylib.so", "splashton.png,Splashton.desktop,install-desktop-entry.sh")]
     [InlineData("win-x64", "", "Splashton.exe", "raylib.dll", "splashton.ico")]
     [InlineData("osx-arm64", "Splashton.app/Contents/MacOS/", "Splashton", "libraylib.dylib", "../Info.plist,../Resources/splashton.icns")]
-    public void Each_build_carries_the_runtime_the_game_its_content_and_its_icon(string runtime, string programFolder, string program, string windowLibrary, string extras)
+    public void EachBuildCarriesTheRuntimeTheGameItsContentAndItsIcon(string runtime, string programFolder, string program, string windowLibrary, string extras)
     {
         var programs = Path.Combine(builds.For(runtime), programFolder);
 
@@ -33,7 +33,7 @@ public sealed class PlayersBuildTests(XDisplay display, PlayersBuilds builds) : 
     }
 
     [RenderFact]
-    public void The_linux_build_runs_on_a_machine_without_dotnet()
+    public void TheLinuxBuildRunsOnAMachineWithoutDotnet()
     {
         var build = builds.For("linux-x64");
         var noTools = Directory.CreateDirectory(Path.Combine(folder, "empty-path")).FullName;
@@ -49,7 +49,7 @@ public sealed class PlayersBuildTests(XDisplay display, PlayersBuilds builds) : 
     }
 
     [Fact]
-    public void The_linux_launcher_installer_puts_this_folders_game_in_the_application_menu()
+    public void TheLinuxLauncherInstallerPutsThisFoldersGameInTheApplicationMenu()
     {
         var build = builds.For("linux-x64");
         var dataHome = Path.Combine(folder, "data home");

@@ -87,7 +87,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     [RenderTheory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_data_directory_that_cannot_be_written_shows_a_notice_until_tapped_and_the_game_still_runs(bool tapped)
+    public void ADataDirectoryThatCannotBeWrittenShowsANoticeUntilTappedAndTheGameStillRuns(bool tapped)
     {
         var blocker = Path.Combine(folder, "a-file");
         File.WriteAllText(blocker, "");

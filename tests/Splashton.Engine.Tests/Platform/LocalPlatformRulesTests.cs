@@ -21,7 +21,7 @@ public sealed class LocalPlatformRulesTests : IDisposable
     [InlineData(LocalPlatform.Windows, @"USERPROFILE=C:\Users\ann;XDG_DATA_HOME=/xdg", @"C:\Users\ann\AppData\Roaming\Splashton")]
     [InlineData(LocalPlatform.MacOS, "HOME=/Users/ann", "/Users/ann/Library/Application Support/Splashton")]
     [InlineData(LocalPlatform.MacOS, "HOME=/Users/ann;XDG_DATA_HOME=/xdg", "/Users/ann/Library/Application Support/Splashton")]
-    public void Each_system_keeps_the_data_in_its_own_place_for_application_files(LocalPlatform platform, string environment, string expected)
+    public void EachSystemKeepsTheDataInItsOwnPlaceForApplicationFiles(LocalPlatform platform, string environment, string expected)
     {
         var variables = environment.Split(';').Select(pair => pair.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
 
@@ -30,7 +30,7 @@ public sealed class LocalPlatformRulesTests : IDisposable
     }
 
     [Fact]
-    public void Opening_a_data_directory_never_throws_and_says_why_it_cannot_be_used()
+    public void OpeningADataDirectoryNeverThrowsAndSaysWhyItCannotBeUsed()
     {
         var blocker = Path.Combine(folder, "a-file");
         File.WriteAllText(blocker, "");
@@ -50,7 +50,7 @@ public sealed class LocalPlatformRulesTests : IDisposable
     [InlineData("  Mac14,2 ", "8589934592", "Mac14,2", 8192)]
     [InlineData(null, null, MacDeviceInfo.FallbackModel, -1)]
     [InlineData("", "lots", MacDeviceInfo.FallbackModel, -1)]
-    public void A_mac_is_described_by_its_kernel_values(string? model, string? memory, string expectedModel, int expectedMegabytes)
+    public void AMacIsDescribedByItsKernelValues(string? model, string? memory, string expectedModel, int expectedMegabytes)
     {
         var device = new MacDeviceInfo(name => name switch { "hw.model" => model, "hw.memsize" => memory, _ => null });
 
@@ -69,7 +69,7 @@ public sealed class LocalPlatformRulesTests : IDisposable
     [InlineData(" XPS 15 9520 \r\n", "XPS 15 9520")]
     [InlineData("", WindowsDeviceInfo.FallbackModel)]
     [InlineData(null, WindowsDeviceInfo.FallbackModel)]
-    public void A_windows_pc_is_described_by_its_firmware_name(string? productName, string expectedModel)
+    public void AWindowsPcIsDescribedByItsFirmwareName(string? productName, string expectedModel)
     {
         var device = new WindowsDeviceInfo(() => productName);
 
@@ -82,7 +82,7 @@ public sealed class LocalPlatformRulesTests : IDisposable
     [InlineData(LocalPlatform.MacOS, null, "open", false)]
     [InlineData(LocalPlatform.Windows, null, "https://example.com/a b?c=d", true)]
     [InlineData(LocalPlatform.Windows, "opener.exe", "opener.exe", false)]
-    public void Each_system_opens_a_link_its_own_way_without_a_command_line(LocalPlatform platform, string? opener, string program, bool throughTheShell)
+    public void EachSystemOpensALinkItsOwnWayWithoutACommandLine(LocalPlatform platform, string? opener, string program, bool throughTheShell)
     {
         const string address = "https://example.com/a b?c=d";
 
