@@ -51,13 +51,13 @@ public sealed class WindowLifeTests : IDisposable
     }
 
     [WindowManagerFact]
-    public void DestroyingTheWindowFromOutsideSavesWhatWasEarnedBeforeTheGameEnds()
+    public void DestroyingTheWindowFromOutsideAfterAPurchaseSavesThePurchaseBeforeTheGameEnds()
     {
         using var screen = WindowManagerDisplay.Start();
-        using var game = GameProcess.Start(screen.Name, "--data-dir", data);
-        Assert.NotNull(game.WaitForLine("First frame shown", StartLimit));
+        // The developer's coins pay for a higher ticket; nothing saves a purchase by itself.
+        using var game = GameProcess.Start(screen.Name, "--dev", "--click", "AddMoneyButton", "--click", PlayerLoopBars.TicketButton, "--data-dir", data);
+        Assert.NotNull(game.WaitForLine($"Clicked {PlayerLoopBars.TicketButton}", StartLimit));
         var window = Xdotool.GameWindow(screen.Name);
-        Thread.Sleep(PlayForCoins);
 
         Xdotool.Run(screen.Name, "windowclose", window);
 
@@ -65,7 +65,9 @@ public sealed class WindowLifeTests : IDisposable
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
         Assert.Contains("The window was destroyed from outside", game.Output);
         Assert.Contains("Splashton closed", game.Output);
-        Assert.True(SavedRecord.Read(data).Coins() > 0, $"the coins earned are not in the save:\n{game.Output}");
+        var park = SavedRecord.Read(data).locationProgressList[0];
+        Assert.True(park.ticketLevel == 2, $"the ticket bought is not in the save (level {park.ticketLevel}):\n{game.Output}");
+        Assert.InRange(park.softCurrency, 1UL, 9_999UL);
     }
 
     [WindowManagerTheory]
