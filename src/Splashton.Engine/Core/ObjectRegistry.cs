@@ -41,6 +41,24 @@ public sealed class ObjectRegistry
         }
     }
 
+    /// <summary>
+    /// The first component of the type in the world, searching each root's tree depth first; on
+    /// active objects only unless <paramref name="includeInactive"/> (a hidden panel's component too).
+    /// </summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     public GameObject? FindActive(string name)
     {
         foreach (var root in roots)

@@ -95,16 +95,26 @@ public sealed class ConfigHandler : Behaviour
             interstitials.SetFrequency(interstitials_frequency);
         }
 
-        if (GameManager.HasInstance)
+        var game = GameManager.HasInstance ? GameManager.Instance : null;
+        if (game != null)
         {
-            var game = GameManager.Instance;
             game.SetupMultipliers(upgradePriceTicket, upgradePriceSpeed, upgradePriceSlide, xpToLevelUpFactor, duckPayoutProfit);
             game.LevelUpTimeBase = levelUpTimeBase;
-            if (!skins_system)
-            {
-                game.ActivateDefaultSkins();
-            }
         }
+
+        // Panels may be hidden when the values arrive; they take them all the same.
+        var scene = GameObject.World.Objects;
+        var upgradeButtons = scene.FindComponent<UpgradeButtons>(includeInactive: true);
+        upgradeButtons?.ShowCustomerCustomizationBtn(skins_system);
+        if (!skins_system)
+        {
+            game?.ActivateDefaultSkins();
+        }
+
+        var locations = scene.FindComponent<LocationsMenuElementHelper>(includeInactive: true);
+        locations?.SetUnlockWithTimer(world2_unlock_timer_enable, world2_unlock_hours);
+        upgradeButtons?.SetUnlockWithTimer(world2_unlock_timer_enable, world2_unlock_hours);
+        locations?.SetUnlocksAtLevel(world2_unlock_at_level, world3_unlock_at_level);
     }
 
     private void SceneLoaded(Scene scene)

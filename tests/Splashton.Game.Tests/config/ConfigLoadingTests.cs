@@ -38,13 +38,17 @@ public sealed class ConfigLoadingTests : IDisposable
         Assert.False(game.Game.LevelUpTimeBase);
         Assert.Equal(new[] { 0, 1, 2, 3 }, game.Game.progress.usedSkins);
         Assert.Equal((false, 300f), (AdvertisementManager.Instance.interstitials.interstitialsEnabled, AdvertisementManager.Instance.interstitials.frequency));
+        Assert.False(game.Find<UpgradeButtons>().customerCustomizationBtn.GameObject.ActiveSelf);
+        Assert.False(game.Find<UpgradeButtons>().locationsUnlockWithTimer);
     }
 
     [Fact]
     public async Task AGoodDownloadIsAppliedCachedAsItCameAndPushedIntoTheGame()
     {
         var directory = bed.NewDirectory();
-        var text = ConfigDocs.Of("\"interstitials_enabled\": true, \"interstitials_frequency\": 120, \"upgradePriceTicket\": 2, \"levelUpTimeBase\": true, \"skins_system\": \"True\", \"tutorial\": \"TRUE\"");
+        var text = ConfigDocs.Of(
+            "\"interstitials_enabled\": true, \"interstitials_frequency\": 120, \"upgradePriceTicket\": 2, \"levelUpTimeBase\": true, \"skins_system\": \"True\", "
+                + "\"tutorial\": \"TRUE\", \"world2_unlock_timer_enable\": true, \"world2_unlock_hours\": 12, \"world2_unlock_at_level\": 5, \"world3_unlock_at_level\": 9");
         var game = bed.Start(directory, bed.Server.Serve("FlumoraConfig.json", text));
 
         await game.RunUntilLoaded();
@@ -64,6 +68,12 @@ public sealed class ConfigLoadingTests : IDisposable
         var interstitials = AdvertisementManager.Instance.interstitials;
         Assert.Equal((true, 120f), (interstitials.interstitialsEnabled, interstitials.frequency));
         Assert.InRange(interstitials.currTimer, 110f, 120f);
+        var upgradeButtons = game.Find<UpgradeButtons>();
+        Assert.True(upgradeButtons.customerCustomizationBtn.GameObject.ActiveSelf);
+        Assert.Equal((true, 12), (upgradeButtons.locationsUnlockWithTimer, upgradeButtons.hoursLimit));
+        var world2 = game.World.Objects.FindComponent<LocationsMenuElementHelper>(includeInactive: true)!.world2Element;
+        Assert.Equal((true, 12), (world2.unlocksWithTimer, world2.unlocksInHours));
+        Assert.Equal(new[] { 1, 5, 9 }, game.Game.GetGlobalSettings().locations.Select(park => park.unlocksAtLevel));
     }
 
     [Fact]
