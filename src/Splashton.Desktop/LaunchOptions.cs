@@ -47,7 +47,9 @@ public sealed record LaunchOptions
           --frames N            frames to run before the screenshot (default: until the
                                 loading screen has faded, at least 30)
           --scene NAME          start a named scene instead of the game: demo, Loading
-                                or GameScene
+                                or GameScene; or the game on a test park:
+                                park-full-line or park-busy-slides (on a fresh data
+                                directory unless --data-dir is given)
           --click NAME          click the button object named NAME once it is shown; repeat
                                 to click several in turn (opens panels for screenshots)
           --size WxH            window size in pixels (default 540x960)
@@ -174,6 +176,12 @@ public sealed record LaunchOptions
         {
             error = "--frames only counts frames for --screenshot";
             return null;
+        }
+
+        if (SceneStarter.IsShowcase(options.Scene) && options.DataDirectory == null)
+        {
+            // A test park plays on a record of its own and never touches the player's save.
+            options = options with { DataDirectory = Path.Combine(Path.GetTempPath(), $"splashton-{options.Scene}-{Environment.ProcessId}") };
         }
 
         return options;

@@ -33,6 +33,27 @@ public class LaunchOptionsTests
         Assert.Equal("http://127.0.0.1:8000/config-sample.json", options.ConfigUrl);
     }
 
+    [Theory]
+    [InlineData("park-full-line", null, true)]
+    [InlineData("park-busy-slides", "/tmp/mine", false)]
+    [InlineData("demo", null, false)]
+    public void ATestParkPlaysOnADataDirectoryOfItsOwnUnlessOneIsGiven(string scene, string? given, bool ownDirectory)
+    {
+        var args = given == null ? new[] { "--scene", scene } : ["--scene", scene, "--data-dir", given];
+
+        var options = LaunchOptions.Parse(args, out _);
+
+        Assert.NotNull(options);
+        if (ownDirectory)
+        {
+            Assert.StartsWith(Path.Combine(Path.GetTempPath(), "splashton-" + scene), options.DataDirectory);
+        }
+        else
+        {
+            Assert.Equal(given, options.DataDirectory);
+        }
+    }
+
     [Fact]
     public void ClicksAreKeptInTheOrderGiven()
     {
@@ -48,7 +69,7 @@ public class LaunchOptionsTests
     [InlineData("Unknown option", "demo")]
     [InlineData("--data-dir needs a value", "--data-dir")]
     [InlineData("--scene needs a value", "--scene", "--dev")]
-    [InlineData("No scene named \"Park\"; the scenes are \"demo\", \"Loading\", \"GameScene\"", "--scene", "Park")]
+    [InlineData("No scene named \"Park\"; the scenes are \"demo\", \"Loading\", \"GameScene\", \"park-full-line\", \"park-busy-slides\"", "--scene", "Park")]
     [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "0")]
     [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "-3")]
     [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "ten")]

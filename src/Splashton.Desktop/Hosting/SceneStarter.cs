@@ -3,14 +3,19 @@ using Splashton.Engine;
 
 namespace Splashton.Desktop.Hosting;
 
-/// <summary>Registers the scenes and loads the first one: the game, the demo, or a scene of the game by name.</summary>
+/// <summary>
+/// Registers the scenes and loads the first one: the game, the demo, a scene of the game by name,
+/// or the game on the park of a showcase (<see cref="ParkShowcases"/>).
+/// </summary>
 internal static class SceneStarter
 {
     public const int Started = 0;
     public const int ContentBroken = 1;
 
     /// <summary>Every scene <c>--scene</c> can start.</summary>
-    public static IReadOnlyList<string> SceneNames { get; } = [DemoScene.Name, .. SplashtonGame.SceneNames];
+    public static IReadOnlyList<string> SceneNames { get; } = [DemoScene.Name, .. SplashtonGame.SceneNames, .. ParkShowcases.Names];
+
+    public static bool IsShowcase(string? scene) => scene != null && ParkShowcases.Names.Contains(scene);
 
     /// <summary>Null when <paramref name="scene"/> names a scene; otherwise the message saying which names there are.</summary>
     public static string? CheckName(string scene) =>
@@ -29,9 +34,11 @@ internal static class SceneStarter
             return Started;
         }
 
+        var showcase = IsShowcase(options.Scene);
         try
         {
-            SplashtonGame.Install(world, new GameLaunchOptions(DeveloperMode: options.DeveloperMode, ConfigUrl: options.ConfigUrl));
+            var content = showcase ? ParkShowcases.Content(options.Scene!) : null;
+            SplashtonGame.Install(world, new GameLaunchOptions(DeveloperMode: options.DeveloperMode, ConfigUrl: options.ConfigUrl, Content: content));
         }
         catch (InvalidDataException exception)
         {
@@ -39,7 +46,7 @@ internal static class SceneStarter
             return ContentBroken;
         }
 
-        world.LoadSceneNow(options.Scene == null ? 0 : world.Scenes.IndexOf(options.Scene));
+        world.LoadSceneNow(options.Scene == null || showcase ? 0 : world.Scenes.IndexOf(options.Scene));
         return Started;
     }
 }

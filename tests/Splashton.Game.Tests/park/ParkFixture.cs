@@ -18,34 +18,15 @@ internal sealed class ParkFixture : IDisposable
     public ParkFixture(float step = HeadlessHost.DefaultStep, int currentLocation = 0, SkinAndJumpSettings? skins = null, params LocationSettings[] tables)
     {
         directory = new TempDirectory();
-        var parks = new List<LocationSettings>(tables);
-        if (parks.Count == 0)
-        {
-            parks.Add(ParkTestTables.Park());
-        }
-
-        // The game keeps three park tables; the parks a test does not name are quiet ones.
-        while (parks.Count < GameContent.ParkCount)
-        {
-            parks.Add(ParkTestTables.Park(number: parks.Count));
-        }
-
-        Tables = parks;
-        Skins = skins ?? ParkTestTables.Skins();
         BoostButtons.cashMultiplier = 1;
-        var shipped = GameContent.LoadShipped();
-        var content = new GameContent
-        {
-            globalSettings = shipped.globalSettings,
-            locationSettings = parks,
-            skinAndJumpSettings = Skins,
-            settings = shipped.settings,
-        };
+        var content = ParkTestTables.Content(tables, skins);
+        Tables = content.locationSettings;
+        Skins = content.skinAndJumpSettings;
         Headless = HeadlessGame.Start(directory.Path, new GameLaunchOptions(Content: content), step: step);
         Host = Headless.Host;
         Game = Headless.Game;
         Game.LevelUpTimeBase = false;
-        for (var i = 1; i < parks.Count; i++)
+        for (var i = 1; i < Tables.Count; i++)
         {
             Game.UnlockLocation(i);
         }

@@ -36,7 +36,7 @@ public sealed class QueueTests
     [Fact]
     public void ALongLineTurnsTowardsNegativeXAtTheFifthSpot()
     {
-        using var park = ClosedPark(queueCapacity: 8, lobbyCapacity: 0, spawnPeriod: 0.5f);
+        using var park = new ParkFixture(tables: ParkShowcases.FullLineTable());
         park.Seconds(30f);
 
         var entrance = park.Park.Layout.LobbyEntrance;

@@ -1,8 +1,36 @@
-namespace Splashton.Game.Tests.Park;
-
-/// <summary>Small park tables whose numbers the tests choose.</summary>
-internal static class ParkTestTables
+/// <summary>
+/// Small park tables whose numbers the tests choose, and the game content around them. The park
+/// tests run on them, and the window shows some of them by name (<see cref="ParkShowcases"/>).
+/// </summary>
+public static class ParkTestTables
 {
+    /// <summary>
+    /// The shipped levels and settings with these park tables first, quiet parks after them up to
+    /// the game's three, and the given skins (small test skins by default).
+    /// </summary>
+    public static GameContent Content(IReadOnlyList<LocationSettings> tables, SkinAndJumpSettings? skins = null)
+    {
+        var parks = new List<LocationSettings>(tables);
+        if (parks.Count == 0)
+        {
+            parks.Add(Park());
+        }
+
+        while (parks.Count < GameContent.ParkCount)
+        {
+            parks.Add(Park(number: parks.Count));
+        }
+
+        var shipped = GameContent.LoadShipped();
+        return new GameContent
+        {
+            globalSettings = shipped.globalSettings,
+            locationSettings = parks,
+            skinAndJumpSettings = skins ?? Skins(),
+            settings = shipped.settings,
+        };
+    }
+
     public static LocationSettings Park(
         int number = 0,
         int multiplier = 1,
