@@ -37,8 +37,9 @@ public sealed partial class GameSceneBuilder
         var canvas = canvasObject.AddComponent(new Canvas { SortOrder = UiLayers.Hud });
 
         var version = new GameObject(AnalyticsManager.VersionObjectName, canvasObject.Transform);
-        version.AddComponent<RectTransform>().SetAnchor(new Vector2(0.5f, 0f), new Vector2(600f, 40f), new Vector2(0f, 30f));
-        version.AddComponent(new TextLabel { Text = content.settings.version, FontSize = 28f, Color = new Color(1f, 1f, 1f, 0.7f) });
+        // Just above the upgrade bar, so the bars never cover it (nor the cohort name added to it).
+        version.AddComponent<RectTransform>().SetAnchor(new Vector2(0.5f, 0f), new Vector2(600f, 40f), new Vector2(0f, HudAreas.BottomBarHeight + 26f));
+        version.AddComponent(new TextLabel { Text = content.settings.version, FontSize = 28f, Color = new Color(1f, 1f, 1f, 0.85f), OutlineColor = UiPalette.TextOutline });
 
         var panels = UiKit.Layer("PanelsCanvas", UiLayers.Panels);
         var popups = UiKit.Layer("PopupsCanvas", UiLayers.Popups);

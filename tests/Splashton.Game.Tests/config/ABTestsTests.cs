@@ -1,3 +1,5 @@
+using Splashton.Engine.Ui;
+
 namespace Splashton.Game.Tests.Config;
 
 /// <summary>The draw of a new player, the stored cohort, switched-off tests and the version label.</summary>
@@ -127,6 +129,21 @@ public sealed class ABTestsTests : IDisposable
         Assert.Equal(22, next.Handler().round_boosters_frequency);
         Assert.Equal(1, next.Preferences.GetInt(ABTestsManager.CurrentCohortKey));
         Assert.DoesNotContain(next.EngineEvents.Names, name => name.StartsWith("JoinABTestPanel", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheVersionLabelLiesClearOfEveryButtonOnTheBars()
+    {
+        using var directory = new TempDirectory();
+        var game = HeadlessGame.Start(directory.Path);
+        var version = game.World.Ui.ScreenRectOf(game.FindObject("Version")!.GetComponent<RectTransform>()!);
+
+        foreach (var button in game.FindAll<Button>().Where(b => b.GameObject.ActiveInHierarchy && b.GetComponent<RectTransform>() != null))
+        {
+            var rect = game.World.Ui.ScreenRectOf(button.GetComponent<RectTransform>()!);
+            var overlaps = rect.X < version.Max.X && version.X < rect.Max.X && rect.Y < version.Max.Y && version.Y < rect.Max.Y;
+            Assert.False(overlaps, $"{button.GameObject.Name} covers the version label");
+        }
     }
 
     [Fact]
