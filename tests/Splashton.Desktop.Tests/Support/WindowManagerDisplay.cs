@@ -86,23 +86,12 @@ public sealed class WindowManagerTheoryAttribute : TheoryAttribute
 public static class Wmctrl
 {
     /// <summary>True once a window manager answers on the display.</summary>
-    public static bool ManagerRuns(string display) => Run(display, "-m") == 0;
+    public static bool ManagerRuns(string display) => Tools.Run("wmctrl", display, "-m").ExitCode == 0;
 
     /// <summary>Asks the window titled <paramref name="title"/> to close, as its close button does.</summary>
-    public static void Close(string display, string title) => Assert.Equal(0, Run(display, "-c", title));
-
-    private static int Run(string display, params string[] args)
+    public static void Close(string display, string title)
     {
-        var start = new ProcessStartInfo("wmctrl") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("wmctrl did not start");
-        process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
-        return process.WaitForExit(10_000) ? process.ExitCode : -1;
+        var (exitCode, _, error) = Tools.Run("wmctrl", display, "-c", title);
+        Assert.True(exitCode == 0, $"wmctrl -c {title} failed: {error}");
     }
 }

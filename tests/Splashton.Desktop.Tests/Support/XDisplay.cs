@@ -136,6 +136,23 @@ public sealed class ClickFactAttribute : FactAttribute
 
 public static class Tools
 {
+    /// <summary>Runs a program against an X display and waits for it (half a minute at most).</summary>
+    public static (int ExitCode, string Output, string Error) Run(string program, string display, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(30_000), $"{program} {string.Join(' ', args)} hung");
+        return (process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
+    }
+
     /// <summary>The full path of a program on PATH, or null.</summary>
     public static string? Find(string program)
     {
