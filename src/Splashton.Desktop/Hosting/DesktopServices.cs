@@ -10,13 +10,15 @@ namespace Splashton.Desktop.Hosting;
 internal sealed class DesktopServices : IDisposable
 {
     private readonly HttpClientHttp http;
+    private readonly DesktopNotifications notifications;
 
-    private DesktopServices(World world, RaylibInput input, RaylibAudio audio, HttpClientHttp http)
+    private DesktopServices(World world, RaylibInput input, RaylibAudio audio, HttpClientHttp http, DesktopNotifications notifications)
     {
         World = world;
         Input = input;
         Audio = audio;
         this.http = http;
+        this.notifications = notifications;
     }
 
     public World World { get; }
@@ -37,6 +39,7 @@ internal sealed class DesktopServices : IDisposable
         var audio = new RaylibAudio(log);
         var mainLoop = new MainLoopQueue();
         var http = new HttpClientHttp(mainLoop);
+        var notifications = new DesktopNotifications(dataDirectory.PersistentPath, clock, log);
         var services = new ServiceSet
         {
             Clock = clock,
@@ -50,15 +53,19 @@ internal sealed class DesktopServices : IDisposable
             Device = device,
             Url = new ProcessUrlOpener(log),
             Screen = new RaylibScreen(log),
+            Notifications = notifications,
             Log = log,
         };
         var world = new World(services, mainLoop);
-        return new DesktopServices(world, input, audio, http);
+        return new DesktopServices(world, input, audio, http, notifications);
     }
 
     public void Dispose()
     {
         Audio.Dispose();
         http.Dispose();
+
+        // Quitting has just rescheduled the reminders: let them reach the scheduler before the process ends.
+        notifications.Dispose();
     }
 }

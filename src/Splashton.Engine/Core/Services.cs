@@ -26,4 +26,6 @@ public static class Services
     public static IUrlOpener Url => World.Current.Services.Url;
 
     public static IScreen Screen => World.Current.Services.Screen;
+
+    public static ILocalNotifications Notifications => World.Current.Services.Notifications;
 }

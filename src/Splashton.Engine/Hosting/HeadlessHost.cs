@@ -33,6 +33,7 @@ public sealed class HeadlessHost
         Device = new FakeDeviceInfo();
         Url = new RecordingUrlOpener();
         Screen = new FakeScreen();
+        Notifications = new RecordingNotifications(Clock);
         var mainLoop = new MainLoopQueue();
         Http = new FakeHttp(mainLoop);
         var services = new ServiceSet
@@ -48,6 +49,7 @@ public sealed class HeadlessHost
             Device = Device,
             Url = Url,
             Screen = Screen,
+            Notifications = Notifications,
             Log = LogSink,
         };
         World = new World(services, mainLoop);
@@ -74,6 +76,8 @@ public sealed class HeadlessHost
     public RecordingUrlOpener Url { get; }
 
     public FakeScreen Screen { get; }
+
+    public RecordingNotifications Notifications { get; }
 
     public MemoryLog LogSink { get; }
 

@@ -143,6 +143,19 @@ public interface IUrlOpener
     void Open(string url);
 }
 
+/// <summary>A notification for the system to show later; the application's icon is its large icon.</summary>
+public sealed record LocalNotification(string Title, string Message, TimeSpan Delay, string SmallIcon, Color SmallIconColor, bool Silent);
+
+/// <summary>Notifications the system shows at their time, even while the game is closed.</summary>
+public interface ILocalNotifications
+{
+    /// <summary>Cancels every notification of this game that has not been shown yet.</summary>
+    void CancelAll();
+
+    /// <summary>Schedules a notification; returns its id.</summary>
+    int Schedule(LocalNotification notification);
+}
+
 /// <summary>Screen settings the game may change.</summary>
 public interface IScreen
 {

@@ -25,5 +25,7 @@ public sealed class ServiceSet
 
     public required IScreen Screen { get; set; }
 
+    public required ILocalNotifications Notifications { get; set; }
+
     public required ILog Log { get; set; }
 }

@@ -27,10 +27,15 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
     }
 
+    /// <summary>The colour as "#RRGGBBAA", each channel rounded to 0-255 (the form <see cref="FromHex"/> reads).</summary>
+    public string ToHex() => $"#{Channel(R):X2}{Channel(G):X2}{Channel(B):X2}{Channel(A):X2}";
+
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
     public static Color Lerp(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    private static byte Channel(float value) => (byte)MathF.Round(float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f) * 255f);
 }
 
 /// <summary>Anything drawn with a tint that tweens can fade.</summary>

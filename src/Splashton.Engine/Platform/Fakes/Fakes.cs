@@ -202,6 +202,33 @@ public sealed class RecordingUrlOpener : IUrlOpener
     public void Open(string url) => Opened.Add(url);
 }
 
+/// <summary>A notification waiting to be shown, and when.</summary>
+public sealed record ScheduledNotification(int Id, DateTime FireAt, LocalNotification Notification);
+
+/// <summary>Keeps the scheduled notifications in memory; the clock gives their times.</summary>
+public sealed class RecordingNotifications(IClock clock) : ILocalNotifications
+{
+    private int lastId;
+
+    /// <summary>Scheduled and not cancelled, in the order they were scheduled.</summary>
+    public List<ScheduledNotification> Pending { get; } = new();
+
+    public int CancelCount { get; private set; }
+
+    public void CancelAll()
+    {
+        CancelCount++;
+        Pending.Clear();
+    }
+
+    public int Schedule(LocalNotification notification)
+    {
+        lastId++;
+        Pending.Add(new ScheduledNotification(lastId, clock.Now + notification.Delay, notification));
+        return lastId;
+    }
+}
+
 public sealed class FakeScreen : IScreen
 {
     public bool NeverSleep { get; set; }

@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Splashton.Engine.Platform.Local;
+
+/// <summary>One notification of the schedule file; its time is kept in UTC so a change of time zone keeps the moment.</summary>
+public sealed record NotificationEntry(int Id, DateTime FireAtUtc, string Title, string Message, string SmallIcon, Color SmallIconColor, bool Silent);
+
+/// <summary>
+/// The pending notifications, kept in "notifications.json" in the data directory and written
+/// atomically at every change. Ids keep rising across cancels and restarts, so a notification
+/// handed to the system is never confused with a later one. A file that cannot be read is moved
+/// aside and the schedule starts empty.
+/// </summary>
+public sealed class NotificationSchedule
+{
+    public const string FileName = "notifications.json";
+
+    private readonly List<NotificationEntry> entries = new();
+    private readonly ILog log;
+    private int nextId = 1;
+
+    public NotificationSchedule(string directory, ILog log, IClock clock)
+    {
+        this.log = log;
+        FilePath = Path.Combine(directory, FileName);
+        Load(clock);
+    }
+
+    public string FilePath { get; }
+
+    public IReadOnlyList<NotificationEntry> Entries => entries;
+
+    public NotificationEntry Add(DateTime fireAtUtc, LocalNotification notification)
+    {
+        var entry = new NotificationEntry(nextId++, fireAtUtc, notification.Title, notification.Message, notification.SmallIcon, notification.SmallIconColor, notification.Silent);
+        entries.Add(entry);
+        Write();
+        return entry;
+    }
+
+    public void Clear()
+    {
+        entries.Clear();
+        Write();
+    }
+
+    private void Write()
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, Serialize());
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Error, $"Could not write the notification schedule to {FilePath}: {exception.Message}");
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("nextId", nextId);
+            writer.WriteStartArray("notifications");
+            foreach (var entry in entries)
+            {
+                writer.WriteStartObject();
+                writer.WriteNumber("id", entry.Id);
+                writer.WriteString("fireAtUtc", entry.FireAtUtc.ToString("o", CultureInfo.InvariantCulture));
+                writer.WriteString("title", entry.Title);
+                writer.WriteString("message", entry.Message);
+                writer.WriteString("smallIcon", entry.SmallIcon);
+                writer.WriteString("smallIconColor", entry.SmallIconColor.ToHex());
+                writer.WriteBoolean("silent", entry.Silent);
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private void Load(IClock clock)
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            Parse(File.ReadAllBytes(FilePath));
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidDataException or FormatException or InvalidOperationException or KeyNotFoundException)
+        {
+            entries.Clear();
+            var moved = AtomicFile.MoveAside(FilePath, clock.Now);
+            log.Write(LogLevel.Warning, $"The notification schedule {FilePath} could not be read ({exception.Message}); starting empty{(moved != null ? $", the old file is {moved}" : "")}");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"The notification schedule {FilePath} could not be read: {exception.Message}");
+        }
+    }
+
+    private void Parse(byte[] content)
+    {
+        using var document = JsonDocument.Parse(content);
+        var root = document.RootElement;
+        var highest = 0;
+        foreach (var item in root.GetProperty("notifications").EnumerateArray())
+        {
+            var fireAt = DateTime.Parse(item.GetProperty("fireAtUtc").GetString() ?? "", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+            var entry = new NotificationEntry(
+                item.GetProperty("id").GetInt32(),
+                fireAt,
+                item.GetProperty("title").GetString() ?? "",
+                item.GetProperty("message").GetString() ?? "",
+                item.GetProperty("smallIcon").GetString() ?? "",
+                Color.FromHex(item.GetProperty("smallIconColor").GetString() ?? ""),
+                item.GetProperty("silent").GetBoolean());
+            entries.Add(entry);
+            highest = Math.Max(highest, entry.Id);
+        }
+
+        nextId = Math.Max(root.GetProperty("nextId").GetInt32(), highest + 1);
+        if (nextId <= 0)
+        {
+            throw new InvalidDataException("nextId is not positive");
+        }
+    }
+}
