@@ -16,12 +16,18 @@ internal sealed class SpritePainter
 
     public SpritePainter(TextDrawer text) => this.text = text;
 
-    public static bool IsPlainShape(SpriteKind kind) => kind <= SpriteKind.Triangle;
+    public static bool IsPlainShape(SpriteKind kind) => kind <= SpriteKind.ToggleOff;
 
     public void Paint(Sprite sprite, Rectangle rect, RColor tint)
     {
         var baseColor = RenderSpace.ToRaylib(RenderSpace.Multiply(sprite.BaseColor, FromRaylib(tint)));
         var detail = RenderSpace.ToRaylib(RenderSpace.Multiply(sprite.DetailColor, FromRaylib(tint)));
+        if (sprite.Kind is SpriteKind.ToggleOn or SpriteKind.ToggleOff)
+        {
+            Toggle(rect, sprite.Kind == SpriteKind.ToggleOn, baseColor, detail);
+            return;
+        }
+
         if (IsPlainShape(sprite.Kind))
         {
             PaintPlain(sprite, rect, baseColor);
@@ -237,10 +243,24 @@ internal sealed class SpritePainter
                 Drop(b, 0.24f, 0.56f, 0.08f, light);
                 Drop(b, 0.76f, 0.56f, 0.08f, light);
                 break;
+            case SpriteKind.ArrowDown:
+                Shapes2D.RoundedRect(new Rectangle(b.X(0.4f), b.Y(0.08f), b.S(0.2f), b.S(0.5f)), b.S(0.05f), color);
+                Shapes2D.Triangle(b.P(0.16f, 0.5f), b.P(0.84f, 0.5f), b.P(0.5f, 0.92f), color);
+                break;
             default:
                 Shapes2D.RoundedRect(new Rectangle(b.X(0f), b.Y(0f), b.S(1f), b.S(1f)), b.S(0.2f), color);
                 break;
         }
+    }
+
+    /// <summary>A pill as tall as the rectangle, with a round knob inside one end.</summary>
+    private static void Toggle(Rectangle rect, bool on, RColor track, RColor knob)
+    {
+        Shapes2D.RoundedRect(rect, rect.Height * 0.5f, track);
+        var radius = rect.Height * 0.4f;
+        var inset = rect.Height * 0.5f;
+        var x = on ? rect.X + rect.Width - inset : rect.X + inset;
+        Shapes2D.Circle(new Vector2(x, rect.Y + rect.Height * 0.5f), radius, knob);
     }
 
     private void Glyph(string glyph, Box b, float x, float y, float height, RColor color)

@@ -17,6 +17,12 @@ public enum SpriteKind
     Heart,
     Triangle,
 
+    /// <summary>A switch that is on: a pill with its knob (the detail colour) at the right end.</summary>
+    ToggleOn,
+
+    /// <summary>A switch that is off: the knob at the left end.</summary>
+    ToggleOff,
+
     // Pictograms.
     Coin,
     Gem,
@@ -44,4 +50,5 @@ public enum SpriteKind
     Gift,
     Hand,
     Splash,
+    ArrowDown,
 }

@@ -101,11 +101,23 @@ public static class UiKit
     /// <summary>
     /// A modal panel, hidden: a dimmer over the whole layer that swallows clicks, and a card with a
     /// header bar, a title and a close button. Content goes under <see cref="ModalPanel.Body"/>.
+    /// With <paramref name="backgroundButton"/> the dimmer around the card is a button of its own
+    /// (<see cref="ModalPanel.Background"/>, for closing), a sibling under the card so that taps on
+    /// the card never reach it.
     /// </summary>
-    public static ModalPanel Modal(string name, Transform layer, string title, Vector2 cardSize, bool closeButton = true)
+    public static ModalPanel Modal(string name, Transform layer, string title, Vector2 cardSize, bool closeButton = true, bool backgroundButton = false)
     {
         var root = Fill(name, layer);
-        root.AddComponent(new Image { Color = UiPalette.Dimmer, RaycastTarget = true });
+        Button? background = null;
+        if (backgroundButton)
+        {
+            background = Dimmer(root.Transform);
+        }
+        else
+        {
+            root.AddComponent(new Image { Color = UiPalette.Dimmer, RaycastTarget = true });
+        }
+
         var card = Node("Card", root.Transform, new Vector2(0.5f, 0.5f), cardSize);
         card.AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.RoundedRect, UiPalette.Card) with { CornerRadius = 0.06f }, RaycastTarget = true });
         var header = Node("Header", card.Transform, new Vector2(0.5f, 1f), new Vector2(cardSize.X - 40f, 130f), new Vector2(0f, -85f));
@@ -119,9 +131,23 @@ public static class UiKit
 
         var body = Node("Body", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(cardSize.X - 60f, cardSize.Y - 220f), new Vector2(0f, -70f));
         root.SetActive(false);
-        return new ModalPanel(root, card.Transform, body.Transform, titleLabel, close);
+        return new ModalPanel(root, card.Transform, body.Transform, titleLabel, close) { Background = background };
+    }
+
+    /// <summary>A darkened button over the whole parent; widgets made after it lie above it and keep their taps.</summary>
+    public static Button Dimmer(Transform parent, string name = "Background")
+    {
+        var dimmer = Fill(name, parent);
+        dimmer.AddComponent(new Image { Color = UiPalette.Dimmer, RaycastTarget = true });
+        var button = dimmer.AddComponent<Button>();
+        button.PressedTint = Color.White;
+        return button;
     }
 }
 
 /// <summary>A panel made by <see cref="UiKit.Modal"/>: show or hide <see cref="Root"/>.</summary>
-public sealed record ModalPanel(GameObject Root, Transform Card, Transform Body, TextLabel Title, Button? Close);
+public sealed record ModalPanel(GameObject Root, Transform Card, Transform Body, TextLabel Title, Button? Close)
+{
+    /// <summary>The darkened surround as a button, when the panel was asked for one.</summary>
+    public Button? Background { get; init; }
+}
