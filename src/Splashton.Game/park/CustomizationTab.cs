@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using Splashton.Engine;
+using Splashton.Engine.Rendering;
+using Splashton.Engine.Tweening;
+using Splashton.Engine.Ui;
+
+/// <summary>
+/// What the skins and dives tabs share: the details of the current item (name, rarity, big
+/// picture, check mark), the action button whose picture and caption follow the item's state and
+/// that pulses while the item is locked, the progress label and the close button.
+/// </summary>
+public abstract class CustomizationTab : Behaviour
+{
+    private static readonly Vector3 BounceScale = new(1.1f, 1.1f, 1.1f);
+
+    private Action? bounceBack;
+    private Image? bottomImg;
+
+    public required CustomerCustomizationMenu mainMenu { get; init; }
+
+    public required TextLabel progressTxt { get; init; }
+
+    public required Button bottomBtn { get; init; }
+
+    public required Button closeBtn { get; init; }
+
+    public required Image waterTankImg { get; init; }
+
+    public required Image rarityImg { get; init; }
+
+    public required GameObject checkmark { get; init; }
+
+    public required TextLabel nameTxt { get; init; }
+
+    public required Sprite chooseSprite { get; init; }
+
+    public required Sprite unchooseSprite { get; init; }
+
+    public required Sprite unlockSprite { get; init; }
+
+    public required Sprite commonSprite { get; init; }
+
+    public required Sprite epicSprite { get; init; }
+
+    public required Sprite rareSprite { get; init; }
+
+    public required SkinAndJumpSettings skinAndJumpSettings { get; init; }
+
+    public required PreviewCamera previewCamera { get; init; }
+
+    /// <summary>The caption on <see cref="bottomBtn"/>: what pressing it does now.</summary>
+    public required TextLabel bottomTxt { get; init; }
+
+    protected override void Awake()
+    {
+        bounceBack = () => bottomBtn.Transform.DoScale(Vector3.One, 0.5f);
+        bottomImg = bottomBtn.GetComponent<Image>();
+    }
+
+    // A hidden tab does not keep its button pulsing.
+    protected override void OnDisable() => CancelInvoke(nameof(BounceBottomBtn));
+
+    /// <summary>Grows the action button to 1.1 over half a second, then back to 1.</summary>
+    public void BounceBottomBtn() => bottomBtn.Transform.DoScale(BounceScale, 0.5f).OnComplete(bounceBack);
+
+    /// <summary>The action button and check mark for the current item's state; a locked item's button pulses once a second.</summary>
+    protected void ShowActionState(CustomizationState state)
+    {
+        CancelInvoke(nameof(BounceBottomBtn));
+        if (bottomImg != null)
+        {
+            bottomImg.Sprite = state switch
+            {
+                CustomizationState.Selected => unchooseSprite,
+                CustomizationState.Unlocked => chooseSprite,
+                _ => unlockSprite,
+            };
+        }
+
+        bottomTxt.Text = CustomizationStates.ActionCaption(state);
+        checkmark.SetActive(state == CustomizationState.Selected);
+        if (state == CustomizationState.Locked)
+        {
+            InvokeRepeating(nameof(BounceBottomBtn), 0f, 1f);
+        }
+    }
+
+    protected void ShowDetails(string name, Rarity rarity, Sprite? waterTank)
+    {
+        waterTankImg.Sprite = waterTank;
+        rarityImg.Sprite = rarity switch
+        {
+            Rarity.Rare => rareSprite,
+            Rarity.Epic => epicSprite,
+            _ => commonSprite,
+        };
+        nameTxt.Text = name;
+    }
+
+    protected void ShowProgress(List<int>? unlocked, int total) =>
+        progressTxt.Text = (unlocked?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>True when the player owns at least as many as the table holds, so no random video is left to offer.</summary>
+    protected static bool AllUnlocked(List<int>? unlocked, int total) => (unlocked?.Count ?? 0) >= total;
+
+    /// <summary>One of the rows whose number is not owned yet, picked uniformly, or null when every row is owned.</summary>
+    protected static T? PickLocked<T>(List<T> rows, Func<T, int> number, List<int>? unlocked) where T : class
+    {
+        var locked = rows.FindAll(row => unlocked == null || !unlocked.Contains(number(row)));
+        return locked.Count > 0 ? locked[Services.Random.Range(0, locked.Count)] : null;
+    }
+}
