@@ -151,7 +151,7 @@ public sealed class DispatchTests
         Assert.False(packs[0].ActiveSelf);
         Assert.True(packs[1].ActiveSelf);
         Assert.Equal(2, park.Raised(EventKind.NEW_SLIDE));
-        Assert.Equal(2, park.Host.Audio.Played.Count);
+        Assert.Equal(2, park.Host.Audio.Played.Count(clip => clip == park.Spawner.discoverNewSlideSfx));
         Assert.Equal(2, park.Spawner.exitIndicatorsActive.Count);
     }
 
