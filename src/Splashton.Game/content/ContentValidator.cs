@@ -115,6 +115,42 @@ public static class ContentValidator
         {
             problems.Add("settings: configMaxBytes must be above 0");
         }
+
+        ValidatePlayerServiceSettings(settings, problems);
+    }
+
+    /// <summary>The reminders, the tutorial and rate timings, the support address and the store link.</summary>
+    private static void ValidatePlayerServiceSettings(GameSettings settings, List<string> problems)
+    {
+        if (settings.reminderHours.Exists(hours => hours <= 0))
+        {
+            problems.Add("settings: every reminderHours entry must be above 0");
+        }
+
+        foreach (var (name, seconds) in new[]
+        {
+            ("tutorialSpeedUpHintSeconds", settings.tutorialSpeedUpHintSeconds),
+            ("rateOpenDelaySeconds", settings.rateOpenDelaySeconds),
+            ("rateCooldownSeconds", settings.rateCooldownSeconds),
+        })
+        {
+            if (!(seconds >= 0f) || float.IsInfinity(seconds))
+            {
+                problems.Add($"settings: {name} must be 0 or more seconds");
+            }
+        }
+
+        // The address goes into a mail link as it stands: anything that would end or extend the address is refused.
+        var email = settings.supportEmail;
+        if (email.Count(c => c == '@') != 1 || email.IndexOfAny(['?', '&', '#', '/', ':', '%']) >= 0 || email.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
+        {
+            problems.Add($"settings: supportEmail must be one plain mail address, not \"{email}\"");
+        }
+
+        if (settings.storeUrlPrefix.Length == 0)
+        {
+            problems.Add("settings: storeUrlPrefix is empty");
+        }
     }
 
     private static void ValidateLevels(GlobalSettings global, List<string> problems)

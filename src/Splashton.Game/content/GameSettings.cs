@@ -47,4 +47,16 @@ public sealed class GameSettings
 
     /// <summary>The version text shown on the "Version" label and reported at every scene load.</summary>
     public string version = "";
+
+    /// <summary>Hours after the player leaves at which the reminders come.</summary>
+    public List<int> reminderHours = new();
+
+    /// <summary>Seconds after the game scene starts at which the tutorial's tap-to-speed-up hint may show.</summary>
+    public float tutorialSpeedUpHintSeconds = 5f;
+
+    /// <summary>Seconds from a new-slide panel's closing to the rate prompt.</summary>
+    public float rateOpenDelaySeconds = 5f;
+
+    /// <summary>Seconds after the rate prompt opened during which it does not open again.</summary>
+    public float rateCooldownSeconds = 120f;
 }
