@@ -61,14 +61,14 @@ public sealed class NewSlide : Behaviour
         }
 
         lvlUpPanel.SetActive(true);
-        AudioManager.Instance?.PlaySfx(openPanelSfx);
+        AudioManager.Instance.PlaySfx(openPanelSfx);
     }
 
     public void ClosePanel()
     {
         lvlUpPanel.SetActive(false);
         EventManager.TriggerEvent(EventKind.NEW_SLIDE_CLOSE);
-        AudioManager.Instance?.PlaySfx(buttonClickSfx);
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
     }
 
     /// <summary>How many of the first three places send visitors (a count, whichever places they are).</summary>

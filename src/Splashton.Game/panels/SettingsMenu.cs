@@ -79,37 +79,37 @@ public sealed class SettingsMenu : Behaviour
     public void OpenSettingsMenu()
     {
         menuPanel.SetActive(true);
-        AudioManager.Instance?.PlaySfx(openPanelSfx);
+        AudioManager.Instance.PlaySfx(openPanelSfx);
     }
 
     public void CloseSettingsMenu()
     {
         menuPanel.SetActive(false);
-        AudioManager.Instance?.PlaySfx(closePanelSfx);
+        AudioManager.Instance.PlaySfx(closePanelSfx);
     }
 
     public void ToggleVibration()
     {
-        VibrationsManager.Instance?.ToggleVibration();
+        VibrationsManager.Instance.ToggleVibration();
         SetPicture(vibrationImg, GameManager.Instance.progress.vibrationOn ? toggleOn : toggleOff);
-        AudioManager.Instance?.PlaySfx(buttonClickSfx);
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
     }
 
     public void ToggleSound()
     {
-        AudioManager.Instance?.ToggleSfx();
+        AudioManager.Instance.ToggleSfx();
         SetPicture(soundImg, GameManager.Instance.progress.sfxOn ? toggleOn : toggleOff);
-        AudioManager.Instance?.PlaySfx(buttonClickSfx);
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
     }
 
     public void ToggleNotifications()
     {
-        NotificationsManager.Instance?.ToggleNotifications();
+        NotificationsManager.Instance.ToggleNotifications();
         SetPicture(notificationsImg, GameManager.Instance.progress.notificationsOn ? toggleNotificationsOn : toggleNotificationsOff);
-        AudioManager.Instance?.PlaySfx(buttonClickSfx);
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
     }
 
-    public void WhatsNew() => AudioManager.Instance?.PlaySfx(buttonClickSfx);
+    public void WhatsNew() => AudioManager.Instance.PlaySfx(buttonClickSfx);
 
     /// <summary>Opens a support mail whose body carries the system's facts below room for the player's words.</summary>
     public void ContactUs()

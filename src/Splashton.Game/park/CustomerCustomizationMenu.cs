@@ -35,14 +35,14 @@ public sealed class CustomerCustomizationMenu : Behaviour
         menuPanel.SetActive(true);
         SwitchToSkins();
         previewCamera.ShowPreview();
-        AudioManager.Instance?.PlaySfx(openPanelSfx);
+        AudioManager.Instance.PlaySfx(openPanelSfx);
     }
 
     public void ClosePanel()
     {
         menuPanel.SetActive(false);
         previewCamera.HidePreview();
-        AudioManager.Instance?.PlaySfx(buttonClickSfx);
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
     }
 
     public void SwitchToSkins()
@@ -50,7 +50,7 @@ public sealed class CustomerCustomizationMenu : Behaviour
         divesPanel.SetActive(false);
         dancesPanel.SetActive(false);
         skinsPanel.SetActive(true);
-        AudioManager.Instance?.PlaySfx(buttonClickSfx);
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
     }
 
     public void SwitchToDives()
@@ -58,7 +58,7 @@ public sealed class CustomerCustomizationMenu : Behaviour
         divesPanel.SetActive(true);
         dancesPanel.SetActive(false);
         skinsPanel.SetActive(false);
-        AudioManager.Instance?.PlaySfx(buttonClickSfx);
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
     }
 
     public void SwitchToDances()
@@ -66,6 +66,6 @@ public sealed class CustomerCustomizationMenu : Behaviour
         divesPanel.SetActive(false);
         dancesPanel.SetActive(true);
         skinsPanel.SetActive(false);
-        AudioManager.Instance?.PlaySfx(buttonClickSfx);
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
     }
 }

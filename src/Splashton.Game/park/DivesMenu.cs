@@ -100,7 +100,7 @@ public sealed class DivesMenu : CustomizationTab
                 game.UseJump(currentDive.number);
                 break;
             default:
-                AdvertisementManager.Instance?.ShowRewardedAdDive();
+                AdvertisementManager.Instance.ShowRewardedAdDive();
                 return;
         }
 
@@ -120,8 +120,8 @@ public sealed class DivesMenu : CustomizationTab
         SetCurrentDive(currentDive);
         game.UseJump(currentDive.number);
         RenderProgressText();
-        AnalyticsManager.Instance?.SendEvent(UnlockEventPrefix + currentDive.jumpName, false);
-        SocialAnalytics.Instance?.SendJumpEvent(currentDive.jumpName);
+        AnalyticsManager.Instance.SendEvent(UnlockEventPrefix + currentDive.jumpName, false);
+        SocialAnalytics.Instance.SendJumpEvent(currentDive.jumpName);
         ShowDiveCongratulations();
     }
 
@@ -143,7 +143,7 @@ public sealed class DivesMenu : CustomizationTab
         }
     }
 
-    public void RandomDiveButtonPressed() => AdvertisementManager.Instance?.ShowRewardedAdBonusDive();
+    public void RandomDiveButtonPressed() => AdvertisementManager.Instance.ShowRewardedAdBonusDive();
 
     /// <summary>A bonus video was watched: grants one of the locked dives at random, if any is left.</summary>
     public void GetRandomDive()
@@ -154,7 +154,7 @@ public sealed class DivesMenu : CustomizationTab
             PlayerWatchedAd();
         }
 
-        AnalyticsManager.Instance?.SendEvent(RandomEvent, true);
+        AnalyticsManager.Instance.SendEvent(RandomEvent, true);
     }
 
     public void SelectJumpButtonPressed()

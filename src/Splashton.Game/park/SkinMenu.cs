@@ -104,7 +104,7 @@ public sealed class SkinMenu : CustomizationTab
                 game.UseSkin(currentSkin.number);
                 break;
             default:
-                AdvertisementManager.Instance?.ShowRewardedAdSkin();
+                AdvertisementManager.Instance.ShowRewardedAdSkin();
                 return;
         }
 
@@ -130,8 +130,8 @@ public sealed class SkinMenu : CustomizationTab
         game.UseSkin(currentSkin.number);
         SetCurrentSkin(currentSkin);
         RenderProgressText();
-        AnalyticsManager.Instance?.SendEvent(UnlockEventPrefix + currentSkin.skinName, false);
-        SocialAnalytics.Instance?.SendSkinEvent(currentSkin.skinName);
+        AnalyticsManager.Instance.SendEvent(UnlockEventPrefix + currentSkin.skinName, false);
+        SocialAnalytics.Instance.SendSkinEvent(currentSkin.skinName);
         ShowSkinCongratulations();
     }
 
@@ -155,7 +155,7 @@ public sealed class SkinMenu : CustomizationTab
         }
     }
 
-    public void RandomSkinButtonPressed() => AdvertisementManager.Instance?.ShowRewardedAdBonusSkin();
+    public void RandomSkinButtonPressed() => AdvertisementManager.Instance.ShowRewardedAdBonusSkin();
 
     /// <summary>A bonus video was watched: grants one of the locked skins at random, if any is left.</summary>
     public void GetRandomSkin()
@@ -166,7 +166,7 @@ public sealed class SkinMenu : CustomizationTab
             PlayerWatchedAd();
         }
 
-        AnalyticsManager.Instance?.SendEvent(RandomEvent, true);
+        AnalyticsManager.Instance.SendEvent(RandomEvent, true);
     }
 
     public void SelectSkinButtonPressed()

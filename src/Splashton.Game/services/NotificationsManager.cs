@@ -23,7 +23,10 @@ public sealed class NotificationsManager : Behaviour
     /// <summary>Delays of the reminders, in hours.</summary>
     public required int[] pushTimeHours { get; init; }
 
-    public static NotificationsManager? Instance => SingleInstance.IsLive(instance) ? instance : null;
+    /// <summary>The one NotificationsManager of the running world; throws when none runs (see <see cref="HasInstance"/>).</summary>
+    public static NotificationsManager Instance => SingleInstance.Require(instance);
+
+    public static bool HasInstance => SingleInstance.IsLive(instance);
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
 

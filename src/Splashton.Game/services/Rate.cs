@@ -79,33 +79,33 @@ public sealed class Rate : Behaviour
 
         ratePanel.SetActive(true);
         StartRoutine(PlayStarsAnimation());
-        AudioManager.Instance?.PlaySfx(openPanelSfx);
+        AudioManager.Instance.PlaySfx(openPanelSfx);
         canOpenPanel = false;
         Invoke(nameof(AllowOpenPanel), cooldown);
     }
 
     public void OnClickLater()
     {
-        AudioManager.Instance?.PlaySfx(buttonClickSfx);
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
         ratePanel.SetActive(false);
-        AnalyticsManager.Instance?.SendEvent(LaterEvent, true);
+        AnalyticsManager.Instance.SendEvent(LaterEvent, true);
     }
 
     public void OnClickNever()
     {
-        AudioManager.Instance?.PlaySfx(buttonClickSfx);
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
         StoreRated();
         ratePanel.SetActive(false);
-        AnalyticsManager.Instance?.SendEvent(NeverEvent, true);
+        AnalyticsManager.Instance.SendEvent(NeverEvent, true);
     }
 
     public void OnClickYes()
     {
-        AudioManager.Instance?.PlaySfx(buttonClickSfx);
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
         StoreRated();
         Services.Url.Open(storeUrlPrefix + applicationId);
         ratePanel.SetActive(false);
-        AnalyticsManager.Instance?.SendEvent(YesEvent, true);
+        AnalyticsManager.Instance.SendEvent(YesEvent, true);
     }
 
     private void AllowOpenPanel() => canOpenPanel = true;
@@ -123,7 +123,7 @@ public sealed class Rate : Behaviour
         {
             if (i == 0)
             {
-                AudioManager.Instance?.PlaySfx(starsAppearSfx);
+                AudioManager.Instance.PlaySfx(starsAppearSfx);
             }
 
             Hop(stars[i]);

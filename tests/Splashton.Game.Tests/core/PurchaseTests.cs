@@ -93,12 +93,13 @@ public sealed class PurchaseTests : IDisposable
         var (kind, analytics, vibrates) = Expected[upgrade];
         Assert.Equal(before + 1, LevelOf(upgrade));
         Assert.True(Park.softCurrency < 10_000_000);
-        // A slides purchase may open a slide, which the park announces itself (inside the purchase's own kind).
+        // A slides purchase may open a slide, which the park announces itself (inside the purchase's own kind)
+        // with its sound, and the new-slide panel opens with its own.
         var raisedByPurchase = events.Raised.FindAll(k => k is not (EventKind.NEW_SLIDE or EventKind.NEW_SLIDE_PACK));
         Assert.Equal(new[] { EventKind.PLAYER_SOFT_CURRENCY_UPDATED, kind }, raisedByPurchase);
         Assert.Equal(analytics, game.EngineEvents.Names[^1]);
         Assert.Equal(analytics, game.SocialEvents.Names[^1]);
-        Assert.Equal(new[] { SoundClips.Upgrade }, game.Host.Audio.Played.FindAll(clip => clip != SoundClips.DiscoverNewSlide));
+        Assert.Equal(new[] { SoundClips.Upgrade }, game.Host.Audio.Played.FindAll(clip => clip != SoundClips.DiscoverNewSlide && clip != SoundClips.OpenPanel));
         Assert.Equal(vibrates ? new[] { HapticEffect.MediumImpact } : Array.Empty<HapticEffect>(), game.Host.Haptics.Played);
     }
 

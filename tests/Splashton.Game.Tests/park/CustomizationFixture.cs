@@ -7,7 +7,8 @@ namespace Splashton.Game.Tests.Park;
 
 /// <summary>
 /// The real game with the customization menu at hand: open it as the upgrade bar does, reach its
-/// tabs and grid buttons, and set the player's owned and worn lists. The social SDK is ready.
+/// tabs and grid buttons, and set the player's owned and worn lists. Videos come from a scripted
+/// ad SDK that rewards when the test says so. The social SDK is ready.
 /// </summary>
 internal sealed class CustomizationFixture : IDisposable
 {
@@ -15,11 +16,13 @@ internal sealed class CustomizationFixture : IDisposable
 
     public CustomizationFixture(GameContent? content = null)
     {
-        Game = HeadlessGame.Start(directory.Path, new GameLaunchOptions(Content: content ?? Fixtures.Content()));
+        Game = HeadlessGame.Start(directory.Path, new GameLaunchOptions(Content: content ?? Fixtures.Content(), Ads: Ads));
         Game.RunGameSeconds(2f);
     }
 
     public HeadlessGame Game { get; }
+
+    public ScriptedAdSdk Ads { get; } = new();
 
     public PlayerData Record => Game.Game.progress;
 
@@ -53,6 +56,15 @@ internal sealed class CustomizationFixture : IDisposable
     }
 
     public void Click(string name) => Assert.True(Game.Click(name), $"{name} could not be clicked");
+
+    /// <summary>Presses the named button, which must ask for a video, and watches that video to the end.</summary>
+    public void WatchVideoFrom(string button)
+    {
+        var asked = Ads.CountOf("ShowRewardedVideo");
+        Click(button);
+        Assert.Equal(asked + 1, Ads.CountOf("ShowRewardedVideo"));
+        Ads.Reward();
+    }
 
     public SkinItem SkinItem(int number) => Game.FindAll<SkinItem>().Single(item => item.skinData?.number == number);
 

@@ -136,7 +136,7 @@ public sealed class CustomizationMenuTests : IDisposable
         menu.Click("DiveItem2");
         Assert.Same(dives.unlockSprite, CustomizationFixture.SpriteOf(dives.bottomBtn));
         using var raised = new EventRecorder(EventKind.JUMPS_CHANGED);
-        EventManager.TriggerEvent(EventKind.WATCHED_AD_FOR_DIVE);
+        menu.WatchVideoFrom("DivesBottomBtn");
 
         Assert.Equal("2/5", dives.progressTxt.Text);
         Assert.Equal([0, 2], menu.Record.unlockedJumps!);
@@ -146,8 +146,8 @@ public sealed class CustomizationMenuTests : IDisposable
         Assert.False(dives.diveMenuPanel.ActiveSelf);
         Assert.Equal("Star", dives.previewNameTxt.Text);
         Assert.Equal("The star dive", dives.previewDescriptionTxt.Text);
-        Assert.Equal("jumpAnimation_video_unlock_nameStar", menu.Game.EngineEvents.Names[^1]);
-        var social = menu.Game.SocialEvents.Records[^1];
+        Assert.Equal(["jumpAnimation_video_unlock_nameStar", AdvertisementManager.VideoTotalEvent], menu.Game.EngineEvents.Names[^2..]);
+        var social = menu.Game.SocialEvents.Records[^2];
         Assert.Equal(("jumpAnimation_video_unlock", "Star"), (social.Name, social.Parameters!["JumpName"]));
 
         menu.Click("DivesSelectBtn");

@@ -99,7 +99,7 @@ public sealed class SkinMenuTests : IDisposable
         menu.Click("SkinItem4");
         using var raised = new EventRecorder(EventKind.SKINS_CHANGED);
 
-        EventManager.TriggerEvent(EventKind.WATCHED_AD_FOR_SKIN);
+        menu.WatchVideoFrom("SkinsBottomBtn");
 
         Assert.Equal([0, 1, 2, 4], menu.Record.unlockedSkins!);
         Assert.Equal([1, 4], menu.Record.usedSkins!);
@@ -109,8 +109,9 @@ public sealed class SkinMenuTests : IDisposable
         Assert.Equal("Mermaid", skins.previewNameTxt.Text);
         Assert.Same(skins.currentSkin!.iconWaterTank, skins.skinPreviewImg.Sprite);
         Assert.Equal("4/6", skins.progressTxt.Text);
-        Assert.Equal("skin_video_unlock_name Mermaid", menu.Game.EngineEvents.Names[^1]);
-        var social = menu.Game.SocialEvents.Records[^1];
+        // The unlock is reported before the video itself is counted.
+        Assert.Equal(["skin_video_unlock_name Mermaid", AdvertisementManager.VideoTotalEvent], menu.Game.EngineEvents.Names[^2..]);
+        var social = menu.Game.SocialEvents.Records[^2];
         Assert.Equal(("skin_video_unlock", "Mermaid"), (social.Name, social.Parameters!["SkinName"]));
         Assert.True(skins.getRandomSkinBtn.GameObject.ActiveSelf);
 
@@ -159,6 +160,30 @@ public sealed class SkinMenuTests : IDisposable
             Assert.Equal(engine + 1, menu.Game.EngineEvents.Names.Count);
         }
     }
+
+    [Fact]
+    public void TheCongratulationOffersAnotherVideoForARandomSkinAndTheRewardGoesToTheCurrentSkin()
+    {
+        menu.Own([0], [0]);
+        menu.Open();
+        var skins = menu.Skins;
+
+        // The reward unlocks the skin current when it arrives, not the one the video was asked for.
+        menu.Click("SkinItem3");
+        menu.Click("SkinsBottomBtn");
+        menu.Click("SkinItem2");
+        menu.Ads.Reward();
+        Assert.Equal([0, 2], menu.Record.unlockedSkins!);
+        Assert.Equal("Surfer", skins.previewNameTxt.Text);
+
+        menu.WatchVideoFrom("SkinsRandomBtn");
+        Assert.Equal(3, menu.Record.unlockedSkins!.Count);
+        Assert.NotEqual(2, skins.currentSkin!.number);
+        Assert.Equal(skins.currentSkin.skinName, skins.previewNameTxt.Text);
+        Assert.Equal([UnlockName(skins.currentSkin), "skin_video_random", AdvertisementManager.VideoTotalEvent], menu.Game.EngineEvents.Names[^3..]);
+    }
+
+    private static string UnlockName(SkinData skin) => SkinMenu.UnlockEventPrefix + skin.skinName;
 
     [Fact]
     public void ABonusVideoPicksAmongTheLockedSkinsOnly()
