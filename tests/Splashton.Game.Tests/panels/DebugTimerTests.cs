@@ -1,4 +1,5 @@
 using Splashton.Engine;
+using Splashton.Game.Tests.Support;
 
 namespace Splashton.Game.Tests.Panels;
 

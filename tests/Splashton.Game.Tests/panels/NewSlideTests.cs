@@ -1,5 +1,6 @@
 using Splashton.Engine;
 using Splashton.Engine.Ui;
+using Splashton.Game.Tests.Support;
 
 namespace Splashton.Game.Tests.Panels;
 

@@ -1,6 +1,7 @@
 using Splashton.Engine;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
+using Splashton.Game.Tests.Support;
 
 namespace Splashton.Game.Tests.Panels;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Splashton.Engine;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
+using Splashton.Game.Tests.Boosters;
+using Splashton.Game.Tests.Support;
 
 namespace Splashton.Game.Tests.Park;
 

@@ -2,6 +2,7 @@ using Splashton.Engine;
 using Splashton.Engine.Animation;
 using Splashton.Engine.Tweening;
 using Splashton.Engine.Ui;
+using Splashton.Game.Tests.Support;
 
 namespace Splashton.Game.Tests.Park;
 

@@ -1,4 +1,5 @@
 using Splashton.Engine.Platform.Fakes;
+using Splashton.Game.Tests.Support;
 
 namespace Splashton.Game.Tests.Services;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splashton.Engine;
 using Splashton.Engine.Ui;
+using Splashton.Game.Tests.Support;
 
 namespace Splashton.Game.Tests.Services;
 
