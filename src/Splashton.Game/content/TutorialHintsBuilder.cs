@@ -16,12 +16,22 @@ public static class TutorialHintsBuilder
     public const string DebugTimerName = nameof(DebugTimer);
     public const string DebugTimerClearName = "DebugTimerClearBtn";
 
-    public static Tutorial Build(Transform canvas, GameSettings settings)
+    private const float HintWidth = 700f;
+    private const float PointerSize = 180f;
+    private const float PlateHeight = 120f;
+
+    /// <summary>
+    /// The hints, each pointing at what it asks for: the park's middle, the slides upgrade button
+    /// (<paramref name="slidesButton"/>) and the level-up button (<paramref name="levelUpButton"/>),
+    /// given as canvas rectangles.
+    /// </summary>
+    public static Tutorial Build(Transform canvas, GameSettings settings, UiRect slidesButton, UiRect levelUpButton)
     {
         var holder = UiKit.Fill(HolderName, canvas);
-        var speedUp = Hint(holder.Transform, SpeedUpHintName, "Tap the park to speed up!", SpriteKind.Hand, new Vector2(0.5f, 0.55f), Vector2.Zero, pointerAbove: true);
-        var upgrade = Hint(holder.Transform, UpgradeHintName, "Tap to build a new slide!", SpriteKind.ArrowDown, new Vector2(0.5f, 0f), new Vector2(0f, 470f), pointerAbove: false);
-        var levelUp = Hint(holder.Transform, LevelUpHintName, "Tap to level up!", SpriteKind.Hand, new Vector2(0.5f, 1f), new Vector2(0f, -420f), pointerAbove: true);
+        var park = HudAreas.ParkView.Center;
+        var speedUp = Hint(holder.Transform, SpeedUpHintName, "Tap the park to speed up!", SpriteKind.Hand, park, pointerAbove: true);
+        var upgrade = Hint(holder.Transform, UpgradeHintName, "Tap to build a new slide!", SpriteKind.ArrowDown, new Vector2(slidesButton.Center.X, slidesButton.Max.Y), pointerAbove: false);
+        var levelUp = Hint(holder.Transform, LevelUpHintName, "Tap to level up!", SpriteKind.Hand, new Vector2(levelUpButton.Center.X, levelUpButton.Min.Y), pointerAbove: true);
         return holder.AddComponent(new Tutorial
         {
             tapToSpeedUp = speedUp,
@@ -39,15 +49,24 @@ public static class TutorialHintsBuilder
         return box.GameObject.AddComponent(new DebugTimer { timerTxt = label, clearBtn = clear });
     }
 
-    /// <summary>A hidden hint: a caption with a pointing picture above or below it, neither catching the pointer.</summary>
-    private static GameObject Hint(Transform parent, string name, string text, SpriteKind pointer, Vector2 anchor, Vector2 position, bool pointerAbove)
+    /// <summary>
+    /// A hidden hint whose pointer touches <paramref name="target"/> (canvas units) from below
+    /// when <paramref name="pointerAbove"/>, else from above, with its caption on the far side, kept
+    /// inside the screen. Neither catches the pointer.
+    /// </summary>
+    private static GameObject Hint(Transform parent, string name, string text, SpriteKind pointer, Vector2 target, bool pointerAbove)
     {
-        var hint = UiKit.Node(name, parent, anchor, new Vector2(760f, 320f), position);
+        var height = PointerSize + PlateHeight;
+        var half = HintWidth * 0.5f;
+        var x = Math.Clamp(target.X, half + 20f, HudAreas.CanvasWidth - half - 20f);
+        var y = pointerAbove ? target.Y - height * 0.5f : target.Y + height * 0.5f;
+        var hint = UiKit.Node(name, parent, Vector2.Zero, new Vector2(HintWidth, height), new Vector2(x, y));
         var top = new Vector2(0.5f, 1f);
         var bottom = new Vector2(0.5f, 0f);
-        var disc = UiKit.Picture("Pointer", hint.Transform, Sprite.Of(SpriteKind.Circle, UiPalette.Bar), pointerAbove ? top : bottom, new Vector2(180f, 180f), new Vector2(0f, pointerAbove ? -90f : 90f));
+        var pointerY = pointerAbove ? -PointerSize * 0.5f : PointerSize * 0.5f;
+        var disc = UiKit.Picture("Pointer", hint.Transform, Sprite.Of(SpriteKind.Circle, UiPalette.Bar), pointerAbove ? top : bottom, new Vector2(PointerSize, PointerSize), new Vector2(target.X - x, pointerY));
         UiKit.Icon("Icon", disc.Transform, pointer, UiPalette.Gold, new Vector2(0.5f, 0.5f), new Vector2(130f, 130f));
-        var plate = UiKit.Picture("Plate", hint.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Bar) with { CornerRadius = 0.45f }, pointerAbove ? bottom : top, new Vector2(760f, 120f), new Vector2(0f, pointerAbove ? 60f : -60f));
+        var plate = UiKit.Picture("Plate", hint.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Bar) with { CornerRadius = 0.45f }, pointerAbove ? bottom : top, new Vector2(HintWidth, PlateHeight), new Vector2(0f, pointerAbove ? PlateHeight * 0.5f : -PlateHeight * 0.5f));
         UiKit.FillLabel("Caption", plate.Transform, text, 52f, UiPalette.TextLight, 10f);
         hint.SetActive(false);
         return hint;
