@@ -28,7 +28,9 @@ public static class TutorialHintsBuilder
     public static Tutorial Build(Transform canvas, GameSettings settings, UiRect slidesButton, UiRect levelUpButton)
     {
         var holder = UiKit.Fill(HolderName, canvas);
-        var park = HudAreas.ParkView.Center;
+        // Over the pool, clear of the castle's billboards.
+        var view = HudAreas.ParkView;
+        var park = new Vector2(view.Center.X, view.Y + view.Height * 0.62f);
         var speedUp = Hint(holder.Transform, SpeedUpHintName, "Tap the park to speed up!", SpriteKind.Hand, park, pointerAbove: true);
         var upgrade = Hint(holder.Transform, UpgradeHintName, "Tap to build a new slide!", SpriteKind.ArrowDown, new Vector2(slidesButton.Center.X, slidesButton.Max.Y), pointerAbove: false);
         var levelUp = Hint(holder.Transform, LevelUpHintName, "Tap to level up!", SpriteKind.Hand, new Vector2(levelUpButton.Center.X, levelUpButton.Min.Y), pointerAbove: true);
