@@ -12,6 +12,7 @@ namespace Splashton.Desktop.Rendering;
 internal sealed class SpritePainter
 {
     private static readonly RColor Ink = new(40, 44, 60, 255);
+    private static readonly RColor Lamp = new(255, 214, 64, 255);
     private readonly TextDrawer text;
 
     public SpritePainter(TextDrawer text) => this.text = text;
@@ -246,6 +247,57 @@ internal sealed class SpritePainter
             case SpriteKind.ArrowDown:
                 Shapes2D.RoundedRect(new Rectangle(b.X(0.4f), b.Y(0.08f), b.S(0.2f), b.S(0.5f)), b.S(0.05f), color);
                 Shapes2D.Triangle(b.P(0.16f, 0.5f), b.P(0.84f, 0.5f), b.P(0.5f, 0.92f), color);
+                break;
+            case SpriteKind.IceCream:
+                Shapes2D.Triangle(b.P(0.3f, 0.48f), b.P(0.7f, 0.48f), b.P(0.5f, 0.95f), light);
+                Shapes2D.Line(b.P(0.36f, 0.6f), b.P(0.6f, 0.78f), b.S(0.03f), dark);
+                Shapes2D.Line(b.P(0.64f, 0.6f), b.P(0.42f, 0.8f), b.S(0.03f), dark);
+                Shapes2D.Circle(b.P(0.5f, 0.36f), b.S(0.22f), color);
+                Shapes2D.Circle(b.P(0.5f, 0.14f), b.S(0.06f), detail);
+                break;
+            case SpriteKind.Cocktail:
+                Shapes2D.Triangle(b.P(0.14f, 0.2f), b.P(0.86f, 0.2f), b.P(0.5f, 0.56f), color);
+                Shapes2D.Triangle(b.P(0.26f, 0.26f), b.P(0.74f, 0.26f), b.P(0.5f, 0.5f), light);
+                Shapes2D.Rect(new Rectangle(b.X(0.47f), b.Y(0.55f), b.S(0.06f), b.S(0.3f)), color);
+                Shapes2D.Ellipse(b.P(0.5f, 0.88f), b.S(0.2f), b.S(0.05f), color);
+                Shapes2D.Line(b.P(0.62f, 0.22f), b.P(0.8f, 0.04f), b.S(0.04f), detail);
+                Shapes2D.Circle(b.P(0.3f, 0.18f), b.S(0.08f), dark);
+                break;
+            case SpriteKind.DeckChair:
+                Shapes2D.Line(b.P(0.2f, 0.2f), b.P(0.42f, 0.66f), b.S(0.12f), color);
+                Shapes2D.Line(b.P(0.42f, 0.66f), b.P(0.86f, 0.66f), b.S(0.12f), color);
+                Shapes2D.Line(b.P(0.3f, 0.9f), b.P(0.42f, 0.7f), b.S(0.05f), dark);
+                Shapes2D.Line(b.P(0.8f, 0.9f), b.P(0.76f, 0.7f), b.S(0.05f), dark);
+                Shapes2D.Line(b.P(0.6f, 0.9f), b.P(0.28f, 0.36f), b.S(0.04f), dark);
+                break;
+            case SpriteKind.Rocks:
+                Shapes2D.Ellipse(b.P(0.36f, 0.66f), b.S(0.3f), b.S(0.24f), color);
+                Shapes2D.Ellipse(b.P(0.7f, 0.74f), b.S(0.22f), b.S(0.16f), dark);
+                Shapes2D.Ellipse(b.P(0.3f, 0.58f), b.S(0.12f), b.S(0.07f), light);
+                Shapes2D.Ellipse(b.P(0.62f, 0.44f), b.S(0.14f), b.S(0.12f), light);
+                break;
+            case SpriteKind.Lighthouse:
+                Shapes2D.Quad(b.P(0.38f, 0.3f), b.P(0.62f, 0.3f), b.P(0.7f, 0.9f), b.P(0.3f, 0.9f), color);
+                Shapes2D.Quad(b.P(0.36f, 0.46f), b.P(0.64f, 0.46f), b.P(0.66f, 0.58f), b.P(0.34f, 0.58f), detail);
+                Shapes2D.Quad(b.P(0.33f, 0.7f), b.P(0.67f, 0.7f), b.P(0.69f, 0.82f), b.P(0.31f, 0.82f), detail);
+                Shapes2D.Rect(new Rectangle(b.X(0.4f), b.Y(0.16f), b.S(0.2f), b.S(0.14f)), Lamp);
+                Shapes2D.Triangle(b.P(0.34f, 0.17f), b.P(0.5f, 0.04f), b.P(0.66f, 0.17f), detail);
+                Shapes2D.Rect(new Rectangle(b.X(0.22f), b.Y(0.9f), b.S(0.56f), b.S(0.06f)), dark);
+                break;
+            case SpriteKind.WaterGun:
+                Shapes2D.RoundedRect(new Rectangle(b.X(0.12f), b.Y(0.34f), b.S(0.56f), b.S(0.22f)), b.S(0.08f), color);
+                Shapes2D.Rect(new Rectangle(b.X(0.66f), b.Y(0.4f), b.S(0.16f), b.S(0.09f)), dark);
+                Shapes2D.Quad(b.P(0.22f, 0.54f), b.P(0.38f, 0.54f), b.P(0.34f, 0.86f), b.P(0.16f, 0.86f), color);
+                Shapes2D.Circle(b.P(0.4f, 0.26f), b.S(0.12f), light);
+                Drop(b, 0.9f, 0.66f, 0.05f, detail);
+                break;
+            case SpriteKind.Lifeguard:
+                Shapes2D.Ring(b.P(0.5f, 0.5f), b.S(0.44f), b.S(0.44f), 0.58f, color);
+                for (var i = 0; i < 4; i++)
+                {
+                    Shapes2D.Ring(b.P(0.5f, 0.5f), b.S(0.44f), b.S(0.44f), 0.58f, detail, i * 0.25f + 0.06f, i * 0.25f + 0.16f);
+                }
+
                 break;
             default:
                 Shapes2D.RoundedRect(new Rectangle(b.X(0f), b.Y(0f), b.S(1f), b.S(1f)), b.S(0.2f), color);

@@ -51,4 +51,11 @@ public enum SpriteKind
     Hand,
     Splash,
     ArrowDown,
+    IceCream,
+    Cocktail,
+    DeckChair,
+    Rocks,
+    Lighthouse,
+    WaterGun,
+    Lifeguard,
 }

@@ -150,4 +150,10 @@ public sealed record ModalPanel(GameObject Root, Transform Card, Transform Body,
 {
     /// <summary>The darkened surround as a button, when the panel was asked for one.</summary>
     public Button? Background { get; init; }
+
+    /// <summary>The close button of a panel made with one.</summary>
+    public Button CloseButton => Close ?? throw new InvalidOperationException($"{Root.Name} was made without a close button");
+
+    /// <summary>The darkened surround's button of a panel made with one.</summary>
+    public Button BackgroundButton => Background ?? throw new InvalidOperationException($"{Root.Name} was made without a background button");
 }
