@@ -67,6 +67,10 @@ public sealed class AdvertisementManager : Behaviour
         {
             EventManager.TriggerEvent(kind.Value);
         }
+        else if (advertisementType == AdvertisementType.RoundBooster)
+        {
+            General.RoundBooster.RoundBoosterManager.Instance?.OnVideoWatched();
+        }
 
         AnalyticsManager.Instance.SendEvent(VideoTotalEvent, true);
         AttributionManager.Instance.SendVideosTotalEvent();

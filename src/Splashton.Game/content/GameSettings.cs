@@ -38,6 +38,12 @@ public sealed class GameSettings
     /// <summary>Seconds an interstitial is shown before it can be closed.</summary>
     public float adInterstitialCloseSeconds = 3f;
 
+    /// <summary>Seconds of game time between the drone's return and its next flight.</summary>
+    public float dronePeriod = 60f;
+
+    /// <summary>Seconds of real time the bus booster's timer runs (another bus video does nothing meanwhile).</summary>
+    public float busBoosterSeconds = 30f;
+
     public string engineAnalyticsFile = "";
     public string socialAnalyticsFile = "";
     public string attributionAnalyticsFile = "";

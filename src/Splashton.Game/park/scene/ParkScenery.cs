@@ -90,9 +90,11 @@ public static class ParkScenery
         ParkShapes.Solid("Ring", pool, MeshShape.Torus, new Vector3(size.X / 2.6f, ParkLayout.WaterLevel + 0.05f, size.Y / 2.8f), new Vector3(1.2f, 1.2f, 1.2f), new Color(1f, 0.85f, 0.2f));
     }
 
-    private static void Palm(Transform parent, Vector3 at, ParkTheme theme)
+    /// <summary>A palm tree standing at <paramref name="at"/> (also the ornaments' palms).</summary>
+    public static GameObject Palm(Transform parent, Vector3 at, ParkTheme theme)
     {
-        var palm = ParkShapes.Node("Palm", parent, at).Transform;
+        var palmObject = ParkShapes.Node("Palm", parent, at);
+        var palm = palmObject.Transform;
         var trunk = new Color(0.55f, 0.38f, 0.2f);
         for (var i = 0; i < 4; i++)
         {
@@ -109,6 +111,7 @@ public static class ParkScenery
         }
 
         ParkShapes.Solid("Coconuts", palm, MeshShape.Sphere, crown + new Vector3(0f, -0.25f, 0f), new Vector3(0.4f, 0.3f, 0.4f), new Color(0.45f, 0.3f, 0.15f));
+        return palmObject;
     }
 
     private static void Gate(Transform parent, ParkLayout layout)
