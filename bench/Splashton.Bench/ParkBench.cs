@@ -5,8 +5,9 @@ using Splashton.Engine.Hosting;
 namespace Splashton.Bench;
 
 /// <summary>
-/// A busy park (three slides, a full line and lobby) and the same park after four buses
-/// (about 200 visitors): bytes allocated per frame once warm (goal 0) and simulated frames per
+/// A busy park (three slides, a full line and lobby), the same park after four buses (about 200
+/// visitors), and the busy park with the boosters at work (speed and profit boosters running,
+/// taps, the drone flying): bytes allocated per frame once warm (goal 0) and simulated frames per
 /// wall second, headless.
 /// </summary>
 public static class ParkBench
@@ -18,6 +19,7 @@ public static class ParkBench
     {
         Measure("busy park", buses: 0);
         Measure("after four buses", buses: 4);
+        Measure("boosters at work", buses: 0, boosters: true);
         return 0;
     }
 
@@ -30,7 +32,7 @@ public static class ParkBench
         }
     }
 
-    private static void Measure(string name, int buses)
+    private static void Measure(string name, int buses, bool boosters = false)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "splashton-bench-park-" + Environment.ProcessId);
         Directory.CreateDirectory(dataDirectory);
@@ -38,7 +40,13 @@ public static class ParkBench
         {
             var park = BenchPark.Start(dataDirectory);
             var host = park.Game.Host;
-            host.RunFrames(WarmUpFrames);
+            var activity = boosters ? new BoosterActivity(park.Game) : null;
+            for (var frame = 0; frame < WarmUpFrames; frame++)
+            {
+                activity?.BeforeFrame(frame);
+                host.RunFrame();
+            }
+
             if (buses > 0)
             {
                 // Rounds of buses, drained through the slides, warm the pool for the measured one.
@@ -62,6 +70,7 @@ public static class ParkBench
             var largest = 0L;
             for (var frame = 0; frame < MeasuredFrames; frame++)
             {
+                activity?.BeforeFrame(frame);
                 var frameStart = GC.GetAllocatedBytesForCurrentThread();
                 host.RunFrame();
                 var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
@@ -76,7 +85,7 @@ public static class ParkBench
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine($"{name}: {visitors} visitors in the park ({madeBefore} made, {park.Pool.CreatedCustomers - madeBefore} more during the minute), line {park.Queue.customersQueue.Count}/{park.Queue.queueCapacity}, lobby {park.Lobby.Count}/{park.Lobby.lobbyCapacity}, {park.Record.softCurrency - coinsBefore} coins in the measured minute");
             Console.WriteLine($"  bytes allocated per frame: {(double)allocated / MeasuredFrames:0.##} ({allocated} over {MeasuredFrames} frames, {GC.CollectionCount(0) - gcBefore} gen0 collections)");
-            Console.WriteLine($"  frames that allocated: {allocatingFrames}, the largest {largest} bytes (the game manager saves every 120 s; pools grow at new peaks)");
+            Console.WriteLine($"  frames that allocated: {allocatingFrames}, the largest {largest} bytes (the game manager saves every 120 s; each analytics event keeps its record; pools grow at new peaks)");
             Console.WriteLine($"  headless frames per second: {MeasuredFrames / elapsed.TotalSeconds:0}");
             park.Game.Quit();
         }
