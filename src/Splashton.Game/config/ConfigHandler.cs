@@ -115,6 +115,7 @@ public sealed class ConfigHandler : Behaviour
         locations?.SetUnlockWithTimer(world2_unlock_timer_enable, world2_unlock_hours);
         upgradeButtons?.SetUnlockWithTimer(world2_unlock_timer_enable, world2_unlock_hours);
         locations?.SetUnlocksAtLevel(world2_unlock_at_level, world3_unlock_at_level);
+        scene.FindComponent<Tutorial>(includeInactive: true)?.EnableTutorial(tutorial);
     }
 
     private void SceneLoaded(Scene scene)

@@ -40,6 +40,7 @@ public sealed class ConfigLoadingTests : IDisposable
         Assert.Equal((false, 300f), (AdvertisementManager.Instance.interstitials.interstitialsEnabled, AdvertisementManager.Instance.interstitials.frequency));
         Assert.False(game.Find<UpgradeButtons>().customerCustomizationBtn.GameObject.ActiveSelf);
         Assert.False(game.Find<UpgradeButtons>().locationsUnlockWithTimer);
+        Assert.False(game.World.Objects.FindComponent<Tutorial>(includeInactive: true)!.tutorialEnabled);
     }
 
     [Fact]
@@ -74,6 +75,7 @@ public sealed class ConfigLoadingTests : IDisposable
         var world2 = game.World.Objects.FindComponent<LocationsMenuElementHelper>(includeInactive: true)!.world2Element;
         Assert.Equal((true, 12), (world2.unlocksWithTimer, world2.unlocksInHours));
         Assert.Equal(new[] { 1, 5, 9 }, game.Game.GetGlobalSettings().locations.Select(park => park.unlocksAtLevel));
+        Assert.True(game.World.Objects.FindComponent<Tutorial>(includeInactive: true)!.tutorialEnabled);
     }
 
     [Fact]
