@@ -1,4 +1,5 @@
 using Config;
+using General.RoundBooster;
 using Splashton.Engine;
 
 /// <summary>
@@ -87,13 +88,28 @@ public sealed class ConfigHandler : Behaviour
             return;
         }
 
-        // A component missing from the scene is skipped; the others still get their values.
+        // A component missing from the scene is skipped; the others still get their values. Panels
+        // may be hidden when the values arrive; they take them all the same.
+        var scene = GameObject.World.Objects;
         if (AdvertisementManager.HasInstance)
         {
             var interstitials = AdvertisementManager.Instance.interstitials;
             interstitials.Enable(interstitials_enabled);
             interstitials.SetFrequency(interstitials_frequency);
         }
+
+        scene.FindComponent<RoundBoosterTimer>(includeInactive: true)?.SetFrequency(round_boosters_frequency);
+        if (scene.FindComponent<ProfitBooster>(includeInactive: true) is { } profit)
+        {
+            profit.Duration = profit_round_booster_duration;
+        }
+
+        if (scene.FindComponent<SpeedBooster>(includeInactive: true) is { } speed)
+        {
+            speed.Duration = speed_round_booster_duration;
+        }
+
+        scene.FindComponent<Drone>(includeInactive: true)?.SetDroneX10Reward(droneX10RewardEnable);
 
         var game = GameManager.HasInstance ? GameManager.Instance : null;
         if (game != null)
@@ -102,8 +118,6 @@ public sealed class ConfigHandler : Behaviour
             game.LevelUpTimeBase = levelUpTimeBase;
         }
 
-        // Panels may be hidden when the values arrive; they take them all the same.
-        var scene = GameObject.World.Objects;
         var upgradeButtons = scene.FindComponent<UpgradeButtons>(includeInactive: true);
         upgradeButtons?.ShowCustomerCustomizationBtn(skins_system);
         if (!skins_system)

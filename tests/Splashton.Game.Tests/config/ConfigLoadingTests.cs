@@ -1,5 +1,6 @@
 using System.Text;
 using Config;
+using General.RoundBooster;
 
 namespace Splashton.Game.Tests.Config;
 
@@ -41,6 +42,9 @@ public sealed class ConfigLoadingTests : IDisposable
         Assert.False(game.Find<UpgradeButtons>().customerCustomizationBtn.GameObject.ActiveSelf);
         Assert.False(game.Find<UpgradeButtons>().locationsUnlockWithTimer);
         Assert.False(game.World.Objects.FindComponent<Tutorial>(includeInactive: true)!.tutorialEnabled);
+        Assert.False(game.World.Objects.FindComponent<Drone>(includeInactive: true)!.droneX10Reward);
+        Assert.Equal((40f, 30f, 30f), (game.World.Objects.FindComponent<RoundBoosterTimer>(includeInactive: true)!.frequency,
+            game.World.Objects.FindComponent<ProfitBooster>(includeInactive: true)!.Duration, game.World.Objects.FindComponent<SpeedBooster>(includeInactive: true)!.Duration));
     }
 
     [Fact]
@@ -49,7 +53,8 @@ public sealed class ConfigLoadingTests : IDisposable
         var directory = bed.NewDirectory();
         var text = ConfigDocs.Of(
             "\"interstitials_enabled\": true, \"interstitials_frequency\": 120, \"upgradePriceTicket\": 2, \"levelUpTimeBase\": true, \"skins_system\": \"True\", "
-                + "\"tutorial\": \"TRUE\", \"world2_unlock_timer_enable\": true, \"world2_unlock_hours\": 12, \"world2_unlock_at_level\": 5, \"world3_unlock_at_level\": 9");
+                + "\"tutorial\": \"TRUE\", \"world2_unlock_timer_enable\": true, \"world2_unlock_hours\": 12, \"world2_unlock_at_level\": 5, \"world3_unlock_at_level\": 9, "
+                + "\"round_boosters_frequency\": 25, \"profit_round_booster_duration\": 45, \"speed_round_booster_duration\": 15, \"droneX10RewardEnable\": \"true\"");
         var game = bed.Start(directory, bed.Server.Serve("FlumoraConfig.json", text));
 
         await game.RunUntilLoaded();
@@ -76,6 +81,10 @@ public sealed class ConfigLoadingTests : IDisposable
         Assert.Equal((true, 12), (world2.unlocksWithTimer, world2.unlocksInHours));
         Assert.Equal(new[] { 1, 5, 9 }, game.Game.GetGlobalSettings().locations.Select(park => park.unlocksAtLevel));
         Assert.True(game.World.Objects.FindComponent<Tutorial>(includeInactive: true)!.tutorialEnabled);
+        Assert.Equal(25f, game.World.Objects.FindComponent<RoundBoosterTimer>(includeInactive: true)!.frequency);
+        Assert.Equal(45f, game.World.Objects.FindComponent<ProfitBooster>(includeInactive: true)!.Duration);
+        Assert.Equal(15f, game.World.Objects.FindComponent<SpeedBooster>(includeInactive: true)!.Duration);
+        Assert.True(game.World.Objects.FindComponent<Drone>(includeInactive: true)!.droneX10Reward);
     }
 
     [Fact]
