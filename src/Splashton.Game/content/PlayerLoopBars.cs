@@ -11,23 +11,23 @@ using Splashton.Engine.Ui;
 /// </summary>
 public static class PlayerLoopBars
 {
-    public const string CoinsLabel = "CoinsLabel";
-    public const string LevelLabel = "LevelLabel";
-    public const string SettingsButton = "SettingsButton";
-    public const string LevelUpButton = "LevelUpButton";
-    public const string SpeedButton = "SpeedButton";
-    public const string TicketButton = "TicketButton";
-    public const string SlidesButton = "SlidesButton";
-    public const string CastleButton = "CastleButton";
-    public const string CastleNotificationButton = "CastleNotificationButton";
-    public const string OrnamentsButton = "OrnamentsButton";
-    public const string LocationsButton = "LocationsButton";
-    public const string LocationsTimerButton = "LocationsTimerButton";
-    public const string LocationsTimerLabel = "LocationsTimerLabel";
-    public const string CustomizationButton = "CustomizationButton";
-    public const string LocationsPlusSign = "LocationsPlusSign";
-    public const string DebugColumn = "DebugButtons";
-    public const string LevelUpTextName = "LevelUpText";
+    public const string CoinsLabel = "coinsTxt";
+    public const string LevelLabel = "levelTxt";
+    public const string SettingsButton = "settingsBtn";
+    public const string LevelUpButton = "lvlUpBtn";
+    public const string SpeedButton = "upgradeSpeedBtn";
+    public const string TicketButton = "upgradeTicketBtn";
+    public const string SlidesButton = "upgradeSlidesBtn";
+    public const string CastleButton = "castleBtn";
+    public const string CastleNotificationButton = "upgradeCastleNotificationBtn";
+    public const string OrnamentsButton = "ornamentBtn";
+    public const string LocationsButton = "locationsBtn";
+    public const string LocationsTimerButton = "locationsWithTimerBtn";
+    public const string LocationsTimerLabel = "locationsTimerTxt";
+    public const string CustomizationButton = "customerCustomizationBtn";
+    public const string LocationsPlusSign = "locationsPlus";
+    public const string DebugColumn = "debugButtons";
+    public const string LevelUpTextName = "levelUpText";
 
     /// <summary>Height of the floating label's start above its button's top edge.</summary>
     public const float LevelUpTextY = 10f;
@@ -82,7 +82,7 @@ public static class PlayerLoopBars
         var customization = MenuButton(CustomizationButton, bar.Transform, "Looks", SpriteKind.Person, 387f);
 
         var timer = UiKit.Button(LocationsTimerButton, bar.Transform, UiPalette.Video, Bottom, MenuButtonSize, new Vector2(129f, MenuRowY));
-        UiKit.Icon("Icon", timer.Transform, SpriteKind.Clock, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(52f, 0f));
+        UiKit.Icon("Icon", timer.Transform, SpriteKind.Clock, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(52f, 0f));
         var timerText = UiKit.Label(LocationsTimerLabel, timer.Transform, "", 36f, UiPalette.TextLight, Centre, new Vector2(150f, 90f), new Vector2(38f, 0f));
         timer.GameObject.SetActive(false);
 
@@ -92,9 +92,9 @@ public static class PlayerLoopBars
         notification.GameObject.SetActive(false);
 
         var debug = UiKit.Node(DebugColumn, canvas, new Vector2(0f, 0.5f), new Vector2(230f, 1000f), new Vector2(125f, 60f));
-        var addMoney = DebugButton("AddMoneyButton", debug.Transform, "+10K", 0);
-        var addMillion = DebugButton("AddMillionButton", debug.Transform, "+1M", 1);
-        var reset = DebugButton("ResetButton", debug.Transform, "Reset", 2);
+        var addMoney = DebugButton("addMoneyBtn", debug.Transform, "+10K", 0);
+        var addMillion = DebugButton("addMillionMoneyBtn", debug.Transform, "+1M", 1);
+        var reset = DebugButton("resetBtn", debug.Transform, "Reset", 2);
         debug.SetActive(developer);
 
         return bar.AddComponent(new UpgradeButtons
@@ -121,12 +121,12 @@ public static class PlayerLoopBars
     public static void BuildDebugButtons(Transform canvas, TopBar topBar, UpgradeButtons upgradeBar)
     {
         var column = canvas.Find(DebugColumn) ?? throw new InvalidOperationException("The debug column is built with the upgrade bar");
-        Bind(DebugButton("TestLevelUpButton", column, "Lvl +1", 3), topBar.OnClick_TestLevelUp);
-        Bind(DebugButton("LevelUp10Button", column, "Lvl +10", 4), topBar.OnClick_LevelUp10Times);
-        Bind(DebugButton("Decrease5HoursButton", column, "–5 h", 5), upgradeBar.Test_Decrease5Hours);
-        Bind(DebugButton("Decrease1HourButton", column, "–1 h", 6), upgradeBar.Test_Decrease1Hour);
-        Bind(DebugButton("Decrease30MinButton", column, "–30 min", 7), upgradeBar.Test_Decrease30Min);
-        Bind(DebugButton("Decrease2MinButton", column, "–2 min", 8), upgradeBar.Test_Decrease2Min);
+        Bind(DebugButton("testLevelUpBtn", column, "Lvl +1", 3), topBar.OnClick_TestLevelUp);
+        Bind(DebugButton("levelUp10TimesBtn", column, "Lvl +10", 4), topBar.OnClick_LevelUp10Times);
+        Bind(DebugButton("decrease5HoursBtn", column, "–5 h", 5), upgradeBar.Test_Decrease5Hours);
+        Bind(DebugButton("decrease1HourBtn", column, "–1 h", 6), upgradeBar.Test_Decrease1Hour);
+        Bind(DebugButton("decrease30MinBtn", column, "–30 min", 7), upgradeBar.Test_Decrease30Min);
+        Bind(DebugButton("decrease2MinBtn", column, "–2 min", 8), upgradeBar.Test_Decrease2Min);
     }
 
     /// <summary>The plus sign over the locations button that announces a newly unlocked park (hidden until then).</summary>

@@ -11,28 +11,28 @@ using Splashton.Engine.Ui;
 public static class PlayerLoopPanels
 {
     public const string LocationsMenuName = "LocationsMenu";
-    public const string LocationsPanel = "LocationsPanel";
-    public const string LocationsCloseButton = "LocationsCloseButton";
-    public const string CountdownPanel = "LocationsCountdownPanel";
-    public const string CountdownCloseButton = "LocationsCountdownCloseButton";
-    public const string CountdownLabel = "LocationsCountdownLabel";
-    public const string ReduceHoursButton = "ReduceHoursButton";
-    public const string ParkEntry = "ParkEntry";
-    public const string ParkButton = "ParkButton";
-    public const string ParkLocked = "ParkLocked";
-    public const string ParkLockLabel = "ParkLockLabel";
-    public const string ParkIncome = "ParkIncome";
-    public const string LevelUpPanel = "LevelUpPanel";
-    public const string LevelUpLevelLabel = "LevelUpLevelLabel";
-    public const string LevelUpRewardLabel = "LevelUpRewardLabel";
-    public const string LevelUpCollectButton = "LevelUpCollectButton";
-    public const string LevelUpTripleButton = "LevelUpTripleButton";
-    public const string OfflinePanel = "OfflineEarningsPanel";
-    public const string OfflineTimeLabel = "OfflineTimeLabel";
-    public const string OfflineAmountLabel = "OfflineAmountLabel";
-    public const string OfflineTripleLabel = "OfflineTripleLabel";
-    public const string OfflineCollectButton = "OfflineCollectButton";
-    public const string OfflineTripleButton = "OfflineTripleButton";
+    public const string LocationsPanel = "locationsPanel";
+    public const string LocationsCloseButton = "locationsCloseBtn";
+    public const string CountdownPanel = "locationsPanelWithTimer";
+    public const string CountdownCloseButton = "closePanelWithTimerBtn";
+    public const string CountdownLabel = "locationsTimerInMenuTxt";
+    public const string ReduceHoursButton = "reduceHoursVideoBtn";
+    public const string ParkEntry = "locationEntry";
+    public const string ParkButton = "locationBtn";
+    public const string ParkLocked = "buttonlockedPanel";
+    public const string ParkLockLabel = "locationLevelTxt";
+    public const string ParkIncome = "locationInfoTxt";
+    public const string LevelUpPanel = "lvlUpPanel";
+    public const string LevelUpLevelLabel = "lvlTxt";
+    public const string LevelUpRewardLabel = "lvlUprewardTxt";
+    public const string LevelUpCollectButton = "lvlUpCollectBtn";
+    public const string LevelUpTripleButton = "lvlUpX3CollectBtn";
+    public const string OfflinePanel = "passiveIncomePanel";
+    public const string OfflineTimeLabel = "timePassedTxt";
+    public const string OfflineAmountLabel = "passiveIncomeTxt";
+    public const string OfflineTripleLabel = "x3PassiveIncomeTxt";
+    public const string OfflineCollectButton = "passiveIncomeCollectBtn";
+    public const string OfflineTripleButton = "passiveIncomeX3CollectBtn";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -151,7 +151,7 @@ public static class PlayerLoopPanels
 
         var button = UiKit.TextButton(ParkButton + number, entry.Transform, "Go", UiPalette.Good, new Vector2(1f, 0.5f), new Vector2(190f, 130f), new Vector2(-115f, -40f), 56f);
 
-        var locked = UiKit.Picture(ParkLocked + number, entry.Transform, Sprite.Of(SpriteKind.RoundedRect, new Color(0.1f, 0.16f, 0.24f, 0.82f)) with { CornerRadius = 0.2f }, new Vector2(1f, 0f), new Vector2(610f, 190f), new Vector2(-315f, 105f), catchesPointer: true);
+        var locked = UiKit.Picture(ParkLocked + number, entry.Transform, Sprite.Of(SpriteKind.RoundedRect, new Color(0.1f, 0.16f, 0.24f, 1f)) with { CornerRadius = 0.2f }, new Vector2(1f, 0f), new Vector2(610f, 190f), new Vector2(-315f, 105f), catchesPointer: true);
         UiKit.Icon("Lock", locked.Transform, SpriteKind.Lock, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(85f, 0f));
         var lockLabel = UiKit.Label(ParkLockLabel + number, locked.Transform, "", 58f, UiPalette.TextLight, Centre, new Vector2(430f, 100f), new Vector2(60f, 0f));
 

@@ -32,13 +32,14 @@ public sealed class ParkSceneSettings
 /// </summary>
 public static class ParkSceneBuilder
 {
-    public const float StartFieldOfView = 35f;
+    public const float StartFieldOfView = 50f;
     public const int MaxParks = 3;
-    // From 65° above the ground, turned 20° toward the line's side: the whole park (the line at
-    // its longest, the castle, the towers, the pool with its palms, the exit gate) lies inside
-    // the view between the top bar and the upgrade bar (HudAreas.ParkView) at this field of view.
-    private static readonly Vector3 CameraPosition = new(-15.9f, 74.7f, -34.7f);
-    private static readonly Vector3 CameraTarget = new(-4f, 0f, -2f);
+    // From 55° above the ground, turned 30° toward the line's side and about 52 m away: the whole
+    // park (the line at its longest, the castle, the towers, the pool with its palms, the exit
+    // gate) lies inside the view between the top bar and the upgrade bar (HudAreas.ParkView), near
+    // enough that the far side does not fade into the sky.
+    private static readonly Vector3 CameraPosition = new(-20.86f, 42.44f, -29.73f);
+    private static readonly Vector3 CameraTarget = new(-6f, 0f, -4f);
 
     public static ParkScene Build(ParkSceneSettings settings)
     {
