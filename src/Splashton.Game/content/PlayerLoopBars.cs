@@ -27,6 +27,9 @@ public static class PlayerLoopBars
     public const string CustomizationButton = "customerCustomizationBtn";
     public const string LocationsPlusSign = "locationsPlus";
     public const string DebugColumn = "debugButtons";
+    public const string AddMoneyButton = "addMoneyBtn";
+    public const string AddMillionMoneyButton = "addMillionMoneyBtn";
+    public const string ResetButton = "resetBtn";
     public const string LevelUpTextName = "levelUpText";
 
     /// <summary>Height of the floating label's start above its button's top edge.</summary>
@@ -92,9 +95,9 @@ public static class PlayerLoopBars
         notification.GameObject.SetActive(false);
 
         var debug = UiKit.Node(DebugColumn, canvas, new Vector2(0f, 0.5f), new Vector2(230f, 1000f), new Vector2(125f, 60f));
-        var addMoney = DebugButton("addMoneyBtn", debug.Transform, "+10K", 0);
-        var addMillion = DebugButton("addMillionMoneyBtn", debug.Transform, "+1M", 1);
-        var reset = DebugButton("resetBtn", debug.Transform, "Reset", 2);
+        var addMoney = DebugButton(AddMoneyButton, debug.Transform, "+10K", 0);
+        var addMillion = DebugButton(AddMillionMoneyButton, debug.Transform, "+1M", 1);
+        var reset = DebugButton(ResetButton, debug.Transform, "Reset", 2);
         debug.SetActive(developer);
 
         return bar.AddComponent(new UpgradeButtons

@@ -164,10 +164,10 @@ public sealed class UpgradeButtonsTests
     }
 
     [Theory]
-    [InlineData(false, "addMoneyBtn", 10_000UL)]
-    [InlineData(false, "addMillionMoneyBtn", 1_000_000UL)]
-    [InlineData(true, "addMoneyBtn", 10_000UL)]
-    [InlineData(true, "addMillionMoneyBtn", 1_000_000UL)]
+    [InlineData(false, PlayerLoopBars.AddMoneyButton, 10_000UL)]
+    [InlineData(false, PlayerLoopBars.AddMillionMoneyButton, 1_000_000UL)]
+    [InlineData(true, PlayerLoopBars.AddMoneyButton, 10_000UL)]
+    [InlineData(true, PlayerLoopBars.AddMillionMoneyButton, 1_000_000UL)]
     public void TheDebugButtonsShowOnlyInDeveloperMode(bool developer, string name, ulong added)
     {
         using var loop = new LoopGame(developer: developer).QuietParks();
