@@ -1,4 +1,3 @@
-using System.Globalization;
 using Splashton.Engine;
 using Splashton.Engine.Platform;
 using Splashton.Engine.Ui;
@@ -51,8 +50,8 @@ public sealed class LevelUp : Behaviour
         var manager = GameManager.Instance;
         var row = manager.GetGlobalSettings().GetLevel(manager.CurrentLocation.locationLevel);
         reward = row == null ? 0UL : unchecked(row.upgradeProfit * (ulong)(long)manager.GetCurrentLocationSettings().multiplier);
-        lvlUprewardTxt.Text = NiceCurrencyFormat.GetValue(reward);
-        lvlTxt.Text = manager.level.ToString(CultureInfo.InvariantCulture);
+        NiceCurrencyFormat.Show(lvlUprewardTxt, reward);
+        LabelText.Show(lvlTxt, "", manager.level);
         if (!wasShown)
         {
             tripleAsked = false;

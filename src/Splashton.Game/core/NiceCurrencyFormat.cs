@@ -22,11 +22,13 @@ public static class NiceCurrencyFormat
         return new string(text[..Format(valueToConvert, text)]);
     }
 
-    /// <summary>Shows the amount's text on the label without making a string (see <see cref="TextLabel.SetText"/>).</summary>
-    public static void Show(TextLabel label, ulong value)
+    /// <summary>Shows the amount's text, then <paramref name="suffix"/>, on the label without making a string (see <see cref="TextLabel.SetText"/>).</summary>
+    public static void Show(TextLabel label, ulong value, string suffix = "")
     {
-        Span<char> text = stackalloc char[MaxLength];
-        label.SetText(text[..Format(value, text)]);
+        Span<char> text = stackalloc char[MaxLength + suffix.Length];
+        var length = Format(value, text);
+        suffix.AsSpan().CopyTo(text[length..]);
+        label.SetText(text[..(length + suffix.Length)]);
     }
 
     /// <summary>Writes the text of <see cref="GetValue"/> into <paramref name="destination"/> (at least <see cref="MaxLength"/> long); returns its length.</summary>

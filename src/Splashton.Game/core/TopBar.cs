@@ -98,7 +98,7 @@ public sealed class TopBar : Behaviour
         RenderLevel();
     }
 
-    public void RenderLevel() => levelTxt.Text = LevelPrefix + GameManager.Instance.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void RenderLevel() => LabelText.Show(levelTxt, LevelPrefix, GameManager.Instance.level);
 
     /// <summary>
     /// A rise rolls the label up; anything else shows the amount at once. A roll still running is

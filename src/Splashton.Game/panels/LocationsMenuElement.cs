@@ -147,7 +147,11 @@ public sealed class LocationsMenuElement : Behaviour
         {
             button.Interactable = false;
             buttonlockedPanel.SetActive(true);
-            levelTxt.Text = lp == null ? "" : UpgradeButtons.LevelPrefix + lp.unlocksAtLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (lp != null)
+            {
+                LabelText.Show(levelTxt, UpgradeButtons.LevelPrefix, lp.unlocksAtLevel);
+            }
+
             return;
         }
 
@@ -198,7 +202,7 @@ public sealed class LocationsMenuElement : Behaviour
 
         infoBox.SetActive(true);
         var income = IncomePerSecond(settings, record);
-        infoTxt.Text = NiceCurrencyFormat.GetValue(income > 0 ? (ulong)income : 0UL) + PerSecond;
+        NiceCurrencyFormat.Show(infoTxt, income > 0 ? (ulong)income : 0UL, PerSecond);
     }
 
     public void ButtonPressed()

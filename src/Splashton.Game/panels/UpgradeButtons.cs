@@ -1,4 +1,3 @@
-using System.Globalization;
 using Splashton.Engine;
 using Splashton.Engine.Tweening;
 using Splashton.Engine.Ui;
@@ -234,12 +233,21 @@ public sealed partial class UpgradeButtons : Behaviour
     {
         if (levelLabel != null)
         {
-            levelLabel.Text = LevelPrefix + level.ToString(CultureInfo.InvariantCulture);
+            LabelText.Show(levelLabel, LevelPrefix, level);
         }
 
-        if (priceLabel != null)
+        if (priceLabel == null)
         {
-            priceLabel.Text = level >= rows ? MaxText : price is { } cost ? NiceCurrencyFormat.GetValue(cost) : "";
+            return;
+        }
+
+        if (level < rows && price is { } cost)
+        {
+            NiceCurrencyFormat.Show(priceLabel, cost);
+        }
+        else
+        {
+            priceLabel.SetText(level >= rows ? MaxText : "");
         }
     }
 

@@ -173,4 +173,28 @@ public sealed class FormattingTests
 
         Assert.Equal(NiceCurrencyFormat.GetValue(amount), label.Text);
     }
+
+    [Theory]
+    [InlineData("Level ", 1, "Level 1")]
+    [InlineData("Level ", 123, "Level 123")]
+    [InlineData("", int.MinValue, "-2147483648")]
+    [InlineData("Level ", int.MaxValue, "Level 2147483647")]
+    public void APrefixAndANumberAreShownWithoutAString(string prefix, int value, string text)
+    {
+        var label = new TextLabel();
+
+        LabelText.Show(label, prefix, value);
+
+        Assert.Equal(text, label.Text);
+    }
+
+    [Fact]
+    public void AnAmountWithASuffixReadsAsBoth()
+    {
+        var label = new TextLabel();
+
+        NiceCurrencyFormat.Show(label, 12_345, "/sec");
+
+        Assert.Equal("12.35 K/sec", label.Text);
+    }
 }
