@@ -54,6 +54,7 @@ internal sealed class DesktopServices : IDisposable
             Url = new ProcessUrlOpener(log),
             Screen = new RaylibScreen(log),
             Notifications = notifications,
+            Clipboard = new RaylibClipboard(),
             Log = log,
         };
         var world = new World(services, mainLoop);

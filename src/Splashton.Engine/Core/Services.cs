@@ -28,4 +28,6 @@ public static class Services
     public static IScreen Screen => World.Current.Services.Screen;
 
     public static ILocalNotifications Notifications => World.Current.Services.Notifications;
+
+    public static IClipboard Clipboard => World.Current.Services.Clipboard;
 }

@@ -34,6 +34,7 @@ public sealed class HeadlessHost
         Url = new RecordingUrlOpener();
         Screen = new FakeScreen();
         Notifications = new RecordingNotifications(Clock);
+        Clipboard = new MemoryClipboard();
         var mainLoop = new MainLoopQueue();
         Http = new FakeHttp(mainLoop);
         var services = new ServiceSet
@@ -50,6 +51,7 @@ public sealed class HeadlessHost
             Url = Url,
             Screen = Screen,
             Notifications = Notifications,
+            Clipboard = Clipboard,
             Log = LogSink,
         };
         World = new World(services, mainLoop);
@@ -78,6 +80,8 @@ public sealed class HeadlessHost
     public FakeScreen Screen { get; }
 
     public RecordingNotifications Notifications { get; }
+
+    public MemoryClipboard Clipboard { get; }
 
     public MemoryLog LogSink { get; }
 

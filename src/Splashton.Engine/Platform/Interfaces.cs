@@ -156,6 +156,15 @@ public interface ILocalNotifications
     int Schedule(LocalNotification notification);
 }
 
+/// <summary>The system's clipboard for plain text (a save carried to another machine, for one).</summary>
+public interface IClipboard
+{
+    /// <summary>The clipboard's text; empty when it holds none or cannot be read.</summary>
+    string GetText();
+
+    void SetText(string text);
+}
+
 /// <summary>Screen settings the game may change.</summary>
 public interface IScreen
 {

@@ -27,5 +27,7 @@ public sealed class ServiceSet
 
     public required ILocalNotifications Notifications { get; set; }
 
+    public required IClipboard Clipboard { get; set; }
+
     public required ILog Log { get; set; }
 }

@@ -234,6 +234,16 @@ public sealed class FakeScreen : IScreen
     public bool NeverSleep { get; set; }
 }
 
+/// <summary>A clipboard kept in memory; tests put text in it or read what the game copied.</summary>
+public sealed class MemoryClipboard : IClipboard
+{
+    public string Text { get; set; } = "";
+
+    public string GetText() => Text;
+
+    public void SetText(string text) => Text = text;
+}
+
 /// <summary>Keeps log lines in memory for tests to read.</summary>
 public sealed class MemoryLog : ILog
 {
