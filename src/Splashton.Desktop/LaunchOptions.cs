@@ -34,6 +34,9 @@ public sealed record LaunchOptions
     /// <summary>The remote configuration's address instead of the settings' one.</summary>
     public string? ConfigUrl { get; init; }
 
+    /// <summary>A file with a save (an exported line, or a save file) to play instead of the saved one.</summary>
+    public string? ImportFile { get; init; }
+
     /// <summary>Where to write the icon files for packaging instead of playing; null plays.</summary>
     public string? IconsDirectory { get; init; }
 
@@ -55,6 +58,9 @@ public sealed record LaunchOptions
           --size WxH            window size in pixels (default 540x960)
           --config-url URL      fetch the remote configuration from URL (HTTPS, or
                                 plain HTTP to localhost / 127.0.0.1)
+          --import FILE         replace the save with the one in FILE (a line exported
+                                from the game, or a save file such as a backup); the
+                                current save is kept as a backup first
           --write-icons DIR     write the icon files for packaging (PNG, ICO, ICNS) into
                                 DIR, then quit
           --help                show this text
@@ -130,6 +136,14 @@ public sealed record LaunchOptions
 
                     options = options with { Clicks = [.. options.Clicks, button] };
                     break;
+                case "--import":
+                    if (!TakeValue(args, ref i, arg, out var import, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { ImportFile = import };
+                    break;
                 case "--write-icons":
                     if (!TakeValue(args, ref i, arg, out var icons, out error))
                     {
@@ -175,6 +189,12 @@ public sealed record LaunchOptions
         if (framesGiven && options.ScreenshotPath == null)
         {
             error = "--frames only counts frames for --screenshot";
+            return null;
+        }
+
+        if (options.ImportFile != null && (options.Scene == Demo.DemoScene.Name || SceneStarter.IsShowcase(options.Scene)))
+        {
+            error = $"--import replaces the player's save, which --scene {options.Scene} does not play";
             return null;
         }
 

@@ -33,6 +33,15 @@ public class LaunchOptionsTests
         Assert.Equal("http://127.0.0.1:8000/config-sample.json", options.ConfigUrl);
     }
 
+    [Fact]
+    public void AnImportFileIsKeptForTheGame()
+    {
+        var options = LaunchOptions.Parse(["--import", "my save.txt", "--scene", "GameScene"], out _);
+
+        Assert.NotNull(options);
+        Assert.Equal("my save.txt", options.ImportFile);
+    }
+
     [Theory]
     [InlineData("park-full-line", null, true)]
     [InlineData("park-busy-slides", "/tmp/mine", false)]
@@ -81,6 +90,9 @@ public class LaunchOptionsTests
     [InlineData("--config-url needs a value", "--config-url")]
     [InlineData("--config-url: the configuration address \"http://config.example.com/c.json\" must use HTTPS", "--config-url", "http://config.example.com/c.json")]
     [InlineData("--config-url: the configuration address \"config.json\" is not a web address", "--config-url", "config.json")]
+    [InlineData("--import needs a value", "--import")]
+    [InlineData("--import replaces the player's save, which --scene demo does not play", "--import", "save.txt", "--scene", "demo")]
+    [InlineData("--import replaces the player's save, which --scene park-full-line does not play", "--scene", "park-full-line", "--import", "save.txt")]
     public void MistakesAreRefusedWithAMessageNamingThem(string message, params string[] args)
     {
         var options = LaunchOptions.Parse(args, out var error);

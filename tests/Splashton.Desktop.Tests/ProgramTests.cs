@@ -48,6 +48,32 @@ public class ProgramTests
     }
 
     [Fact]
+    public void AnImportFileWithoutASaveIsRefusedBeforeAnyWindowOpensAndTheSaveStaysAsItWas()
+    {
+        var data = Directory.CreateTempSubdirectory("splashton-import-").FullName;
+        try
+        {
+            var save = SavedRecord.PathIn(data);
+            Directory.CreateDirectory(Path.GetDirectoryName(save)!);
+            File.WriteAllText(save, "the player's save");
+            var file = Path.Combine(data, "notes.txt");
+            File.WriteAllText(file, "a shopping list");
+
+            using var game = GameProcess.Start(null, new Dictionary<string, string> { ["DISPLAY"] = "" }, "--data-dir", data, "--import", file);
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60), out var exitCode), game.Output);
+            Assert.Equal(1, exitCode);
+            Assert.Contains($"Nothing imported: the text from {file} is not a Splashton save", game.Output);
+            Assert.DoesNotContain("Cannot open a window", game.Output);
+            Assert.Equal("the player's save", File.ReadAllText(save));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void HelpPrintsTheUsageAndExitsWith0()
     {
         using var game = GameProcess.Start(null, "--help");

@@ -26,6 +26,15 @@ public static class DesktopHost
             log.Write(LogLevel.Error, $"Progress cannot be saved: the data directory {dataDirectory.PersistentPath} cannot be written ({dataProblem})");
         }
 
+        SaveText? import = null;
+        if (options.ImportFile is { } importFile && !SaveImportFile.TryRead(importFile, out import, out var importProblem))
+        {
+            // Refused before any window opens, so nothing of the saved game is touched.
+            Console.Error.WriteLine(importProblem);
+            log.Write(LogLevel.Error, importProblem);
+            return 1;
+        }
+
         if (!OpenWindow(options))
         {
             const string noWindow = "Cannot open a window: no display was found (on a machine without one, run under xvfb-run)";
@@ -48,7 +57,7 @@ public static class DesktopHost
             renderer.SetWindowIcon(IconFiles.Picture);
             log.Write(LogLevel.Info, $"Splashton window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {dataDirectory.PersistentPath}, font {renderer.FontDescription}");
             var world = services.World;
-            if (SceneStarter.Start(world, options, out var error) is var started && started != SceneStarter.Started)
+            if (SceneStarter.Start(world, options, import, out var error) is var started && started != SceneStarter.Started)
             {
                 log.Write(LogLevel.Error, error);
                 return started;

@@ -23,8 +23,11 @@ internal static class SceneStarter
             ? null
             : $"No scene named \"{scene}\"; the scenes are {string.Join(", ", SceneNames.Select(name => $"\"{name}\""))}";
 
-    /// <summary>Loads the first scene (its name already checked); otherwise returns the exit code and <paramref name="error"/> says why.</summary>
-    public static int Start(World world, LaunchOptions options, out string error)
+    /// <summary>
+    /// Loads the first scene (its name already checked), the game with <paramref name="import"/>
+    /// in place of the saved record when given; otherwise returns the exit code and <paramref name="error"/> says why.
+    /// </summary>
+    public static int Start(World world, LaunchOptions options, SaveText? import, out string error)
     {
         error = "";
         if (options.Scene == DemoScene.Name)
@@ -38,7 +41,7 @@ internal static class SceneStarter
         try
         {
             var content = showcase ? ParkShowcases.Content(options.Scene!) : null;
-            SplashtonGame.Install(world, new GameLaunchOptions(DeveloperMode: options.DeveloperMode, ConfigUrl: options.ConfigUrl, Content: content));
+            SplashtonGame.Install(world, new GameLaunchOptions(DeveloperMode: options.DeveloperMode, ConfigUrl: options.ConfigUrl, Content: content, Import: import));
         }
         catch (InvalidDataException exception)
         {

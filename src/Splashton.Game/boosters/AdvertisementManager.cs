@@ -72,6 +72,7 @@ public sealed class AdvertisementManager : Behaviour
             General.RoundBooster.RoundBoosterManager.Instance?.OnVideoWatched();
         }
 
+        GameManager.Instance.CountVideoWatched();
         AnalyticsManager.Instance.SendEvent(VideoTotalEvent, true);
         AttributionManager.Instance.SendVideosTotalEvent();
         interstitials.OnAnyVideoWatched();

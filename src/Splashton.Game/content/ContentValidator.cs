@@ -65,6 +65,7 @@ public static class ContentValidator
             ("engineAnalyticsFile", settings.engineAnalyticsFile),
             ("socialAnalyticsFile", settings.socialAnalyticsFile),
             ("attributionAnalyticsFile", settings.attributionAnalyticsFile),
+            ("exportFolder", settings.exportFolder),
         })
         {
             if (file.Length == 0 || file != Path.GetFileName(file) || file.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
@@ -114,6 +115,11 @@ public static class ContentValidator
         if (settings.configMaxBytes <= 0)
         {
             problems.Add("settings: configMaxBytes must be above 0");
+        }
+
+        if (settings.saveBackupsKept is < 0 or > 366)
+        {
+            problems.Add("settings: saveBackupsKept must be from 0 to 366");
         }
 
         ValidatePlayerServiceSettings(settings, problems);

@@ -7,7 +7,8 @@ using Splashton.Engine.Ui;
 /// Lays out "GameScene": the camera, the light, the interface layers with the "Version" label and
 /// the parks, then hands over to the builders of each part of the game, each in its own file: the
 /// player's loop (bars, level-up, locations, offline earnings), the boosters and the castle and
-/// ornaments menus, and the customization, settings, tutorial and rate panels.
+/// ornaments menus, the customization, settings, tutorial and rate panels, and the statistics and
+/// backup panels.
 /// </summary>
 public sealed partial class GameSceneBuilder
 {
@@ -65,6 +66,7 @@ public sealed partial class GameSceneBuilder
         BuildProfitDoubler(context);
         BuildBoosters(context);
         BuildCustomization(context);
+        BuildSavesAndStatistics(context);
     }
 
     /// <summary>The top bar, the upgrade bar, level-up, locations, offline earnings and the profit doubler.</summary>
@@ -78,4 +80,7 @@ public sealed partial class GameSceneBuilder
 
     /// <summary>Customization menus, the new-slide panel, settings, tutorial, the debug timer and the rate prompt.</summary>
     static partial void BuildCustomization(GameSceneContext context);
+
+    /// <summary>The statistics panel and the backup and transfer panel, opened from the settings.</summary>
+    static partial void BuildSavesAndStatistics(GameSceneContext context);
 }

@@ -51,6 +51,12 @@ public sealed class GameSettings
     /// <summary>Seconds of real time the social network's SDK takes to become initialised.</summary>
     public float socialInitialiseSeconds = 1f;
 
+    /// <summary>How many day backups of the save, and how many saves from before an import, are kept.</summary>
+    public int saveBackupsKept = 7;
+
+    /// <summary>The folder of the data directory that exported saves are written to.</summary>
+    public string exportFolder = "";
+
     /// <summary>The version text shown on the "Version" label and reported at every scene load.</summary>
     public string version = "";
 

@@ -75,6 +75,9 @@ public sealed partial class LoadingSceneBuilder
             skinAndJumpSettings = content.skinAndJumpSettings,
             locationSettings = content.locationSettings,
             upgradeSfx = SoundClips.Upgrade,
+            backupsKept = content.settings.saveBackupsKept,
+            exportFolder = content.settings.exportFolder,
+            importOnStart = options.Import,
         });
     }
 }

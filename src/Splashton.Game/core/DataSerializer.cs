@@ -8,7 +8,9 @@ using Splashton.Engine.Platform.Local;
 /// file, flushes it to disk and renames it into place; a save cut short at any point leaves
 /// either the new file or the backup, never a torn file. A file
 /// that cannot be read is moved aside ("…bin.damaged-&lt;time&gt;"); the backup is used when it reads,
-/// otherwise the caller starts a new record. Each such recovery writes one log line.
+/// otherwise the caller starts a new record. Each such recovery writes one log line. With
+/// backups kept (<see cref="SaveBackups"/>), the first save of a day first copies the file it
+/// replaces, the last save of an earlier day, into that day's backup.
 /// </summary>
 public sealed class DataSerializer
 {
@@ -20,14 +22,19 @@ public sealed class DataSerializer
     private readonly IPreferences preferences;
     private readonly IClock clock;
     private readonly HashSet<string> knownGood = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DateTime> savedDay = new(StringComparer.Ordinal);
     private bool initialised;
 
-    public DataSerializer(string persistentPath, IPreferences preferences, IClock clock)
+    /// <param name="backupsKept">How many day backups and import backups to keep; 0 keeps none.</param>
+    public DataSerializer(string persistentPath, IPreferences preferences, IClock clock, int backupsKept = 0)
     {
         this.persistentPath = persistentPath;
         this.preferences = preferences;
         this.clock = clock;
+        Backups = new SaveBackups(SaveDirectory, backupsKept);
     }
+
+    public SaveBackups Backups { get; }
 
     /// <summary>The save directory (persistent path + "/SaveGame/").</summary>
     public string SaveDirectory => persistentPath + dir;
@@ -42,13 +49,16 @@ public sealed class DataSerializer
         {
             EnsureDirectory();
             var bytes = SaveFormat.Encode(saveObject);
+            var today = clock.Now.Date;
             if (File.Exists(path))
             {
+                KeepDayBackup(path, today);
                 KeepAsBackup(path);
             }
 
             AtomicFile.WriteAllBytes(path, bytes);
             knownGood.Add(path);
+            savedDay[path] = today;
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -76,10 +86,12 @@ public sealed class DataSerializer
         if (main == ReadOutcome.Read)
         {
             knownGood.Add(path);
+            savedDay[path] = record.lastDate.Date;
             return record;
         }
 
         knownGood.Remove(path);
+        savedDay.Remove(path);
 
         var what = main == ReadOutcome.Missing ? $"{path} is missing" : $"{path} {problem}";
         if (main == ReadOutcome.Damaged)
@@ -108,7 +120,25 @@ public sealed class DataSerializer
         return null;
     }
 
-    /// <summary>Erases all stored preferences and deletes every file directly inside the save directory.</summary>
+    /// <summary>
+    /// Copies the key's file, as it is now, into the backups as the save before an import; the
+    /// backup's path, or null (and one log line) when there is no file or it could not be copied.
+    /// </summary>
+    public string? KeepBeforeImport(string fileName)
+    {
+        var path = PathOf(fileName);
+        try
+        {
+            return Backups.KeepBeforeImport(File.ReadAllBytes(path), clock.Now);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Save: could not read {path} to keep it before the import: {error.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Erases all stored preferences and deletes every file directly inside the save directory (the backups folder stays).</summary>
     public void Reset()
     {
         preferences.DeleteAll();
@@ -167,6 +197,45 @@ public sealed class DataSerializer
         }
 
         return SaveFormat.TryDecode(bytes, out record, out problem) ? ReadOutcome.Read : ReadOutcome.Damaged;
+    }
+
+    /// <summary>
+    /// The file about to be replaced holds the last save of its day when that day is not today:
+    /// a good one is copied into that day's backup. Its day is known from this store's own save
+    /// or load, or read from the file.
+    /// </summary>
+    private void KeepDayBackup(string path, DateTime today)
+    {
+        if (Backups.Kept <= 0)
+        {
+            return;
+        }
+
+        if (!savedDay.TryGetValue(path, out var day))
+        {
+            if (TryRead(path, out var record, out _) != ReadOutcome.Read)
+            {
+                return;
+            }
+
+            knownGood.Add(path);
+            day = record.lastDate.Date;
+        }
+
+        if (day == today || !knownGood.Contains(path))
+        {
+            return;
+        }
+
+        try
+        {
+            Backups.KeepDay(File.ReadAllBytes(path), day);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The save itself matters more than the day's copy of the one before it.
+            Log.Warning($"Save: could not read {path} to keep it as the backup of {day:yyyy-MM-dd}: {error.Message}");
+        }
     }
 
     /// <summary>

@@ -47,4 +47,8 @@ public enum EventKind
     ORNAMENT_AD_WATCHED = 43,
     OPEN_LOCATIONS_WITH_TIMER_MENU = 44,
     REDUCE_LOCATIONS_HOURS_AD_WATCHED = 45,
+
+    // Panels of our own, opened from the settings menu.
+    OPEN_STATISTICS_MENU = 46,
+    OPEN_SAVE_TRANSFER_MENU = 47,
 }

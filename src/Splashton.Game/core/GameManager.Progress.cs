@@ -16,6 +16,7 @@ public sealed partial class GameManager
         }
 
         park.softCurrency = SaturatingAdd(park.softCurrency, amount);
+        park.coinsEarned = SaturatingAdd(park.coinsEarned, amount);
         EventManager.TriggerEvent(EventKind.PLAYER_SOFT_CURRENCY_UPDATED);
     }
 
@@ -121,6 +122,7 @@ public sealed partial class GameManager
         Services.Preferences.DeleteAll();
         Store.Reset();
         progress = PlayerData.GetDefaultPlayerData();
+        RestartStatistics();
         if (Config.ConfigManager.HasInstance)
         {
             // Drawn again as a new player: the label forgets the old cohort, and a new download decides.
@@ -175,5 +177,6 @@ public sealed partial class GameManager
         }
     }
 
-    private static ulong SaturatingAdd(ulong a, ulong b) => a > ulong.MaxValue - b ? ulong.MaxValue : a + b;
+    /// <summary>A coin sum that stops at the largest amount instead of wrapping.</summary>
+    internal static ulong SaturatingAdd(ulong a, ulong b) => a > ulong.MaxValue - b ? ulong.MaxValue : a + b;
 }

@@ -46,18 +46,18 @@ public sealed partial class GameManager : Behaviour
     public PlayerData progress { get; private set; } = new();
 
     /// <summary>Whole-game level: 1 plus the levels gained in every park.</summary>
-    public int level
-    {
-        get
-        {
-            var total = 1;
-            foreach (var location in progress.locationProgressList)
-            {
-                total += location.locationLevel - 1;
-            }
+    public int level => LevelOf(progress);
 
-            return total;
+    /// <summary>A record's whole-game level: 1 plus the levels gained in every park.</summary>
+    public static int LevelOf(PlayerData record)
+    {
+        var total = 1;
+        foreach (var location in record.locationProgressList)
+        {
+            total += location.locationLevel - 1;
         }
+
+        return total;
     }
 
     public int currentLocationNumber => progress.currentLocation;
@@ -69,7 +69,7 @@ public sealed partial class GameManager : Behaviour
     public LocationData CurrentLocation => progress.locationProgressList[progress.currentLocation];
 
     /// <summary>The save store of this run.</summary>
-    public DataSerializer Store => dataSerializer ??= new DataSerializer(Services.DataDirectory.PersistentPath, Services.Preferences, Services.Clock);
+    public DataSerializer Store => dataSerializer ??= new DataSerializer(Services.DataDirectory.PersistentPath, Services.Preferences, Services.Clock, backupsKept);
 
     protected override void Awake()
     {
@@ -81,6 +81,10 @@ public sealed partial class GameManager : Behaviour
         Services.Screen.NeverSleep = true;
         LoadProgress();
         Log.Info($"GameManager: record ready: level {level}, park {currentLocationNumber}, coins {softCurrency}");
+        if (importOnStart != null)
+        {
+            ImportSave(importOnStart, out _);
+        }
     }
 
     protected override void Start()
@@ -99,10 +103,13 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnApplicationQuit() => SaveProgress();
 
-    public void SaveProgress()
+    public void SaveProgress() => TrySaveProgress();
+
+    /// <summary>Saves; false when the file could not be written.</summary>
+    private bool TrySaveProgress()
     {
         progress.lastDate = Services.Clock.Now;
-        Store.Save(progress, SaveKey);
+        return Store.Save(progress, SaveKey);
     }
 
     public LocationSettings GetCurrentLocationSettings() => locationSettings[progress.currentLocation];

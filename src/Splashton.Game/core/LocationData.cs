@@ -29,6 +29,12 @@ public sealed class LocationData
     public int aquaGunLevel;
     public int lifeGuardLevel;
 
+    // Statistics of the park; older records read them as 0.
+    public ulong rides;
+
+    /// <summary>Every coin that came into the purse: rides, offline earnings and rewards.</summary>
+    public ulong coinsEarned;
+
     /// <summary>A park as it is when first unlocked.</summary>
     public static LocationData CreateNew(int number) => new()
     {

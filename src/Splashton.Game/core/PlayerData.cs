@@ -19,6 +19,16 @@ public sealed class PlayerData
     public bool vibrationOn;
     public bool notificationsOn;
 
+    // Statistics, counted by the game manager where each thing happens; older records read them as 0.
+
+    /// <summary>Seconds of real time the game has run, paused and minimized included.</summary>
+    public double timePlayed;
+    public ulong videosWatched;
+    public ulong boostersUsed;
+
+    /// <summary>The most ride coins earned per real second, averaged over a few seconds.</summary>
+    public ulong bestIncomePerSecond;
+
     public static PlayerData GetDefaultPlayerData()
     {
         var data = new PlayerData

@@ -38,6 +38,8 @@ public static class RecordFields
         Int<LocationData>("lighthouseLevel", r => r.lighthouseLevel, (r, v) => r.lighthouseLevel = v),
         Int<LocationData>("aquaGunLevel", r => r.aquaGunLevel, (r, v) => r.aquaGunLevel = v),
         Int<LocationData>("lifeGuardLevel", r => r.lifeGuardLevel, (r, v) => r.lifeGuardLevel = v),
+        ULong<LocationData>("rides", r => r.rides, (r, v) => r.rides = v),
+        ULong<LocationData>("coinsEarned", r => r.coinsEarned, (r, v) => r.coinsEarned = v),
     ];
 
     /// <summary>The fields of <see cref="PlayerData"/>; the park list holds <see cref="Park"/> objects.</summary>
@@ -55,6 +57,10 @@ public static class RecordFields
         Bool<PlayerData>("sfxOn", r => r.sfxOn, (r, v) => r.sfxOn = v),
         Bool<PlayerData>("vibrationOn", r => r.vibrationOn, (r, v) => r.vibrationOn = v),
         Bool<PlayerData>("notificationsOn", r => r.notificationsOn, (r, v) => r.notificationsOn = v),
+        Double<PlayerData>("timePlayed", r => r.timePlayed, (r, v) => r.timePlayed = v),
+        ULong<PlayerData>("videosWatched", r => r.videosWatched, (r, v) => r.videosWatched = v),
+        ULong<PlayerData>("boostersUsed", r => r.boostersUsed, (r, v) => r.boostersUsed = v),
+        ULong<PlayerData>("bestIncomePerSecond", r => r.bestIncomePerSecond, (r, v) => r.bestIncomePerSecond = v),
     ];
 
     /// <summary>Writes the record as one JSON object, its fields in order.</summary>
@@ -99,6 +105,15 @@ public static class RecordFields
             name,
             (w, r) => w.WriteNumber(name, float.IsFinite(get(r)) ? get(r) : 0f),
             (e, r) => set(r, Kind(e, name, JsonValueKind.Number).TryGetSingle(out var value) && float.IsFinite(value)
+                ? value : throw new FormatException($"{name} is not a finite number")),
+            r => get(r));
+
+    /// <summary>A double, written to round-trip exactly; one that is not finite is written as 0, and read only when finite.</summary>
+    private static RecordField<T> Double<T>(string name, Func<T, double> get, Action<T, double> set) =>
+        new(
+            name,
+            (w, r) => w.WriteNumber(name, double.IsFinite(get(r)) ? get(r) : 0d),
+            (e, r) => set(r, Kind(e, name, JsonValueKind.Number).TryGetDouble(out var value) && double.IsFinite(value)
                 ? value : throw new FormatException($"{name} is not a finite number")),
             r => get(r));
 

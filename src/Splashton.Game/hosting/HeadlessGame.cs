@@ -45,6 +45,9 @@ public sealed class HeadlessGame
 
     public AnalyticsSinks Analytics { get; }
 
+    /// <summary>The clipboard the game copies to and pastes from.</summary>
+    public MemoryClipboard Clipboard => Host.Clipboard;
+
     public MemoryAnalyticsSink EngineEvents => (MemoryAnalyticsSink)Analytics.Engine;
 
     public MemoryAnalyticsSink SocialEvents => (MemoryAnalyticsSink)Analytics.Social;
@@ -202,12 +205,13 @@ public sealed class HeadlessGame
     }
 
     /// <summary>
-    /// Quits, then starts the game again on the same directory with the same options; the clock
+    /// Quits, then starts the game again on the same directory with the same options (but no
+    /// save to import: that was for the first start); the clock
     /// goes on from where it was, plus <paramref name="away"/> spent with the game closed.
     /// </summary>
     public HeadlessGame Restart(TimeSpan away = default)
     {
         Quit();
-        return Start(DataDirectory, Options with { Analytics = null }, Clock.Now + away, Host.Step, httpFactory);
+        return Start(DataDirectory, Options with { Analytics = null, Import = null }, Clock.Now + away, Host.Step, httpFactory);
     }
 }

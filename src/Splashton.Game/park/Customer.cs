@@ -301,6 +301,7 @@ public sealed class Customer : Behaviour
         var amount = spawner.GetTicketPrice();
         var manager = GameManager.Instance;
         manager.AddSoftCurrency(amount, spawner.park.Number);
+        manager.CountRide(spawner.park.Number, amount);
 
         var coin = pool.GetCoin();
         coin.GetComponent<CoinLabel>()?.Rise(pool, splash, position + new Vector3(0f, 2f, 0f), amount);

@@ -76,6 +76,7 @@ public sealed class RecordFieldsTests
         _ when type == typeof(int) => 77,
         _ when type == typeof(ulong) => 7_777UL,
         _ when type == typeof(float) => 7.5f,
+        _ when type == typeof(double) => 7.25d,
         _ when type == typeof(bool) => true,
         _ when type == typeof(DateTime) => new DateTime(2027, 7, 7, 7, 7, 7, DateTimeKind.Local),
         _ when type == typeof(List<int>) => new List<int> { 7, 8 },
@@ -89,7 +90,7 @@ public sealed class RecordFieldsTests
         foreach (var member in Members<T>())
         {
             var value = member.GetValue(record);
-            if (member.Name != nameof(LocationData.locationNumber) && value is int or ulong or float)
+            if (member.Name != nameof(LocationData.locationNumber) && value is int or ulong or float or double)
             {
                 numbers.Add((prefix + member.Name, Convert.ToDecimal(value, System.Globalization.CultureInfo.InvariantCulture)));
             }

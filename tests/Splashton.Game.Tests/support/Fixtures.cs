@@ -55,11 +55,17 @@ public static class Fixtures
             park.lighthouseLevel = 54 + i;
             park.aquaGunLevel = 57 + i;
             park.lifeGuardLevel = 60 + i;
+            park.rides = 5_000UL + (ulong)i;
+            park.coinsEarned = 9_000_000_000UL + (ulong)i;
         }
 
         record.sfxOn = false;
         record.vibrationOn = true;
         record.notificationsOn = false;
+        record.timePlayed = 98_765.4321d;
+        record.videosWatched = 81;
+        record.boostersUsed = 82;
+        record.bestIncomePerSecond = 83_000;
         return record;
     }
 

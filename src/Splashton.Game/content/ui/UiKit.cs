@@ -60,6 +60,35 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>
+    /// Breaks a text into lines of at most <paramref name="lineLength"/> characters at spaces (a
+    /// longer word, a path say, keeps its own line), for labels that would otherwise shrink it.
+    /// </summary>
+    public static string WrapText(string text, int lineLength)
+    {
+        var lines = new System.Text.StringBuilder(text.Length + 8);
+        var lineStart = 0;
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (lines.Length > lineStart)
+            {
+                if (lines.Length - lineStart + 1 + word.Length > lineLength)
+                {
+                    lines.Append('\n');
+                    lineStart = lines.Length;
+                }
+                else
+                {
+                    lines.Append(' ');
+                }
+            }
+
+            lines.Append(word);
+        }
+
+        return lines.ToString();
+    }
+
     /// <summary>A rounded, coloured button; its children (icon, labels) go under the returned button's object.</summary>
     public static Button Button(string name, Transform parent, Color color, Vector2 anchor, Vector2 size, Vector2 position = default, SpriteKind shape = SpriteKind.RoundedRect)
     {

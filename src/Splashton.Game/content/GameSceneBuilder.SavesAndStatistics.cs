@@ -1,0 +1,154 @@
+using System.Numerics;
+using Splashton.Engine;
+using Splashton.Engine.Rendering;
+using Splashton.Engine.Ui;
+
+/// <summary>The statistics panel and the backup and transfer panel, over the settings panel that opens them.</summary>
+public sealed partial class GameSceneBuilder
+{
+    static partial void BuildSavesAndStatistics(GameSceneContext context)
+    {
+        SavesAndStatisticsPanels.BuildStatistics(context.panels);
+        SavesAndStatisticsPanels.BuildSaveTransfer(context.panels);
+    }
+}
+
+/// <summary>
+/// Lays out the statistics panel and the backup and transfer panel on the menus' canvas, each
+/// opened by an event of its own (<see cref="EventKind.OPEN_STATISTICS_MENU"/>,
+/// <see cref="EventKind.OPEN_SAVE_TRANSFER_MENU"/>). Made after the settings panel, so they lie over it.
+/// </summary>
+public static class SavesAndStatisticsPanels
+{
+    public const string StatisticsPanelName = "StatisticsPanel";
+    public const string StatisticsCloseButton = "StatisticsCloseButton";
+    public const string TimePlayedLabel = "TimePlayedLabel";
+    public const string RidesLabel = "RidesLabel";
+    public const string BestIncomeLabel = "BestIncomeLabel";
+    public const string VideosLabel = "VideosLabel";
+    public const string BoostersLabel = "BoostersLabel";
+    public const string ParkCoinsLabel = "ParkCoinsLabel";
+    public const string ParkRidesLabel = "ParkRidesLabel";
+    public const string ParkLockedCover = "ParkStatisticsLocked";
+    public const string TransferPanelName = "SaveTransferPanel";
+    public const string TransferCloseButton = "SaveTransferCloseButton";
+    public const string ExportButton = "ExportSaveButton";
+    public const string ImportButton = "ImportSaveButton";
+    public const string ConfirmImportPanel = "ConfirmImportPanel";
+    public const string ConfirmImportButton = "ConfirmImportButton";
+    public const string CancelImportButton = "CancelImportButton";
+    public const string TransferStatusLabel = "SaveTransferStatusLabel";
+    public const string BackupsLabel = "BackupsLabel";
+
+    private static readonly Vector2 PanelTop = new(0.5f, 1f);
+    private static readonly Vector2 PanelCentre = new(0.5f, 0.5f);
+    private static readonly Vector2 PanelLeft = new(0f, 0.5f);
+    private static readonly Vector2 PanelRight = new(1f, 0.5f);
+
+    public static StatisticsMenu BuildStatistics(Transform panels)
+    {
+        var holder = UiKit.Fill(nameof(StatisticsMenu), panels);
+        var modal = UiKit.Modal(StatisticsPanelName, holder.Transform, "Statistics", new Vector2(900f, 1560f));
+        modal.Close!.GameObject.Name = StatisticsCloseButton;
+        var body = modal.Body;
+        var timePlayed = StatisticRow(body, TimePlayedLabel, "Time played", SpriteKind.Clock, 0);
+        var rides = StatisticRow(body, RidesLabel, "Rides", SpriteKind.Slide, 1);
+        var bestIncome = StatisticRow(body, BestIncomeLabel, "Best income", SpriteKind.Coin, 2);
+        var videos = StatisticRow(body, VideosLabel, "Videos watched", SpriteKind.Play, 3);
+        var boosters = StatisticRow(body, BoostersLabel, "Boosters used", SpriteKind.Speed, 4);
+        UiKit.Label("ParksTitle", body, "Coins earned per park", 48f, UiPalette.TextDark, PanelTop, new Vector2(800f, 70f), new Vector2(0f, -690f));
+
+        var coins = new TextLabel[ParkSceneBuilder.MaxParks];
+        var parkRides = new TextLabel[ParkSceneBuilder.MaxParks];
+        var locked = new GameObject[ParkSceneBuilder.MaxParks];
+        for (var i = 0; i < coins.Length; i++)
+        {
+            (coins[i], parkRides[i], locked[i]) = ParkRow(body, i);
+        }
+
+        return holder.AddComponent(new StatisticsMenu
+        {
+            panel = modal.Root,
+            closeBtn = modal.Close,
+            timePlayedTxt = timePlayed,
+            ridesTxt = rides,
+            bestIncomeTxt = bestIncome,
+            videosTxt = videos,
+            boostersTxt = boosters,
+            parkCoinsTxt = coins,
+            parkRidesTxt = parkRides,
+            parkLocked = locked,
+            openPanelSfx = SoundClips.OpenPanel,
+            closePanelSfx = SoundClips.ClosePanel,
+        });
+    }
+
+    /// <summary>One figure: an icon, its name on the left and the value (returned) on the right.</summary>
+    private static TextLabel StatisticRow(Transform body, string valueName, string caption, SpriteKind icon, int row)
+    {
+        var strip = UiKit.Picture(valueName + "Row", body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.3f }, PanelTop, new Vector2(820f, 112f), new Vector2(0f, -60f - row * 126f));
+        UiKit.Icon("Icon", strip.Transform, icon, UiPalette.Primary, PanelLeft, new Vector2(76f, 76f), new Vector2(64f, 0f));
+        UiKit.Label("Name", strip.Transform, caption, 46f, UiPalette.TextDark, PanelLeft, new Vector2(380f, 80f), new Vector2(315f, 0f), TextAnchor.MiddleLeft);
+        return UiKit.Label(valueName, strip.Transform, "", 50f, UiPalette.Primary, PanelRight, new Vector2(300f, 80f), new Vector2(-175f, 0f), TextAnchor.MiddleRight);
+    }
+
+    /// <summary>A park's coins earned and rides, with the cover that hides them while the park is locked.</summary>
+    private static (TextLabel Coins, TextLabel Rides, GameObject Locked) ParkRow(Transform body, int number)
+    {
+        var theme = ParkLayouts.For(number).Theme;
+        var entry = UiKit.Picture(ParkCoinsLabel + number + "Row", body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.2f }, PanelTop, new Vector2(820f, 150f), new Vector2(0f, -820f - number * 166f));
+        UiKit.Picture("ParkIcon", entry.Transform, Sprite.Of(SpriteKind.Castle, UiPalette.Gold) with { DetailColor = theme.Accent }, PanelLeft, new Vector2(110f, 110f), new Vector2(75f, 0f));
+        UiKit.Label("ParkName", entry.Transform, theme.Name, 46f, UiPalette.TextDark, new Vector2(0f, 1f), new Vector2(330f, 64f), new Vector2(310f, -42f), TextAnchor.MiddleLeft);
+        var rides = UiKit.Label(ParkRidesLabel + number, entry.Transform, "", 38f, UiPalette.Muted, new Vector2(0f, 0f), new Vector2(200f, 56f), new Vector2(245f, 40f), TextAnchor.MiddleRight);
+        UiKit.Label("RidesCaption", entry.Transform, "rides", 38f, UiPalette.Muted, new Vector2(0f, 0f), new Vector2(110f, 56f), new Vector2(410f, 40f), TextAnchor.MiddleLeft);
+        UiKit.Icon("CoinIcon", entry.Transform, SpriteKind.Coin, UiPalette.Gold, PanelRight, new Vector2(70f, 70f), new Vector2(-300f, 0f));
+        var coins = UiKit.Label(ParkCoinsLabel + number, entry.Transform, "", 50f, UiPalette.TextDark, PanelRight, new Vector2(240f, 80f), new Vector2(-140f, 0f), TextAnchor.MiddleRight);
+        var locked = UiKit.Picture(ParkLockedCover + number, entry.Transform, Sprite.Of(SpriteKind.RoundedRect, new Color(0.1f, 0.16f, 0.24f, 0.82f)) with { CornerRadius = 0.2f }, PanelCentre, new Vector2(820f, 150f));
+        UiKit.Icon("Lock", locked.Transform, SpriteKind.Lock, UiPalette.Gold, PanelCentre, new Vector2(80f, 80f), new Vector2(-130f, 0f));
+        UiKit.Label("Caption", locked.Transform, "Locked", 50f, UiPalette.TextLight, PanelCentre, new Vector2(300f, 80f), new Vector2(60f, 0f));
+        return (coins, rides, locked.GameObject);
+    }
+
+    public static SaveTransferMenu BuildSaveTransfer(Transform panels)
+    {
+        var holder = UiKit.Fill(nameof(SaveTransferMenu), panels);
+        var modal = UiKit.Modal(TransferPanelName, holder.Transform, "Backup & transfer", new Vector2(900f, 1420f));
+        modal.Close!.GameObject.Name = TransferCloseButton;
+        var body = modal.Body;
+        var status = UiKit.Label(TransferStatusLabel, body, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(800f, 300f), new Vector2(0f, -160f));
+        var export = WideButton(body, ExportButton, "Export save", SpriteKind.Arrow, UiPalette.Good, -420f);
+        var import = WideButton(body, ImportButton, "Import from clipboard", SpriteKind.Plus, UiPalette.Primary, -590f);
+        var backups = UiKit.Label(BackupsLabel, body, "", 36f, UiPalette.Muted, PanelTop, new Vector2(800f, 200f), new Vector2(0f, -820f));
+
+        var confirm = UiKit.Picture(ConfirmImportPanel, body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.08f }, PanelTop, new Vector2(820f, 560f), new Vector2(0f, -600f), catchesPointer: true);
+        var question = UiKit.Label("Question", confirm.Transform, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(780f, 300f), new Vector2(0f, -170f));
+        var replace = UiKit.TextButton(ConfirmImportButton, confirm.Transform, "Replace", UiPalette.Danger, new Vector2(0.5f, 0f), new Vector2(340f, 140f), new Vector2(-190f, 110f), 52f);
+        var cancel = UiKit.TextButton(CancelImportButton, confirm.Transform, "Cancel", UiPalette.Muted, new Vector2(0.5f, 0f), new Vector2(340f, 140f), new Vector2(190f, 110f), 52f);
+        confirm.GameObject.SetActive(false);
+
+        return holder.AddComponent(new SaveTransferMenu
+        {
+            panel = modal.Root,
+            closeBtn = modal.Close,
+            exportBtn = export,
+            importBtn = import,
+            confirmPanel = confirm.GameObject,
+            confirmTxt = question,
+            confirmImportBtn = replace,
+            cancelImportBtn = cancel,
+            statusTxt = status,
+            backupsTxt = backups,
+            openPanelSfx = SoundClips.OpenPanel,
+            closePanelSfx = SoundClips.ClosePanel,
+            buttonClickSfx = SoundClips.ButtonClick,
+        });
+    }
+
+    private static Button WideButton(Transform body, string name, string caption, SpriteKind icon, Color color, float y)
+    {
+        var button = UiKit.Button(name, body, color, PanelTop, new Vector2(700f, 140f), new Vector2(0f, y));
+        UiKit.Icon("Icon", button.Transform, icon, UiPalette.TextLight, PanelLeft, new Vector2(80f, 80f), new Vector2(80f, 0f));
+        UiKit.Label("Caption", button.Transform, caption, 50f, UiPalette.TextLight, PanelCentre, new Vector2(540f, 100f), new Vector2(40f, 0f));
+        return button;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Globalization;
+using Splashton.Engine;
+using Splashton.Engine.Platform;
+using Splashton.Engine.Ui;
+
+/// <summary>
+/// The backup and transfer panel, opened from the settings: exporting the save copies it as text
+/// to the clipboard and writes it to a file; importing reads the clipboard and, when it holds a
+/// save, asks before the game manager replaces the progress with it. A text that holds no save
+/// changes nothing and says why. After an import the game scene loads again and this panel opens
+/// on its own with the import's message.
+/// </summary>
+public sealed class SaveTransferMenu : Behaviour
+{
+    public const string ClipboardSource = "the clipboard";
+    public const int MessageLineLength = 40;
+
+    public required GameObject panel { get; init; }
+
+    public required Button closeBtn { get; init; }
+
+    public required Button exportBtn { get; init; }
+
+    public required Button importBtn { get; init; }
+
+    /// <summary>The question asked before an import, with its two answers.</summary>
+    public required GameObject confirmPanel { get; init; }
+
+    public required TextLabel confirmTxt { get; init; }
+
+    public required Button confirmImportBtn { get; init; }
+
+    public required Button cancelImportBtn { get; init; }
+
+    public required TextLabel statusTxt { get; init; }
+
+    public required TextLabel backupsTxt { get; init; }
+
+    public required AudioClip openPanelSfx { get; init; }
+
+    public required AudioClip closePanelSfx { get; init; }
+
+    public required AudioClip buttonClickSfx { get; init; }
+
+    /// <summary>What the panel says when nothing has happened yet.</summary>
+    public const string IntroText = "Export copies your save as text to the clipboard and keeps it as a file. Import takes a save from the clipboard.";
+
+    private PlayerData? pending;
+
+    protected override void Awake()
+    {
+        this.Listen(EventKind.OPEN_SAVE_TRANSFER_MENU, OpenPanel);
+        this.ListenClick(closeBtn, ClosePanel);
+        this.ListenClick(exportBtn, ExportSave);
+        this.ListenClick(importBtn, ImportFromClipboard);
+        this.ListenClick(confirmImportBtn, ConfirmImport);
+        this.ListenClick(cancelImportBtn, CancelImport);
+    }
+
+    protected override void Start()
+    {
+        if (GameManager.Instance.TakeImportNotice() is { } notice)
+        {
+            OpenPanel();
+            ShowStatus(notice);
+        }
+    }
+
+    public void OpenPanel()
+    {
+        if (panel.ActiveSelf)
+        {
+            return;
+        }
+
+        pending = null;
+        confirmPanel.SetActive(false);
+        ShowStatus(IntroText);
+        ShowBackups();
+        panel.SetActive(true);
+        AudioManager.Instance.PlaySfx(openPanelSfx);
+    }
+
+    public void ClosePanel()
+    {
+        if (!panel.ActiveSelf)
+        {
+            return;
+        }
+
+        pending = null;
+        confirmPanel.SetActive(false);
+        panel.SetActive(false);
+        AudioManager.Instance.PlaySfx(closePanelSfx);
+    }
+
+    public void ExportSave()
+    {
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
+        var export = GameManager.Instance.ExportRecord();
+        Services.Clipboard.SetText(export.Text);
+        ShowStatus(export.FilePath is { } path
+            ? $"Your save is copied to the clipboard and kept as {RelativeToData(path)} in the game's data folder."
+            : $"Your save is copied to the clipboard, but no file could be written ({export.FileProblem}).");
+        ShowBackups();
+    }
+
+    /// <summary>Reads the clipboard; a save there waits for the player's answer, anything else is refused with the reason.</summary>
+    public void ImportFromClipboard()
+    {
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
+        if (!SaveTransfer.TryImport(Services.Clipboard.GetText(), out var record, out var problem))
+        {
+            pending = null;
+            confirmPanel.SetActive(false);
+            ShowStatus($"Nothing imported: the text in {ClipboardSource} {problem}.");
+            return;
+        }
+
+        pending = record;
+        confirmTxt.Text = UiKit.WrapText($"Replace your progress with this save of level {GameManager.LevelOf(record)} in {record.locationProgressList.Count} park(s)? Your current save is kept as a backup.", MessageLineLength);
+        confirmPanel.SetActive(true);
+    }
+
+    public void ConfirmImport()
+    {
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
+        if (pending is not { } record)
+        {
+            return;
+        }
+
+        pending = null;
+        confirmPanel.SetActive(false);
+        if (!GameManager.Instance.ImportRecord(record, ClipboardSource, out var problem))
+        {
+            ShowStatus(problem + ".");
+        }
+    }
+
+    public void CancelImport()
+    {
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
+        pending = null;
+        confirmPanel.SetActive(false);
+        ShowStatus("Nothing imported.");
+    }
+
+    private void ShowStatus(string text) => statusTxt.Text = UiKit.WrapText(text, MessageLineLength);
+
+    private void ShowBackups()
+    {
+        var backups = GameManager.Instance.Store.Backups;
+        var days = backups.Days();
+        var text = backups.Kept <= 0 ? "No daily backups are kept."
+            : days.Count == 0 ? $"The last save of each day is kept for {backups.Kept} days, from tomorrow on."
+            : $"Backups of {days.Count} day(s) are kept, the latest of {days[0].ToString("d MMM yyyy", CultureInfo.InvariantCulture)}, in {RelativeToData(backups.Directory)}.";
+        backupsTxt.Text = UiKit.WrapText(text, MessageLineLength);
+    }
+
+    private static string RelativeToData(string path) => Path.GetRelativePath(Services.DataDirectory.PersistentPath, path);
+}
