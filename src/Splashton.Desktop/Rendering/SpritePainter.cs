@@ -299,6 +299,18 @@ internal sealed class SpritePainter
                 }
 
                 break;
+            case SpriteKind.Chart:
+                Shapes2D.RoundedRect(new Rectangle(b.X(0.12f), b.Y(0.56f), b.S(0.18f), b.S(0.3f)), b.S(0.04f), color);
+                Shapes2D.RoundedRect(new Rectangle(b.X(0.41f), b.Y(0.36f), b.S(0.18f), b.S(0.5f)), b.S(0.04f), color);
+                Shapes2D.RoundedRect(new Rectangle(b.X(0.7f), b.Y(0.14f), b.S(0.18f), b.S(0.72f)), b.S(0.04f), color);
+                Shapes2D.RoundedRect(new Rectangle(b.X(0.06f), b.Y(0.86f), b.S(0.88f), b.S(0.06f)), b.S(0.03f), dark);
+                break;
+            case SpriteKind.Disk:
+                Shapes2D.RoundedRect(new Rectangle(b.X(0.1f), b.Y(0.1f), b.S(0.8f), b.S(0.8f)), b.S(0.1f), color);
+                Shapes2D.Rect(new Rectangle(b.X(0.28f), b.Y(0.1f), b.S(0.44f), b.S(0.26f)), detail);
+                Shapes2D.Rect(new Rectangle(b.X(0.56f), b.Y(0.14f), b.S(0.1f), b.S(0.18f)), color);
+                Shapes2D.RoundedRect(new Rectangle(b.X(0.22f), b.Y(0.5f), b.S(0.56f), b.S(0.32f)), b.S(0.04f), detail);
+                break;
             default:
                 Shapes2D.RoundedRect(new Rectangle(b.X(0f), b.Y(0f), b.S(1f), b.S(1f)), b.S(0.2f), color);
                 break;

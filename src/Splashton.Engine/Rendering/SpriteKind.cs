@@ -58,4 +58,6 @@ public enum SpriteKind
     Lighthouse,
     WaterGun,
     Lifeguard,
+    Chart,
+    Disk,
 }

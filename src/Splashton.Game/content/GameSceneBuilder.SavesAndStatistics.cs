@@ -21,7 +21,7 @@ public sealed partial class GameSceneBuilder
 public static class SavesAndStatisticsPanels
 {
     public const string StatisticsPanelName = "StatisticsPanel";
-    public const string StatisticsCloseButton = "StatisticsCloseButton";
+    public const string StatisticsCloseButton = "statisticsCloseBtn";
     public const string TimePlayedLabel = "TimePlayedLabel";
     public const string RidesLabel = "RidesLabel";
     public const string BestIncomeLabel = "BestIncomeLabel";
@@ -31,15 +31,17 @@ public static class SavesAndStatisticsPanels
     public const string ParkRidesLabel = "ParkRidesLabel";
     public const string ParkLockedCover = "ParkStatisticsLocked";
     public const string TransferPanelName = "SaveTransferPanel";
-    public const string TransferCloseButton = "SaveTransferCloseButton";
-    public const string ExportButton = "ExportSaveButton";
-    public const string ImportButton = "ImportSaveButton";
+    public const string TransferCloseButton = "saveTransferCloseBtn";
+    public const string ExportButton = "exportBtn";
+    public const string ImportButton = "importBtn";
     public const string ConfirmImportPanel = "ConfirmImportPanel";
-    public const string ConfirmImportButton = "ConfirmImportButton";
-    public const string CancelImportButton = "CancelImportButton";
+    public const string ConfirmImportButton = "confirmImportBtn";
+    public const string CancelImportButton = "cancelImportBtn";
     public const string TransferStatusLabel = "SaveTransferStatusLabel";
     public const string BackupsLabel = "BackupsLabel";
 
+    /// <summary>The settings panel's size, so that a panel opened from it covers it whole.</summary>
+    private static readonly Vector2 PanelSize = new(900f, 1500f);
     private static readonly Vector2 PanelTop = new(0.5f, 1f);
     private static readonly Vector2 PanelCentre = new(0.5f, 0.5f);
     private static readonly Vector2 PanelLeft = new(0f, 0.5f);
@@ -48,14 +50,14 @@ public static class SavesAndStatisticsPanels
     public static StatisticsMenu BuildStatistics(Transform panels)
     {
         var holder = UiKit.Fill(nameof(StatisticsMenu), panels);
-        var modal = UiKit.Modal(StatisticsPanelName, holder.Transform, "Statistics", new Vector2(900f, 1560f));
+        var modal = UiKit.Modal(StatisticsPanelName, holder.Transform, "Statistics", PanelSize);
         modal.Close!.GameObject.Name = StatisticsCloseButton;
         var body = modal.Body;
-        var timePlayed = StatisticRow(body, TimePlayedLabel, "Time played", SpriteKind.Clock, 0);
-        var rides = StatisticRow(body, RidesLabel, "Rides", SpriteKind.Slide, 1);
-        var bestIncome = StatisticRow(body, BestIncomeLabel, "Best income", SpriteKind.Coin, 2);
-        var videos = StatisticRow(body, VideosLabel, "Videos watched", SpriteKind.Play, 3);
-        var boosters = StatisticRow(body, BoostersLabel, "Boosters used", SpriteKind.Speed, 4);
+        var timePlayed = StatisticRow(body, TimePlayedLabel, "Time played", Sprite.Of(SpriteKind.Clock, UiPalette.Primary) with { DetailColor = UiPalette.Card }, 0);
+        var rides = StatisticRow(body, RidesLabel, "Rides", Sprite.Of(SpriteKind.Slide, UiPalette.Warm) with { DetailColor = UiPalette.Primary }, 1);
+        var bestIncome = StatisticRow(body, BestIncomeLabel, "Best income", Sprite.Of(SpriteKind.Coin, UiPalette.Gold), 2);
+        var videos = StatisticRow(body, VideosLabel, "Videos watched", Sprite.Of(SpriteKind.Play, UiPalette.Video), 3);
+        var boosters = StatisticRow(body, BoostersLabel, "Boosters used", Sprite.Of(SpriteKind.Speed, UiPalette.Good), 4);
         UiKit.Label("ParksTitle", body, "Coins earned per park", 48f, UiPalette.TextDark, PanelTop, new Vector2(800f, 70f), new Vector2(0f, -690f));
 
         var coins = new TextLabel[ParkSceneBuilder.MaxParks];
@@ -84,10 +86,10 @@ public static class SavesAndStatisticsPanels
     }
 
     /// <summary>One figure: an icon, its name on the left and the value (returned) on the right.</summary>
-    private static TextLabel StatisticRow(Transform body, string valueName, string caption, SpriteKind icon, int row)
+    private static TextLabel StatisticRow(Transform body, string valueName, string caption, Sprite icon, int row)
     {
         var strip = UiKit.Picture(valueName + "Row", body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.3f }, PanelTop, new Vector2(820f, 112f), new Vector2(0f, -60f - row * 126f));
-        UiKit.Icon("Icon", strip.Transform, icon, UiPalette.Primary, PanelLeft, new Vector2(76f, 76f), new Vector2(64f, 0f));
+        UiKit.Picture("Icon", strip.Transform, icon, PanelLeft, new Vector2(76f, 76f), new Vector2(64f, 0f));
         UiKit.Label("Name", strip.Transform, caption, 46f, UiPalette.TextDark, PanelLeft, new Vector2(380f, 80f), new Vector2(315f, 0f), TextAnchor.MiddleLeft);
         return UiKit.Label(valueName, strip.Transform, "", 50f, UiPalette.Primary, PanelRight, new Vector2(300f, 80f), new Vector2(-175f, 0f), TextAnchor.MiddleRight);
     }
@@ -112,15 +114,16 @@ public static class SavesAndStatisticsPanels
     public static SaveTransferMenu BuildSaveTransfer(Transform panels)
     {
         var holder = UiKit.Fill(nameof(SaveTransferMenu), panels);
-        var modal = UiKit.Modal(TransferPanelName, holder.Transform, "Backup & transfer", new Vector2(900f, 1420f));
+        var modal = UiKit.Modal(TransferPanelName, holder.Transform, "Backup & transfer", PanelSize);
         modal.Close!.GameObject.Name = TransferCloseButton;
         var body = modal.Body;
-        var status = UiKit.Label(TransferStatusLabel, body, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(800f, 300f), new Vector2(0f, -160f));
-        var export = WideButton(body, ExportButton, "Export save", SpriteKind.Arrow, UiPalette.Good, -420f);
-        var import = WideButton(body, ImportButton, "Import from clipboard", SpriteKind.Plus, UiPalette.Primary, -590f);
-        var backups = UiKit.Label(BackupsLabel, body, "", 36f, UiPalette.Muted, PanelTop, new Vector2(800f, 200f), new Vector2(0f, -820f));
+        UiKit.Picture("Disk", body, Sprite.Of(SpriteKind.Disk, UiPalette.Video) with { DetailColor = UiPalette.Card }, PanelTop, new Vector2(150f, 150f), new Vector2(0f, -100f));
+        var status = UiKit.Label(TransferStatusLabel, body, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(800f, 260f), new Vector2(0f, -330f));
+        var export = WideButton(body, ExportButton, "Export save", SpriteKind.Arrow, UiPalette.Good, -560f);
+        var import = WideButton(body, ImportButton, "Import from clipboard", SpriteKind.ArrowDown, UiPalette.Primary, -730f);
+        var backups = UiKit.Label(BackupsLabel, body, "", 36f, UiPalette.Muted, PanelTop, new Vector2(800f, 200f), new Vector2(0f, -930f));
 
-        var confirm = UiKit.Picture(ConfirmImportPanel, body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.08f }, PanelTop, new Vector2(820f, 560f), new Vector2(0f, -600f), catchesPointer: true);
+        var confirm = UiKit.Picture(ConfirmImportPanel, body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.08f }, PanelTop, new Vector2(820f, 600f), new Vector2(0f, -750f), catchesPointer: true);
         var question = UiKit.Label("Question", confirm.Transform, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(780f, 300f), new Vector2(0f, -170f));
         var replace = UiKit.TextButton(ConfirmImportButton, confirm.Transform, "Replace", UiPalette.Danger, new Vector2(0.5f, 0f), new Vector2(340f, 140f), new Vector2(-190f, 110f), 52f);
         var cancel = UiKit.TextButton(CancelImportButton, confirm.Transform, "Cancel", UiPalette.Muted, new Vector2(0.5f, 0f), new Vector2(340f, 140f), new Vector2(190f, 110f), 52f);

@@ -48,4 +48,21 @@ public sealed class SaveTransferWindowTests(XDisplay display) : IDisposable
         Assert.True(SaveFormat.TryDecode(File.ReadAllBytes(kept), out var previous, out _));
         Assert.Equal(11UL, previous.Coins());
     }
+
+    /// <summary>The window's own clipboard: the exported line is pasted back and imported, and the exported file is that line.</summary>
+    [RenderFact]
+    public void AnExportIsPastedBackThroughTheSystemClipboard()
+    {
+        var data = Path.Combine(folder, "data");
+        using var game = GameProcess.Start(
+            display.Name, "--data-dir", data, "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "240",
+            "--click", "settingsBtn", "--click", "saveTransferBtn", "--click", "exportBtn", "--click", "importBtn", "--click", "confirmImportBtn");
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120), out var exitCode), game.Output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        Assert.Contains("imported the save from the clipboard", game.Output);
+        var exported = Assert.Single(Directory.GetFiles(Path.Combine(data, "exports")));
+        Assert.StartsWith(SaveTransfer.Prefix, File.ReadAllText(exported));
+        Assert.Single(Directory.GetFiles(Path.Combine(data, "SaveGame", "backups"), "data-before-import-*.bin"));
+    }
 }

@@ -12,6 +12,23 @@ public sealed class StatisticsPanelTests
     }
 
     [Theory]
+    [InlineData(SettingsPanelBuilder.StatisticsButton, P.StatisticsPanelName, P.StatisticsCloseButton)]
+    [InlineData(SettingsPanelBuilder.SaveTransferButton, P.TransferPanelName, P.TransferCloseButton)]
+    public void EachPanelOpensFromTheSettingsOverThemAndClosesBackToThem(string button, string panel, string close)
+    {
+        using var loop = new LoopGame();
+        loop.Click(PlayerLoopBars.SettingsButton);
+
+        loop.Click(button);
+        Assert.True(loop.Shown(panel));
+        Assert.False(loop.TryClick(SettingsPanelBuilder.StatisticsButton), "the settings can be pressed through the panel");
+
+        loop.Click(close);
+        Assert.False(loop.Shown(panel));
+        Assert.True(loop.Shown(SettingsPanelBuilder.PanelName));
+    }
+
+    [Theory]
     [InlineData(0d, "0s")]
     [InlineData(42.7d, "42s")]
     [InlineData(7 * 60 + 5d, "7m 05s")]
