@@ -91,6 +91,7 @@ public sealed class BoostButtons : Behaviour
         }
 
         boosted10Min = true;
+        GameManager.Instance.CountBoosterUsed();
         ProfitDoubled();
         doubleTimer.SetActive(true);
         double10minTimer = DoublingSeconds;

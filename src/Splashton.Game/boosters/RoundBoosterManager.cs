@@ -169,6 +169,7 @@ public sealed class RoundBoosterManager : Behaviour
         CancelInvoke(nameof(StartBounceAnimation));
         pulseAnimation.SetTrigger(StopBounceTrigger);
         timer = boosterDuration;
+        GameManager.Instance.CountBoosterUsed();
         start();
         shiningStars?.StopShining();
         parentAnimator.SetTrigger(SlideOutTrigger);

@@ -33,7 +33,7 @@ public sealed partial class GameManager
     /// <summary>A rewarded video was watched to its reward.</summary>
     public void CountVideoWatched() => progress.videosWatched = SaturatingAdd(progress.videosWatched, 1);
 
-    /// <summary>A booster started.</summary>
+    /// <summary>A booster was granted for a video: a round booster (started or lengthened) or the ten-minute profit doubler.</summary>
     public void CountBoosterUsed() => progress.boostersUsed = SaturatingAdd(progress.boostersUsed, 1);
 
     /// <summary>A new live record: the income of the one before says nothing about it.</summary>

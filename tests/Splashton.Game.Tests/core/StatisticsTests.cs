@@ -1,3 +1,4 @@
+using Splashton.Game.Tests.Boosters;
 using Splashton.Game.Tests.Panels;
 
 namespace Splashton.Game.Tests.Core;
@@ -116,6 +117,26 @@ public sealed class StatisticsTests
         loop.Ads.Reward();
 
         Assert.Equal(2UL, record.videosWatched);
+    }
+
+    [Fact]
+    public void EachBoosterGrantedForAVideoCountsOnce()
+    {
+        using var park = new BoosterGame();
+        var record = park.Game.Game.progress;
+
+        park.Offer(0);
+        park.WatchOffer();
+        park.Offer(1);
+        park.WatchOffer();
+        park.Sdk.Reward();
+        Assert.Equal(2UL, record.boostersUsed);
+
+        Assert.True(park.Game.Click("doubleProfit10MinsBtn"));
+        park.Sdk.Reward();
+        AdvertisementManager.Instance.ShowRewardedAdToDoubleProfitFor10Mins();
+        park.Sdk.Reward();
+        Assert.Equal(3UL, record.boostersUsed);
     }
 
     [Fact]
