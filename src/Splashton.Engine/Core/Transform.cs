@@ -8,12 +8,47 @@ public sealed class Transform : Component
 {
     private readonly List<Transform> children = new();
     private Transform? parent;
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
 
-    public Vector3 LocalPosition { get; set; }
+    // The world pose, kept until this transform or an ancestor changes. A dirty transform has
+    // only dirty descendants (a clean one was computed from clean ancestors), so marking stops
+    // at the first one already dirty and a moving object costs nothing for its unread children.
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+    private bool worldDirty = true;
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkWorldDirty();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            MarkWorldDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkWorldDirty();
+        }
+    }
 
     public Transform? Parent => parent;
 
@@ -26,19 +61,36 @@ public sealed class Transform : Component
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => parent == null ? LocalPosition : parent.TransformPoint(LocalPosition);
+        get
+        {
+            UpdateWorld();
+            return worldPosition;
+        }
+
         set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => parent == null ? LocalRotation : Quaternion.Normalize(parent.Rotation * LocalRotation);
+        get
+        {
+            UpdateWorld();
+            return worldRotation;
+        }
+
         set => LocalRotation = parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
     }
 
     /// <summary>Product of the scales up the tree (ignores skew).</summary>
-    public Vector3 LossyScale => parent == null ? LocalScale : parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            UpdateWorld();
+            return worldScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -65,6 +117,44 @@ public sealed class Transform : Component
         {
             var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
             return parent == null ? local : local * parent.LocalToWorld;
+        }
+    }
+
+    private void UpdateWorld()
+    {
+        if (!worldDirty)
+        {
+            return;
+        }
+
+        if (parent == null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            parent.UpdateWorld();
+            worldPosition = parent.worldPosition + Vector3.Transform(localPosition * parent.worldScale, parent.worldRotation);
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            worldScale = parent.worldScale * localScale;
+        }
+
+        worldDirty = false;
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (worldDirty)
+        {
+            return;
+        }
+
+        worldDirty = true;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkWorldDirty();
         }
     }
 
@@ -163,6 +253,7 @@ public sealed class Transform : Component
         parent?.children.Remove(this);
         parent = newParent;
         parent?.children.Add(this);
+        MarkWorldDirty();
         owner.World.Objects.ParentChanged(owner);
 
         if (worldPositionStays)
@@ -192,5 +283,6 @@ public sealed class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+        MarkWorldDirty();
     }
 }
