@@ -20,6 +20,10 @@ internal sealed class SequenceCore : TweenCore
     private float lastStart;
     private float position;
 
+    // Items before this index are done for the current pass (tweens finished, callbacks run), so
+    // a forward step starts after them: a long ride costs the same each frame at its end as at its start.
+    private int settled;
+
     internal SequenceCore(TweenRunner runner)
         : base(runner)
     {
@@ -66,6 +70,7 @@ internal sealed class SequenceCore : TweenCore
 
         duration += interval;
         lastStart += interval;
+        settled = 0;
     }
 
     /// <summary>Stops the items that animate the object from writing to it; the timeline and its callbacks go on.</summary>
@@ -130,6 +135,7 @@ internal sealed class SequenceCore : TweenCore
         }
 
         position = 0f;
+        settled = 0;
     }
 
     protected override void OnDied()
@@ -159,6 +165,7 @@ internal sealed class SequenceCore : TweenCore
         duration = 0f;
         lastStart = 0f;
         position = 0f;
+        settled = 0;
     }
 
     private void Place(TweenCore? tween, Action? callback, float start)
@@ -171,6 +178,7 @@ internal sealed class SequenceCore : TweenCore
         }
 
         items.Insert(index, new Item { Tween = tween, Callback = callback, Start = start, Span = span });
+        settled = 0;
         duration = MathF.Max(duration, start + span);
     }
 
@@ -178,7 +186,7 @@ internal sealed class SequenceCore : TweenCore
     {
         var version = Version;
         position = target;
-        for (var i = 0; i < items.Count; i++)
+        for (var i = settled; i < items.Count; i++)
         {
             var item = items[i];
             if (item.Start > target + TimeEpsilon)
@@ -190,6 +198,7 @@ internal sealed class SequenceCore : TweenCore
             {
                 if (tween.FinishedInParent)
                 {
+                    Settle(i);
                     continue;
                 }
 
@@ -206,14 +215,24 @@ internal sealed class SequenceCore : TweenCore
                         tween.Advance(MathF.Max(0f, local - tween.Played));
                     }
                 }
+
+                if (tween.FinishedInParent)
+                {
+                    Settle(i);
+                }
             }
             else if (!item.Reached)
             {
                 MarkReached(i);
+                Settle(i);
                 if (!silent)
                 {
                     item.Callback?.Invoke();
                 }
+            }
+            else
+            {
+                Settle(i);
             }
 
             if (Version != version)
@@ -223,9 +242,19 @@ internal sealed class SequenceCore : TweenCore
         }
     }
 
+    /// <summary>Moves the start of the next forward step past the item when every item before it is done too.</summary>
+    private void Settle(int index)
+    {
+        if (index == settled)
+        {
+            settled++;
+        }
+    }
+
     private void Backward(float target)
     {
         position = target;
+        settled = 0;
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];

@@ -213,6 +213,47 @@ public class SequenceTests : TweenFixture
         Assert.False(sequence.IsActive);
     }
 
+    /// <summary>
+    /// A ride of many short legs, each with its callback, as a visitor's slide is: every loop plays
+    /// every leg and callback again in order, and a yoyo loop walks the same legs back.
+    /// </summary>
+    [Theory]
+    [InlineData(LoopType.Restart)]
+    [InlineData(LoopType.Yoyo)]
+    public void ALongRideOfShortLegsPlaysEveryLegOnEveryLoop(LoopType loopType)
+    {
+        const int legs = 40;
+        var sequence = Tweens.Sequence();
+        for (var leg = 1; leg <= legs; leg++)
+        {
+            var reached = leg;
+            sequence.Append(Tr.DoMoveX(leg, 0.05f).SetEase(Ease.Linear))
+                .Join(Tr.DoLocalMoveY(leg * 0.5f, 0.05f).SetEase(Ease.Linear))
+                .AppendCallback(() => heard.Add(reached.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+
+        sequence.SetLoops(2, loopType);
+
+        Frames(60);
+        Assert.Equal(Enumerable.Range(1, 20).Select(leg => leg.ToString(System.Globalization.CultureInfo.InvariantCulture)), heard);
+        Assert.Equal(20f, Tr.Position.X, 3);
+
+        Frames(57);
+        Assert.Equal(39, heard.Count);
+        Assert.Equal(39f, Tr.Position.X, 3);
+
+        Frames(63);
+        // Halfway into the second loop: a restart plays the legs again from the first, a yoyo walks them back.
+        Assert.Equal(loopType == LoopType.Restart ? 60 : 40, heard.Count);
+        Assert.Equal(20f, Tr.Position.X, 3);
+        Assert.Equal(10f, Tr.Position.Y, 3);
+
+        Frames(61);
+        Assert.Equal(loopType == LoopType.Restart ? 80 : 40, heard.Count);
+        Assert.Equal(loopType == LoopType.Restart ? 40f : 0f, Tr.Position.X, 3);
+        Assert.False(sequence.IsActive);
+    }
+
     [Fact]
     public void ACallbackThatKillsItsSequenceStopsItAtOnce()
     {
