@@ -18,8 +18,12 @@ public abstract class Behaviour : Component
     internal bool StartQueued;
     /// <summary>True between the enable hook and the matching disable hook.</summary>
     internal bool Live;
-    /// <summary>Position in the world's frame list; -1 when not in it.</summary>
+    /// <summary>Position in the world's list of live behaviours; -1 when not in it.</summary>
     internal int FrameSlot = -1;
+    /// <summary>Position in the world's list of behaviours that get a frame; -1 when not in it.</summary>
+    internal int UpdateSlot = -1;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdatingTypes = new();
 
     /// <summary>Whether the behaviour wants to run. It runs only while its object is active too.</summary>
     public bool Enabled
@@ -119,6 +123,10 @@ public abstract class Behaviour : Component
     public void StopRoutine(RoutineHandle routine) => OwnWorld.Routines.Stop(routine);
 
     public void StopAllRoutines() => OwnWorld.Routines.StopAll(this);
+
+    /// <summary>True when the behaviour's class has a frame hook of its own, so the world calls it every frame.</summary>
+    internal bool HasFrameHook => UpdatingTypes.GetOrAdd(GetType(), static type =>
+        type.GetMethod(nameof(Update), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour));
 
     private Action ResolveNamedCall(string methodName)
     {

@@ -1,18 +1,21 @@
 namespace Splashton.Engine;
 
 /// <summary>
-/// Runs the lifecycle hooks of behaviours and keeps the ordered list that gets a frame.
-/// Behaviours get their frame in the order they were enabled.
+/// Runs the lifecycle hooks of behaviours and keeps the ordered lists of the live ones (for the
+/// pause and quit broadcasts) and of those with a frame hook. Behaviours get their frame in the
+/// order they were enabled; those without a frame hook of their own are never called for one.
 /// </summary>
 public sealed class Lifecycle
 {
     private readonly World world;
     private readonly List<Behaviour?> frameList = new();
+    private readonly List<Behaviour?> updateList = new();
     private readonly List<Behaviour> pendingStarts = new();
     private readonly List<Behaviour> deferred = new();
     private readonly Stack<List<Behaviour>> listPool = new();
     private int constructionDepth;
     private int holes;
+    private int updateHoles;
 
     internal Lifecycle(World world) => this.world = world;
 
@@ -156,10 +159,10 @@ public sealed class Lifecycle
             ReturnList(list);
         }
 
-        var count = frameList.Count;
+        var count = updateList.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = frameList[i];
+            var behaviour = updateList[i];
             if (behaviour != null && behaviour.Started)
             {
                 behaviour.Update();
@@ -238,6 +241,11 @@ public sealed class Lifecycle
         behaviour.Live = true;
         behaviour.FrameSlot = frameList.Count;
         frameList.Add(behaviour);
+        if (behaviour.HasFrameHook)
+        {
+            behaviour.UpdateSlot = updateList.Count;
+            updateList.Add(behaviour);
+        }
         if (!behaviour.Started && !behaviour.StartQueued)
         {
             behaviour.StartQueued = true;
@@ -263,32 +271,56 @@ public sealed class Lifecycle
             holes++;
         }
 
+        if (behaviour.UpdateSlot >= 0)
+        {
+            updateList[behaviour.UpdateSlot] = null;
+            behaviour.UpdateSlot = -1;
+            updateHoles++;
+        }
+
         behaviour.OnDisable();
         behaviour.DetachBindings();
     }
 
     private void Compact()
     {
-        if (holes == 0)
+        if (holes > 0)
         {
-            return;
+            Compact(frameList, updates: false);
+            holes = 0;
         }
 
-        var write = 0;
-        for (var read = 0; read < frameList.Count; read++)
+        if (updateHoles > 0)
         {
-            var behaviour = frameList[read];
+            Compact(updateList, updates: true);
+            updateHoles = 0;
+        }
+    }
+
+    private static void Compact(List<Behaviour?> list, bool updates)
+    {
+        var write = 0;
+        for (var read = 0; read < list.Count; read++)
+        {
+            var behaviour = list[read];
             if (behaviour == null)
             {
                 continue;
             }
 
-            behaviour.FrameSlot = write;
-            frameList[write++] = behaviour;
+            if (updates)
+            {
+                behaviour.UpdateSlot = write;
+            }
+            else
+            {
+                behaviour.FrameSlot = write;
+            }
+
+            list[write++] = behaviour;
         }
 
-        frameList.RemoveRange(write, frameList.Count - write);
-        holes = 0;
+        list.RemoveRange(write, list.Count - write);
     }
 
     private static void CollectBehaviours(GameObject root, List<Behaviour> into)

@@ -77,6 +77,24 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AFrameHookInheritedFromABaseClassRunsAndEveryLiveBehaviourHearsThePauseInEnableOrder()
+    {
+        var quiet = new GameObject("quiet").AddComponent(new PauseListener { Heard = heard, Label = "quiet" });
+        new GameObject("derived").AddComponent(new InheritedProbe { Heard = heard, Label = "derived" });
+        new GameObject("later").AddComponent(new PauseListener { Heard = heard, Label = "later" });
+        heard.Clear();
+
+        test.Host.RunFrames(2);
+        test.World.Pause(true);
+        quiet.Enabled = false;
+        quiet.Enabled = true;
+        test.Host.RunFrame();
+        test.World.Pause(false);
+
+        Assert.Equal(["derived:Start", "derived:Update", "derived:Update", "quiet:Pause", "derived:Pause", "later:Pause", "derived:Update", "derived:Resume", "later:Resume", "quiet:Resume"], heard);
+    }
+
+    [Fact]
     public void DisabledComponentWakesButHearsNoEnableAndGetsNoFrame()
     {
         var probe = new Probe { Heard = heard };
@@ -279,6 +297,22 @@ public sealed class LifecycleTests : IDisposable
                 GameObject.SetActive(active);
             }
         }
+    }
+
+    /// <summary>Has no frame hook of its own: it never gets a frame, yet hears the pause broadcast.</summary>
+    private sealed class PauseListener : Behaviour
+    {
+        public required List<string> Heard { get; init; }
+
+        public required string Label { get; init; }
+
+        protected internal override void OnApplicationPause(bool paused) => Heard.Add(Label + (paused ? ":Pause" : ":Resume"));
+    }
+
+    /// <summary>Takes its frame hook from the probe it extends.</summary>
+    private sealed class InheritedProbe : Probe
+    {
+        protected internal override void OnApplicationPause(bool paused) => Heard.Add(Label + (paused ? ":Pause" : ":Resume"));
     }
 
     private sealed class Spawner : Behaviour
