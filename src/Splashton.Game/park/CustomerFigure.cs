@@ -10,6 +10,7 @@ public sealed class CustomerFigure : Behaviour
 {
     private const float StepRate = 9f;
     private const float SwimRate = 5f;
+    private const int Somersault = 3;
 
     public required Animator animator;
     public required Transform rig;
@@ -18,7 +19,17 @@ public sealed class CustomerFigure : Behaviour
     public required Transform legLeft;
     public required Transform legRight;
 
+    // A still pose (standing, sitting on the slide, a dive other than the somersault) is written
+    // once when it begins, not every frame; these keys name the one last written.
+    private const int MovingPose = -1;
+    private const int StandingPose = 0;
+    private const int SlidingPose = 1;
+    private const int DivingPose = 10;
+
     private float phase;
+    private int heldPose = MovingPose;
+
+    protected override void OnEnable() => heldPose = MovingPose;
 
     protected override void Update()
     {
@@ -28,24 +39,56 @@ public sealed class CustomerFigure : Behaviour
         {
             case Customer.StateWalking:
                 phase += deltaTime * StepRate;
+                heldPose = MovingPose;
                 Walk(MathF.Sin(phase));
                 break;
             case Customer.StateSliding:
-                Pose(Vector3.Zero, -20f, arms: -150f, armSpread: 25f, legs: -85f);
+                if (Hold(SlidingPose))
+                {
+                    Pose(Vector3.Zero, -20f, arms: -150f, armSpread: 25f, legs: -85f);
+                }
+
                 break;
             case Customer.StateDiving:
                 phase += deltaTime;
-                Dive(animator.GetFloat(Customer.DivePoseParameter));
+                var dive = (int)MathF.Round(animator.GetFloat(Customer.DivePoseParameter) * 4f);
+                if (dive == Somersault)
+                {
+                    heldPose = MovingPose;
+                    Dive(dive);
+                }
+                else if (Hold(DivingPose + dive))
+                {
+                    Dive(dive);
+                }
+
                 break;
             case Customer.StateInWater:
                 phase += deltaTime * SwimRate;
+                heldPose = MovingPose;
                 var stroke = MathF.Sin(phase);
                 Pose(new Vector3(0f, -0.45f, 0f), 0f, arms: -90f + 50f * stroke, armSpread: 35f, legs: 10f * stroke);
                 break;
             default:
-                Pose(Vector3.Zero, 0f, arms: 0f, armSpread: 8f, legs: 0f);
+                if (Hold(StandingPose))
+                {
+                    Pose(Vector3.Zero, 0f, arms: 0f, armSpread: 8f, legs: 0f);
+                }
+
                 break;
         }
+    }
+
+    /// <summary>True when the still pose is not the one written last (it is then counted as written).</summary>
+    private bool Hold(int pose)
+    {
+        if (heldPose == pose)
+        {
+            return false;
+        }
+
+        heldPose = pose;
+        return true;
     }
 
     private void Walk(float swing)
@@ -58,10 +101,9 @@ public sealed class CustomerFigure : Behaviour
         legRight.LocalRotation = MathUtil.Euler(30f * swing, 0f, 0f);
     }
 
-    /// <summary>Dive number × 0.25: a straight header, a cannonball, a star, a somersault, then a belly flop.</summary>
-    private void Dive(float divePose)
+    /// <summary>Dive number (the pose parameter × 4): a straight header, a cannonball, a star, a somersault, then a belly flop.</summary>
+    private void Dive(int dive)
     {
-        var dive = (int)MathF.Round(divePose * 4f);
         switch (dive)
         {
             case 1:
@@ -70,7 +112,7 @@ public sealed class CustomerFigure : Behaviour
             case 2:
                 Pose(Vector3.Zero, 0f, arms: -160f, armSpread: 60f, legs: 0f, legSpread: 30f);
                 break;
-            case 3:
+            case Somersault:
                 Pose(Vector3.Zero, phase * 540f, arms: -60f, armSpread: 0f, legs: -100f);
                 break;
             case 4:

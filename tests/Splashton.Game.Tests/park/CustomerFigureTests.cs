@@ -1,0 +1,66 @@
+using Splashton.Engine;
+using Splashton.Engine.Animation;
+using Splashton.Engine.Hosting;
+using Splashton.Engine.Rendering;
+
+namespace Splashton.Game.Tests.Park;
+
+/// <summary>The poses a visitor's figure shows for each state and dive, as the animator asks for them.</summary>
+public sealed class CustomerFigureTests : IDisposable
+{
+    private readonly string directory = Directory.CreateTempSubdirectory("splashton-figure-").FullName;
+    private readonly HeadlessHost host;
+    private readonly Animator animator;
+    private readonly Transform[] joints;
+
+    public CustomerFigureTests()
+    {
+        host = new HeadlessHost(directory);
+        var model = VisitorTemplates.SkinModel(SkinLooks.For(0, Color.White), "Skin").Instantiate();
+        animator = model.GetComponent<Animator>()!;
+        joints = new[] { "Rig/Body", "Rig/Body/ArmLeft", "Rig/Body/ArmRight", "Rig/Body/LegLeft", "Rig/Body/LegRight" }
+            .Select(path => model.Transform.Find(path) ?? throw new InvalidOperationException(path)).ToArray();
+        host.RunFrame();
+    }
+
+    public void Dispose()
+    {
+        Directory.Delete(directory, recursive: true);
+    }
+
+    /// <summary>
+    /// Every still pose shows again exactly when its state comes back after another one, each dive
+    /// has a pose of its own, and the moving ones (walking, swimming, the somersault) change every frame.
+    /// </summary>
+    [Fact]
+    public void EachStateAndDiveShowsItsOwnPoseWhenItComesBack()
+    {
+        var standing = PoseIn(Customer.StateStanding);
+        var sliding = PoseIn(Customer.StateSliding);
+        var header = PoseIn(Customer.StateDiving, dive: 0);
+        var cannonball = PoseIn(Customer.StateDiving, dive: 1);
+        var bellyFlop = PoseIn(Customer.StateDiving, dive: 4);
+        Assert.Equal(5, new[] { standing, sliding, header, cannonball, bellyFlop }.Distinct().Count());
+
+        Assert.NotEqual(standing, PoseIn(Customer.StateWalking));
+        Assert.Equal(standing, PoseIn(Customer.StateStanding));
+        Assert.Equal(sliding, PoseIn(Customer.StateSliding));
+        Assert.Equal(cannonball, PoseIn(Customer.StateDiving, dive: 1));
+        Assert.Equal(header, PoseIn(Customer.StateDiving, dive: 0));
+
+        foreach (var (state, dive) in new[] { (Customer.StateWalking, 0), (Customer.StateInWater, 0), (Customer.StateDiving, 3) })
+        {
+            var first = PoseIn(state, dive);
+            Assert.NotEqual(first, PoseIn(state, dive));
+        }
+    }
+
+    /// <summary>The joints' local rotations and the body's height after one frame in the state.</summary>
+    private string PoseIn(int state, int dive = 0)
+    {
+        animator.SetInteger(Customer.StateParameter, state);
+        animator.SetFloat(Customer.DivePoseParameter, dive * 0.25f);
+        host.RunFrame();
+        return string.Join(' ', joints.Select(joint => $"{joint.LocalRotation}{joint.LocalPosition}"));
+    }
+}
