@@ -10,6 +10,10 @@ namespace Splashton.Engine.Navigation;
 public sealed class NavAgent : Behaviour
 {
     private Vector3 destination;
+    // The turn a frame allows, and the cosine of its half: rotations closer than that to the
+    // heading (as on every frame of a straight walk) take it without measuring the angle.
+    private float turnLimit = float.NaN;
+    private float turnLimitDot;
     private bool hasPath;
 
     /// <summary>Units per second of game time.</summary>
@@ -99,17 +103,37 @@ public sealed class NavAgent : Behaviour
 
     private void Face(Vector2 direction, float deltaTime)
     {
-        var wanted = MathUtil.LookRotation(new Vector3(direction.X, 0f, direction.Y), Vector3.UnitY);
+        var wanted = Heading(direction);
         var current = Transform.Rotation;
-        var angle = AngleBetween(current, wanted);
+        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(current, wanted)), 1f);
         var maxTurn = AngularSpeed * deltaTime;
+        if (maxTurn != turnLimit)
+        {
+            turnLimit = maxTurn;
+            turnLimitDot = MathF.Cos(maxTurn * 0.5f * MathUtil.Deg2Rad);
+        }
+
+        if (dot >= turnLimitDot)
+        {
+            Transform.Rotation = wanted;
+            return;
+        }
+
+        var angle = 2f * MathF.Acos(dot) * MathUtil.Rad2Deg;
         Transform.Rotation = angle <= maxTurn || angle < 1e-3f ? wanted : Quaternion.Slerp(current, wanted, maxTurn / angle);
     }
 
-    private static float AngleBetween(Quaternion a, Quaternion b)
+    /// <summary>
+    /// The upright rotation whose forward axis points along a direction over the ground: a turn
+    /// about y, from the half-angle formulas rather than a look-at matrix.
+    /// </summary>
+    private static Quaternion Heading(Vector2 direction)
     {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
-        return 2f * MathF.Acos(dot) * MathUtil.Rad2Deg;
+        var length = direction.Length();
+        var cos = direction.Y / length;
+        var halfCos = MathF.Sqrt(MathF.Max(0f, (1f + cos) * 0.5f));
+        var halfSin = MathF.Sqrt(MathF.Max(0f, (1f - cos) * 0.5f));
+        return new Quaternion(0f, direction.X < 0f ? -halfSin : halfSin, 0f, halfCos);
     }
 
     private static float GroundDistance(Vector3 a, Vector3 b)

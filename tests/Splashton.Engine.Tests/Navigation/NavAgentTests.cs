@@ -61,6 +61,36 @@ public sealed class NavAgentTests : IDisposable
         Assert.Equal(new Vector3(0f, 2f, -4f), agent.Transform.Position);
     }
 
+    /// <summary>
+    /// Turning at 90° a second from facing +z: a walk to the side ends up facing it, a walk straight
+    /// back is still a quarter turn short after one second, and the turn keeps the figure upright.
+    /// </summary>
+    [Theory]
+    [InlineData(10f, 0f, 1.5f, 90f)]
+    [InlineData(-10f, 0f, 1.5f, 90f)]
+    [InlineData(10f, 10f, 1f, 45f)]
+    [InlineData(-3f, -30f, 3f, 174.3f)]
+    [InlineData(0f, -30f, 1f, 90f)]
+    [InlineData(0f, 30f, 0.1f, 0f)]
+    public void TurnsTowardsTheWayItWalksAtItsAngularSpeed(float x, float z, float seconds, float expectedTurn)
+    {
+        agent.AngularSpeed = 90f;
+        agent.Speed = 1f;
+        agent.Destination = new Vector3(x, 0f, z);
+
+        test.Host.RunSeconds(seconds);
+
+        var forward = agent.Transform.Forward;
+        Assert.Equal(0f, forward.Y, 4);
+        Assert.Equal(Vector3.UnitY, agent.Transform.Up, new Close());
+        var turned = MathF.Acos(Math.Clamp(forward.Z, -1f, 1f)) * MathUtil.Rad2Deg;
+        Assert.Equal(expectedTurn, turned, 0.5f);
+        if (x != 0f)
+        {
+            Assert.Equal(MathF.Sign(x), MathF.Sign(forward.X));
+        }
+    }
+
     [Fact]
     public void StopsAtTheStoppingDistance()
     {
@@ -115,5 +145,12 @@ public sealed class NavAgentTests : IDisposable
 
         Assert.True(walker.HasArrived);
         Assert.Equal(new Vector3(3.5f, 0f, 0f), walker.Transform.LocalPosition);
+    }
+
+    private sealed class Close : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector3 value) => 0;
     }
 }
