@@ -26,6 +26,9 @@ public sealed class CustomerFigure : Behaviour
     private const int SlidingPose = 1;
     private const int DivingPose = 10;
 
+    private static readonly (float Sin, float Cos) Straight = (0f, 1f);
+    private static readonly (float Sin, float Cos) WalkArmSpread = Half(8f);
+
     private float phase;
     private int heldPose = MovingPose;
 
@@ -95,10 +98,12 @@ public sealed class CustomerFigure : Behaviour
     {
         rig.LocalPosition = new Vector3(0f, 0.03f * MathF.Abs(swing), 0f);
         rig.LocalRotation = Quaternion.Identity;
-        armLeft.LocalRotation = MathUtil.Euler(35f * swing, 0f, 8f);
-        armRight.LocalRotation = MathUtil.Euler(-35f * swing, 0f, -8f);
-        legLeft.LocalRotation = MathUtil.Euler(-30f * swing, 0f, 0f);
-        legRight.LocalRotation = MathUtil.Euler(30f * swing, 0f, 0f);
+        var arm = Half(35f * swing);
+        var leg = Half(-30f * swing);
+        armLeft.LocalRotation = Turn(arm, WalkArmSpread);
+        armRight.LocalRotation = Turn(Mirror(arm), Mirror(WalkArmSpread));
+        legLeft.LocalRotation = Turn(leg, Straight);
+        legRight.LocalRotation = Turn(Mirror(leg), Straight);
     }
 
     /// <summary>Dive number (the pose parameter × 4): a straight header, a cannonball, a star, a somersault, then a belly flop.</summary>
@@ -127,10 +132,24 @@ public sealed class CustomerFigure : Behaviour
     private void Pose(Vector3 offset, float lean, float arms, float armSpread, float legs, float legSpread = 0f)
     {
         rig.LocalPosition = offset;
-        rig.LocalRotation = MathUtil.Euler(lean, 0f, 0f);
-        armLeft.LocalRotation = MathUtil.Euler(arms, 0f, armSpread);
-        armRight.LocalRotation = MathUtil.Euler(arms, 0f, -armSpread);
-        legLeft.LocalRotation = MathUtil.Euler(legs, 0f, legSpread);
-        legRight.LocalRotation = MathUtil.Euler(legs, 0f, -legSpread);
+        rig.LocalRotation = Turn(Half(lean), Straight);
+        var arm = Half(arms);
+        var armOut = Half(armSpread);
+        armLeft.LocalRotation = Turn(arm, armOut);
+        armRight.LocalRotation = Turn(arm, Mirror(armOut));
+        var leg = Half(legs);
+        var legOut = Half(legSpread);
+        legLeft.LocalRotation = Turn(leg, legOut);
+        legRight.LocalRotation = Turn(leg, Mirror(legOut));
     }
+
+    // A joint turns about x (swinging forward and back), then about z (out to the side): the
+    // rotation of MathUtil.Euler(x, 0, z), built from the half angles' sines and cosines so the
+    // two sides of the body share them, as their angles only differ in sign.
+    private static (float Sin, float Cos) Half(float degrees) => MathF.SinCos(degrees * (0.5f * MathUtil.Deg2Rad));
+
+    private static (float Sin, float Cos) Mirror((float Sin, float Cos) half) => (-half.Sin, half.Cos);
+
+    private static Quaternion Turn((float Sin, float Cos) swing, (float Sin, float Cos) spread) =>
+        new(swing.Sin * spread.Cos, -swing.Sin * spread.Sin, swing.Cos * spread.Sin, swing.Cos * spread.Cos);
 }

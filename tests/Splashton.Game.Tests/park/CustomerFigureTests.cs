@@ -55,6 +55,35 @@ public sealed class CustomerFigureTests : IDisposable
         }
     }
 
+    public static TheoryData<int, int, float[]> StillPoses => new()
+    {
+        // State, dive, then the body's lean and each joint's swing and spread in degrees.
+        { Customer.StateStanding, 0, [0f, 0f, 8f, 0f, -8f, 0f, 0f, 0f, 0f] },
+        { Customer.StateSliding, 0, [-20f, -150f, 25f, -150f, -25f, -85f, 0f, -85f, 0f] },
+        { Customer.StateDiving, 1, [20f, -60f, -10f, -60f, 10f, -120f, 0f, -120f, 0f] },
+        { Customer.StateDiving, 2, [0f, -160f, 60f, -160f, -60f, 0f, 30f, 0f, -30f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(StillPoses))]
+    public void AStillPoseTurnsEachJointByItsAngles(int state, int dive, float[] angles)
+    {
+        PoseIn(state, dive);
+
+        var expected = new[]
+        {
+            MathUtil.Euler(angles[0], 0f, 0f),
+            MathUtil.Euler(angles[1], 0f, angles[2]),
+            MathUtil.Euler(angles[3], 0f, angles[4]),
+            MathUtil.Euler(angles[5], 0f, angles[6]),
+            MathUtil.Euler(angles[7], 0f, angles[8]),
+        };
+        for (var i = 0; i < joints.Length; i++)
+        {
+            Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(expected[i], joints[i].LocalRotation)) > 0.99999f, $"{joints[i].GameObject.Name}: {joints[i].LocalRotation}, expected {expected[i]}");
+        }
+    }
+
     /// <summary>The joints' local rotations and the body's height after one frame in the state.</summary>
     private string PoseIn(int state, int dive = 0)
     {
