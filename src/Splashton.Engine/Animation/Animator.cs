@@ -6,34 +6,33 @@ namespace Splashton.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private const int ExpectedNames = 8;
-    private readonly Dictionary<string, int> integers = new(ExpectedNames, StringComparer.Ordinal);
-    private readonly Dictionary<string, float> floats = new(ExpectedNames, StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> triggers = new(ExpectedNames, StringComparer.Ordinal);
+    private readonly Parameters<int> integers = new();
+    private readonly Parameters<float> floats = new();
+    private readonly Parameters<bool> triggers = new();
 
     /// <summary>Playback speed multiplier for the renderer's poses.</summary>
     public float Speed { get; set; } = 1f;
 
-    public void SetInteger(string name, int value) => integers[name] = value;
+    public void SetInteger(string name, int value) => integers.Set(name, value);
 
-    public int GetInteger(string name) => integers.TryGetValue(name, out var value) ? value : 0;
+    public int GetInteger(string name) => integers.Get(name);
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value) => floats.Set(name, value);
 
-    public float GetFloat(string name) => floats.TryGetValue(name, out var value) ? value : 0f;
+    public float GetFloat(string name) => floats.Get(name);
 
     /// <summary>Sets the trigger; it stays set until consumed or reset.</summary>
-    public void SetTrigger(string name) => triggers[name] = true;
+    public void SetTrigger(string name) => triggers.Set(name, true);
 
     public void ResetTrigger(string name)
     {
-        if (triggers.ContainsKey(name))
+        if (triggers.Has(name))
         {
-            triggers[name] = false;
+            triggers.Set(name, false);
         }
     }
 
-    public bool IsTriggerSet(string name) => triggers.TryGetValue(name, out var set) && set;
+    public bool IsTriggerSet(string name) => triggers.Get(name);
 
     /// <summary>True once for a set trigger, which it clears.</summary>
     public bool ConsumeTrigger(string name)
@@ -43,7 +42,66 @@ public sealed class Animator : Component
             return false;
         }
 
-        triggers[name] = false;
+        triggers.Set(name, false);
         return true;
+    }
+
+    /// <summary>
+    /// A handful of values by name, looked up every frame by the figures: a short list searched by
+    /// reference first (the names are the callers' constants), then by text.
+    /// </summary>
+    private sealed class Parameters<T>
+        where T : struct
+    {
+        private string[] names = new string[4];
+        private T[] values = new T[4];
+        private int count;
+
+        public bool Has(string name) => IndexOf(name) >= 0;
+
+        public T Get(string name)
+        {
+            var index = IndexOf(name);
+            return index >= 0 ? values[index] : default;
+        }
+
+        public void Set(string name, T value)
+        {
+            var index = IndexOf(name);
+            if (index < 0)
+            {
+                if (count == names.Length)
+                {
+                    Array.Resize(ref names, count * 2);
+                    Array.Resize(ref values, count * 2);
+                }
+
+                index = count++;
+                names[index] = name;
+            }
+
+            values[index] = value;
+        }
+
+        private int IndexOf(string name)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (ReferenceEquals(names[i], name))
+                {
+                    return i;
+                }
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                if (string.Equals(names[i], name, StringComparison.Ordinal))
+                {
+                    return i;
+                }
+            }
+
+            return -1;
+        }
     }
 }

@@ -23,6 +23,22 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ANameSpelledAtRunTimeFindsTheSameParameterAmongMany()
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            animator.SetInteger("Layer" + i, i * 10);
+        }
+
+        animator.SetInteger(string.Concat("Lay", "er7"), 77);
+
+        Assert.Equal(77, animator.GetInteger("Layer7"));
+        Assert.Equal(90, animator.GetInteger(new string("Layer9".ToCharArray())));
+        Assert.Equal(0, animator.GetInteger("layer9"));
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => i == 7 ? 77 : i * 10), Enumerable.Range(0, 10).Select(i => animator.GetInteger($"Layer{i}")));
+    }
+
+    [Fact]
     public void TriggerStaysSetUntilConsumedOnceOrReset()
     {
         animator.SetTrigger("Start");
