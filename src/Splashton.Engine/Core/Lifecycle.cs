@@ -19,7 +19,7 @@ public sealed class Lifecycle
 
     internal Lifecycle(World world) => this.world = world;
 
-    /// <summary>Number of behaviours that currently get a frame.</summary>
+    /// <summary>Number of live behaviours (enabled on an active object).</summary>
     public int LiveCount => frameList.Count - holes;
 
     /// <summary>
@@ -282,15 +282,20 @@ public sealed class Lifecycle
         behaviour.DetachBindings();
     }
 
+    /// <summary>
+    /// Closes the holes that disabling left, once they make up a quarter of a list: every pass over
+    /// the lists skips holes, so a pooled object hidden and shown every few frames costs a
+    /// compaction only now and then rather than one each frame.
+    /// </summary>
     private void Compact()
     {
-        if (holes > 0)
+        if (holes > 0 && holes * 4 >= frameList.Count)
         {
             Compact(frameList, updates: false);
             holes = 0;
         }
 
-        if (updateHoles > 0)
+        if (updateHoles > 0 && updateHoles * 4 >= updateList.Count)
         {
             Compact(updateList, updates: true);
             updateHoles = 0;

@@ -145,7 +145,12 @@ public sealed class TweenRunner
             var tween = running[i];
             if (Keep(tween))
             {
-                running[kept++] = tween;
+                if (kept != i)
+                {
+                    running[kept] = tween;
+                }
+
+                kept++;
             }
         }
 
