@@ -64,6 +64,10 @@ public sealed class EventManager : Behaviour
     private sealed class HandlerList
     {
         private Action[] handlers = new Action[4];
+        // Each handler's target, read once when added: equal delegates share their target, so a
+        // removal compares references and asks a delegate for equality only when targets match
+        // (a hundred visitors come and go from the same lists many times a minute).
+        private object?[] targets = new object?[4];
         private int triggersRunning;
 
         public int Count { get; private set; }
@@ -75,12 +79,14 @@ public sealed class EventManager : Behaviour
                 Reallocate(Count == handlers.Length ? handlers.Length * 2 : handlers.Length);
             }
 
+            targets[Count] = listener.Target;
             handlers[Count++] = listener;
         }
 
         public void Remove(Action listener)
         {
-            var first = IndexOf(listener);
+            var target = listener.Target;
+            var first = IndexOf(listener, target);
             if (first < 0)
             {
                 return;
@@ -94,13 +100,15 @@ public sealed class EventManager : Behaviour
             var write = first;
             for (var read = first; read < Count; read++)
             {
-                if (!handlers[read].Equals(listener))
+                if (!Matches(read, listener, target))
                 {
+                    targets[write] = targets[read];
                     handlers[write++] = handlers[read];
                 }
             }
 
             Array.Clear(handlers, write, Count - write);
+            Array.Clear(targets, write, Count - write);
             Count = write;
         }
 
@@ -122,11 +130,14 @@ public sealed class EventManager : Behaviour
             }
         }
 
-        private int IndexOf(Action listener)
+        private bool Matches(int index, Action listener, object? target) =>
+            ReferenceEquals(targets[index], target) && handlers[index].Equals(listener);
+
+        private int IndexOf(Action listener, object? target)
         {
             for (var i = 0; i < Count; i++)
             {
-                if (handlers[i].Equals(listener))
+                if (Matches(i, listener, target))
                 {
                     return i;
                 }
@@ -141,6 +152,7 @@ public sealed class EventManager : Behaviour
             var copy = new Action[capacity];
             Array.Copy(handlers, copy, Count);
             handlers = copy;
+            Array.Resize(ref targets, capacity);
         }
     }
 }

@@ -71,7 +71,9 @@ public sealed class EventManagerTests : IDisposable
     public void TheSameHandlerTwiceRunsTwiceAndOneStopRemovesBoth()
     {
         var counter = new Counter();
+        var other = new Counter();
         EventManager.StartListening(EventKind.LEVEL_UP, counter.Count);
+        EventManager.StartListening(EventKind.LEVEL_UP, other.Count);
         EventManager.StartListening(EventKind.LEVEL_UP, counter.Count);
 
         EventManager.TriggerEvent(EventKind.LEVEL_UP);
@@ -80,6 +82,7 @@ public sealed class EventManagerTests : IDisposable
         EventManager.StopListening(EventKind.LEVEL_UP, counter.Count);
         EventManager.TriggerEvent(EventKind.LEVEL_UP);
         Assert.Equal(2, counter.Calls);
+        Assert.Equal(2, other.Calls);
     }
 
     [Fact]
