@@ -14,6 +14,7 @@ public static class ParkBench
 {
     private const int WarmUpFrames = 60 * 600;
     private const int MeasuredFrames = 60 * 60;
+    private const int TimedMinutes = 7;
 
     public static int Run(string[] args)
     {
@@ -65,7 +66,6 @@ public static class ParkBench
             var before = GC.GetAllocatedBytesForCurrentThread();
             var gcBefore = GC.CollectionCount(0);
             var coinsBefore = park.Record.softCurrency;
-            var started = Stopwatch.GetTimestamp();
             var allocatingFrames = 0;
             var largest = 0L;
             for (var frame = 0; frame < MeasuredFrames; frame++)
@@ -81,17 +81,64 @@ public static class ParkBench
                 }
             }
 
-            var elapsed = Stopwatch.GetElapsedTime(started);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine($"{name}: {visitors} visitors in the park ({madeBefore} made, {park.Pool.CreatedCustomers - madeBefore} more during the minute), line {park.Queue.customersQueue.Count}/{park.Queue.queueCapacity}, lobby {park.Lobby.Count}/{park.Lobby.lobbyCapacity}, {park.Record.softCurrency - coinsBefore} coins in the measured minute");
             Console.WriteLine($"  bytes allocated per frame: {(double)allocated / MeasuredFrames:0.##} ({allocated} over {MeasuredFrames} frames, {GC.CollectionCount(0) - gcBefore} gen0 collections)");
             Console.WriteLine($"  frames that allocated: {allocatingFrames}, the largest {largest} bytes (the game manager saves every 120 s; each analytics event keeps its record; pools grow at new peaks)");
-            Console.WriteLine($"  headless frames per second: {MeasuredFrames / elapsed.TotalSeconds:0}");
+            ReportSpeed(host, buses, activity);
             park.Game.Quit();
         }
         finally
         {
             Directory.Delete(dataDirectory, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Frames per second timed apart from the allocation count, over several minutes of the same
+    /// load (after fresh buses each time, as the crowd drains), since one minute takes only a
+    /// tenth of a second; also per second of the thread's processor time, which a busy shared
+    /// machine disturbs less.
+    /// </summary>
+    private static void ReportSpeed(HeadlessHost host, int buses, BoosterActivity? activity)
+    {
+        var wall = new List<double>();
+        var processor = new List<double>();
+        ThreadClock.Seconds();
+        for (var round = 0; round < TimedMinutes; round++)
+        {
+            if (buses > 0)
+            {
+                host.RunFrames(WarmUpFrames);
+                Buses(host, buses);
+            }
+
+            var started = Stopwatch.GetTimestamp();
+            var cpuStarted = ThreadClock.Seconds();
+            for (var frame = 0; frame < MeasuredFrames; frame++)
+            {
+                activity?.BeforeFrame(frame);
+                host.RunFrame();
+            }
+
+            var cpu = ThreadClock.Seconds() - cpuStarted;
+            wall.Add(MeasuredFrames / Stopwatch.GetElapsedTime(started).TotalSeconds);
+            if (cpu is > 0)
+            {
+                processor.Add(MeasuredFrames / cpu.Value);
+            }
+        }
+
+        Console.WriteLine($"  headless frames per second: {Median(wall):0} (median of {TimedMinutes} minutes, {wall.Min():0} to {wall.Max():0})");
+        if (processor.Count > 0)
+        {
+            Console.WriteLine($"  frames per second of the thread's processor time: {Median(processor):0} ({processor.Min():0} to {processor.Max():0})");
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 }
