@@ -1,8 +1,12 @@
+using System.Globalization;
 using General.RoundBooster;
 using Splashton.Engine;
 using Splashton.Engine.Ui;
 
-/// <summary>Developer-mode shortcuts: offer the next round booster now (as soon as a video is ready), send the drone now.</summary>
+/// <summary>
+/// Developer-mode shortcuts: offer the next round booster now (as soon as a video is ready), send
+/// the drone now. The log tells where they are in the window, so a script can click them with the mouse.
+/// </summary>
 public sealed class BoosterTestButtons : Behaviour
 {
     public required Button showBoosterBtn;
@@ -16,6 +20,12 @@ public sealed class BoosterTestButtons : Behaviour
         this.ListenClick(sendDroneBtn, Test_SendDrone);
     }
 
+    protected override void Start()
+    {
+        Where(showBoosterBtn);
+        Where(sendDroneBtn);
+    }
+
     public void Test_ShowBooster()
     {
         offerTimer.StartTimer();
@@ -23,4 +33,13 @@ public sealed class BoosterTestButtons : Behaviour
     }
 
     public void Test_SendDrone() => drone.SendDrone();
+
+    private void Where(Button button)
+    {
+        if (button.GetComponent<RectTransform>() is { } rect)
+        {
+            var point = GameObject.World.Ui.ScreenPointOf(rect);
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"BoosterTestButtons:: {button.GameObject.Name} at {point.X:0},{point.Y:0}"));
+        }
+    }
 }
