@@ -11,12 +11,13 @@ using Splashton.Engine.Ui;
 /// </summary>
 public static class DroneBuilder
 {
-    public const string DroneButtonName = "DroneBtn";
-    public const string RewardPanelName = "DroneRewardPanel";
-    public const string TenfoldPanelName = "DroneReward10xPanel";
-    public const string CollectButtonName = "DroneCollectBtn";
-    public const string TakeSmallButtonName = "DroneTakeSmallBtn";
-    public const string TenfoldVideoButtonName = "DroneGet10xBtn";
+    // Objects are named after the drone's fields, so a script can click them by those names.
+    public const string DroneButtonName = "droneBtn";
+    public const string RewardPanelName = "droneRewardPanel";
+    public const string TenfoldPanelName = "droneReward10xPanel";
+    public const string CollectButtonName = "closeRewardBtn";
+    public const string TakeSmallButtonName = "close10xRewardBtn";
+    public const string TenfoldVideoButtonName = "get10xRewardBtn";
     private const float DroneSize = 170f;
 
     public static Drone Build(GameSceneContext context, BoosterLayout layout)
@@ -25,19 +26,20 @@ public static class DroneBuilder
         var waypoints = Waypoints(flight.Transform, layout);
         var drone = UiKit.Button(DroneButtonName, flight.Transform, Color.Clear, new Vector2(0.5f, 0.5f), new Vector2(DroneSize, DroneSize), waypoints[0].AnchoredPosition);
         drone.DisabledTint = Color.White;
-        UiKit.Picture("Shadow", drone.Transform, Sprite.Of(SpriteKind.Circle, new Color(0f, 0f, 0f, 0.18f)), new Vector2(0.5f, 0f), new Vector2(DroneSize * 0.6f, DroneSize * 0.16f), new Vector2(0f, -6f));
-        UiKit.Picture("Body", drone.Transform, Sprite.Of(SpriteKind.Drone, UiPalette.Warm) with { DetailColor = UiPalette.Gold }, new Vector2(0.5f, 0.5f), new Vector2(DroneSize, DroneSize));
-        UiKit.Picture("Coin", drone.Transform, Sprite.Of(SpriteKind.Coin, UiPalette.Gold), new Vector2(0.5f, 0.5f), new Vector2(DroneSize * 0.3f, DroneSize * 0.3f), new Vector2(0f, -DroneSize * 0.24f));
+        // A bright disc behind it, so the drone stands out against any park.
+        UiKit.Picture("Halo", drone.Transform, Sprite.Of(SpriteKind.Circle, new Color(1f, 1f, 1f, 0.85f)), new Vector2(0.5f, 0.5f), new Vector2(DroneSize, DroneSize));
+        UiKit.Picture("Body", drone.Transform, Sprite.Of(SpriteKind.Drone, UiPalette.Danger) with { DetailColor = UiPalette.Bar }, new Vector2(0.5f, 0.5f), new Vector2(DroneSize * 0.9f, DroneSize * 0.9f), new Vector2(0f, 8f));
+        UiKit.Picture("Coin", drone.Transform, Sprite.Of(SpriteKind.Coin, UiPalette.Gold), new Vector2(0.5f, 0.5f), new Vector2(DroneSize * 0.3f, DroneSize * 0.3f), new Vector2(0f, -DroneSize * 0.2f));
 
         var plain = UiKit.Modal(RewardPanelName, context.panels, "Drone bonus", new Vector2(820f, 760f), closeButton: false);
         UiKit.Icon("Coins", plain.Body, SpriteKind.Coin, UiPalette.Gold, new Vector2(0.5f, 1f), new Vector2(170f, 170f), new Vector2(0f, -110f));
-        var rewardTxt = UiKit.Label("RewardTxt", plain.Body, "", 84f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(700f, 110f), new Vector2(0f, -20f));
+        var rewardTxt = UiKit.Label("rewardTxt", plain.Body, "", 84f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(700f, 110f), new Vector2(0f, -20f));
         var collect = UiKit.TextButton(CollectButtonName, plain.Body, "Collect", UiPalette.Good, new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 80f));
 
         var tenfold = UiKit.Modal(TenfoldPanelName, context.panels, "Drone bonus", new Vector2(900f, 860f), closeButton: false);
         UiKit.Label("Offer", tenfold.Body, "The drone brought coins!", 46f, UiPalette.TextDark, new Vector2(0.5f, 1f), new Vector2(800f, 80f), new Vector2(0f, -50f));
-        var small = Choice(tenfold.Body, -200f, UiPalette.Good, "Collect", TakeSmallButtonName, out var original);
-        var big = Choice(tenfold.Body, 200f, UiPalette.Video, "x10", TenfoldVideoButtonName, out var tenTimes);
+        var small = Choice(tenfold.Body, -200f, UiPalette.Good, "Collect", TakeSmallButtonName, "rewardOriginalTxt", out var original);
+        var big = Choice(tenfold.Body, 200f, UiPalette.Video, "x10", TenfoldVideoButtonName, "reward10xTxt", out var tenTimes);
         UiKit.Icon("Play", big.Transform, SpriteKind.Play, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(56f, 0f));
 
         return flight.AddComponent(new Drone
@@ -60,11 +62,11 @@ public static class DroneBuilder
     }
 
     /// <summary>One of the ten-fold panel's two offers: the amount in a well above its button.</summary>
-    private static Button Choice(Transform body, float x, Color color, string caption, string buttonName, out TextLabel amount)
+    private static Button Choice(Transform body, float x, Color color, string caption, string buttonName, string amountName, out TextLabel amount)
     {
         var well = UiKit.Picture("Choice", body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.12f }, new Vector2(0.5f, 0.5f), new Vector2(360f, 420f), new Vector2(x, -40f));
         UiKit.Icon("Coin", well.Transform, SpriteKind.Coin, UiPalette.Gold, new Vector2(0.5f, 1f), new Vector2(110f, 110f), new Vector2(0f, -80f));
-        amount = UiKit.Label("Amount", well.Transform, "", 64f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(340f, 90f), new Vector2(0f, 10f));
+        amount = UiKit.Label(amountName, well.Transform, "", 64f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(340f, 90f), new Vector2(0f, 10f));
         return UiKit.TextButton(buttonName, well.Transform, caption, color, new Vector2(0.5f, 0f), new Vector2(300f, 120f), new Vector2(0f, 80f));
     }
 

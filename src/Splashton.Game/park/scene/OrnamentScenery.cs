@@ -38,7 +38,7 @@ public static class OrnamentScenery
         var bar = Hidden(
             OrnamentModels.BeachBar(root, new Vector3(pool.X - 0.6f, 0f, back), 0f, theme),
             OrnamentModels.BarTables(root, new Vector3(pool.X + 2.4f, 0f, back - 1.2f), theme),
-            OrnamentModels.JuiceBar(root, castle + new Vector3(10f, 0f, -5f), 200f, theme));
+            OrnamentModels.JuiceBar(root, castle + new Vector3(-2f, 0f, -10.5f), 200f, theme));
         var buoys = Hidden(
             OrnamentModels.BuoyLine(root, new Vector3(pool.X, water + 0.05f, far - 2.2f), size.X - 1f),
             OrnamentModels.FloatingRings(root, new Vector3(pool.X, water + 0.05f, pool.Z), new[] { new Vector3(-4.5f, 0f, -1.5f), new Vector3(-1f, 0f, 1.2f), new Vector3(4.8f, 0f, -2.2f) }, theme),
@@ -46,15 +46,15 @@ public static class OrnamentScenery
         var chairs = Hidden(
             OrnamentModels.DeckChairs(root, new Vector3(left - 1.3f, 0f, pool.Z), 90f, 2, 1.3f, theme.Accent),
             OrnamentModels.SunBeds(root, new Vector3(pool.X - 4.6f, 0f, back - 0.6f), 180f, theme),
-            OrnamentModels.DeckChairs(root, castle + new Vector3(8f, 0f, -7.2f), 180f, 3, 1.2f, Color.FromHex("#3DA5E8")));
+            OrnamentModels.DeckChairs(root, castle + new Vector3(-6.5f, 0f, -12.5f), 200f, 3, 1.2f, Color.FromHex("#3DA5E8")));
         var stones = Hidden(
             OrnamentModels.Rocks(root, castle + new Vector3(-5f, 0f, -4.6f), new[] { (new Vector3(0f, 0f, 0f), new Vector3(1.4f, 1f, 1.2f)), (new Vector3(1.1f, 0f, 0.6f), new Vector3(0.9f, 0.7f, 0.8f)), (new Vector3(-0.8f, 0f, 0.9f), new Vector3(0.7f, 0.5f, 0.6f)) }, "RockGarden"),
             OrnamentModels.Rocks(root, castle + new Vector3(3.8f, 0f, -3f), new[] { (new Vector3(0f, 0f, 0f), new Vector3(1.8f, 1.4f, 1.6f)), (new Vector3(0.9f, 0f, -0.9f), new Vector3(1f, 0.8f, 0.9f)) }, "Boulders"),
             OrnamentModels.StoneArch(root, layout.LobbyEntrance with { X = layout.LobbyEntrance.X - 3.5f, Y = 0f, Z = layout.LobbyEntrance.Z - 4f }, 90f, 2.6f));
         var lighthouse = Hidden(
-            OrnamentModels.LighthouseTower(root, new Vector3(pool.X + 6.3f, 0f, back + 0.8f), 5f, 1.5f),
-            OrnamentModels.LighthouseLantern(root, new Vector3(pool.X + 6.3f, 0f, back + 0.8f), 5f, 1.5f),
-            OrnamentModels.HarbourLight(root, new Vector3(left - 2.5f, 0f, back + 0.4f)));
+            OrnamentModels.LighthouseTower(root, castle + new Vector3(-12.5f, 0f, -2f), 5f, 1.5f),
+            OrnamentModels.LighthouseLantern(root, castle + new Vector3(-12.5f, 0f, -2f), 5f, 1.5f),
+            OrnamentModels.HarbourLight(root, new Vector3(pool.X + 11.5f, 0f, pool.Z - 3.5f)));
         var aquaGuns = Hidden(
             OrnamentModels.WaterGun(root, new Vector3(left - 0.9f, 0f, far - 1f), 90f, theme),
             Pair(root, "TwinGuns",
