@@ -9,7 +9,14 @@ namespace Splashton.Desktop.Platform;
 /// </summary>
 public sealed class RaylibClipboard : IClipboard
 {
-    public string GetText() => Raylib.GetClipboardText_() ?? "";
+    public string GetText()
+    {
+        // An empty or non-text clipboard is an answer here, not a fault for the terminal.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var text = Raylib.GetClipboardText_();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return text ?? "";
+    }
 
     public void SetText(string text) => Raylib.SetClipboardText(text);
 }

@@ -65,4 +65,19 @@ public sealed class SaveTransferWindowTests(XDisplay display) : IDisposable
         Assert.StartsWith(SaveTransfer.Prefix, File.ReadAllText(exported));
         Assert.Single(Directory.GetFiles(Path.Combine(data, "SaveGame", "backups"), "data-before-import-*.bin"));
     }
+
+    [RenderFact]
+    public void PastingAnEmptyClipboardImportsNothingAndLeavesTheTerminalQuiet()
+    {
+        var data = Path.Combine(folder, "data");
+        using var game = GameProcess.Start(
+            display.Name, "--data-dir", data, "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "120",
+            "--click", "settingsBtn", "--click", "saveTransferBtn", "--click", "importBtn");
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120), out var exitCode), game.Output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        Assert.Contains("Clicked importBtn", game.Output);
+        Assert.DoesNotContain("GLFW", game.Output);
+        Assert.False(Directory.Exists(Path.Combine(data, "SaveGame", "backups")));
+    }
 }
