@@ -39,6 +39,8 @@ public static class SavesAndStatisticsPanels
     public const string CancelImportButton = "cancelImportBtn";
     public const string TransferStatusLabel = "SaveTransferStatusLabel";
     public const string BackupsLabel = "BackupsLabel";
+    public const string RestoreDayButton = "restoreDayBtn";
+    public const string UndoImportButton = "undoImportBtn";
 
     /// <summary>The settings panel's size, so that a panel opened from it covers it whole.</summary>
     private static readonly Vector2 PanelSize = new(900f, 1500f);
@@ -118,12 +120,16 @@ public static class SavesAndStatisticsPanels
         modal.Close!.GameObject.Name = TransferCloseButton;
         var body = modal.Body;
         UiKit.Picture("Disk", body, Sprite.Of(SpriteKind.Disk, UiPalette.Video) with { DetailColor = UiPalette.Card }, PanelTop, new Vector2(150f, 150f), new Vector2(0f, -100f));
-        var status = UiKit.Label(TransferStatusLabel, body, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(800f, 260f), new Vector2(0f, -330f));
-        var export = WideButton(body, ExportButton, "Export save", SpriteKind.Arrow, UiPalette.Good, -560f);
-        var import = WideButton(body, ImportButton, "Import from clipboard", SpriteKind.ArrowDown, UiPalette.Primary, -730f);
-        var backups = UiKit.Label(BackupsLabel, body, "", 36f, UiPalette.Muted, PanelTop, new Vector2(800f, 200f), new Vector2(0f, -930f));
+        var status = UiKit.Label(TransferStatusLabel, body, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(800f, 220f), new Vector2(0f, -300f));
+        var export = WideButton(body, ExportButton, "Export save", SpriteKind.Arrow, UiPalette.Good, -500f);
+        var import = WideButton(body, ImportButton, "Import from clipboard", SpriteKind.ArrowDown, UiPalette.Primary, -660f);
+        var backups = UiKit.Label(BackupsLabel, body, "", 36f, UiPalette.Muted, PanelTop, new Vector2(800f, 110f), new Vector2(0f, -820f));
+        var restoreDay = UiKit.Button(RestoreDayButton, body, UiPalette.Warm, PanelTop, new Vector2(390f, 120f), new Vector2(-205f, -950f));
+        var restoreDayCaption = UiKit.FillLabel("Caption", restoreDay.Transform, "", 44f, UiPalette.TextLight, 12f);
+        var undoImport = UiKit.TextButton(UndoImportButton, body, "Undo import", UiPalette.Muted, PanelTop, new Vector2(390f, 120f), new Vector2(205f, -950f), 44f);
 
-        var confirm = UiKit.Picture(ConfirmImportPanel, body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.08f }, PanelTop, new Vector2(820f, 600f), new Vector2(0f, -750f), catchesPointer: true);
+        // The question lies over every button below the message, so none is pressed under it.
+        var confirm = UiKit.Picture(ConfirmImportPanel, body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.08f }, PanelTop, new Vector2(820f, 620f), new Vector2(0f, -730f), catchesPointer: true);
         var question = UiKit.Label("Question", confirm.Transform, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(780f, 300f), new Vector2(0f, -170f));
         var replace = UiKit.TextButton(ConfirmImportButton, confirm.Transform, "Replace", UiPalette.Danger, new Vector2(0.5f, 0f), new Vector2(340f, 140f), new Vector2(-190f, 110f), 52f);
         var cancel = UiKit.TextButton(CancelImportButton, confirm.Transform, "Cancel", UiPalette.Muted, new Vector2(0.5f, 0f), new Vector2(340f, 140f), new Vector2(190f, 110f), 52f);
@@ -141,6 +147,9 @@ public static class SavesAndStatisticsPanels
             cancelImportBtn = cancel,
             statusTxt = status,
             backupsTxt = backups,
+            restoreDayBtn = restoreDay,
+            restoreDayTxt = restoreDayCaption,
+            undoImportBtn = undoImport,
             openPanelSfx = SoundClips.OpenPanel,
             closePanelSfx = SoundClips.ClosePanel,
             buttonClickSfx = SoundClips.ButtonClick,

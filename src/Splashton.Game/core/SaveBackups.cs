@@ -41,8 +41,14 @@ public sealed class SaveBackups
     /// <summary>The days with a backup, newest first.</summary>
     public IReadOnlyList<DateTime> Days() => Names(DayPrefix, DayFormat).ConvertAll(name => Stamp(name, DayPrefix, DayFormat)!.Value);
 
+    /// <summary>The times of the saves kept before an import, newest first.</summary>
+    public IReadOnlyList<DateTime> BeforeImports() => Names(ImportPrefix, ImportFormat).ConvertAll(name => Stamp(name, ImportPrefix, ImportFormat)!.Value);
+
     /// <summary>The path of the backup of that day.</summary>
     public string PathOfDay(DateTime day) => Path.Combine(Directory, DayPrefix + day.ToString(DayFormat, CultureInfo.InvariantCulture) + Extension);
+
+    /// <summary>The path of the save kept before the import made at that time.</summary>
+    public string PathBeforeImport(DateTime time) => Path.Combine(Directory, ImportPrefix + time.ToString(ImportFormat, CultureInfo.InvariantCulture) + Extension);
 
     private string? Keep(ReadOnlySpan<byte> bytes, string name, string what)
     {

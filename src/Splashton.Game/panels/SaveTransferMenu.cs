@@ -5,10 +5,10 @@ using Splashton.Engine.Ui;
 
 /// <summary>
 /// The backup and transfer panel, opened from the settings: exporting the save copies it as text
-/// to the clipboard and writes it to a file; importing reads the clipboard and, when it holds a
-/// save, asks before the game manager replaces the progress with it. A text that holds no save
-/// changes nothing and says why. After an import the game scene loads again and this panel opens
-/// on its own with the import's message.
+/// to the clipboard and writes it to a file; importing reads the clipboard, or the newest day
+/// backup, or the save kept before the last import, and asks before the game manager replaces
+/// the progress with it. A text or file that holds no save changes nothing and says why. After
+/// an import the game scene loads again and this panel opens on its own with the import's message.
 /// </summary>
 public sealed class SaveTransferMenu : Behaviour
 {
@@ -36,6 +36,14 @@ public sealed class SaveTransferMenu : Behaviour
 
     public required TextLabel backupsTxt { get; init; }
 
+    /// <summary>Restores the newest day backup; shown when there is one.</summary>
+    public required Button restoreDayBtn { get; init; }
+
+    public required TextLabel restoreDayTxt { get; init; }
+
+    /// <summary>Restores the save kept before the last import; shown when there is one.</summary>
+    public required Button undoImportBtn { get; init; }
+
     public required AudioClip openPanelSfx { get; init; }
 
     public required AudioClip closePanelSfx { get; init; }
@@ -46,6 +54,7 @@ public sealed class SaveTransferMenu : Behaviour
     public const string IntroText = "Export copies your save as text to the clipboard and keeps it as a file. Import takes a save from the clipboard.";
 
     private PlayerData? pending;
+    private string pendingSource = ClipboardSource;
 
     protected override void Awake()
     {
@@ -55,6 +64,8 @@ public sealed class SaveTransferMenu : Behaviour
         this.ListenClick(importBtn, ImportFromClipboard);
         this.ListenClick(confirmImportBtn, ConfirmImport);
         this.ListenClick(cancelImportBtn, CancelImport);
+        this.ListenClick(restoreDayBtn, RestoreDayBackup);
+        this.ListenClick(undoImportBtn, UndoImport);
     }
 
     protected override void Start()
@@ -117,9 +128,29 @@ public sealed class SaveTransferMenu : Behaviour
             return;
         }
 
-        pending = record;
-        confirmTxt.Text = UiKit.WrapText($"Replace your progress with this save of level {GameManager.LevelOf(record)} in {record.locationProgressList.Count} park(s)? Your current save is kept as a backup.", MessageLineLength);
-        confirmPanel.SetActive(true);
+        Ask(record, ClipboardSource);
+    }
+
+    /// <summary>Offers the newest day backup in place of the progress.</summary>
+    public void RestoreDayBackup()
+    {
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
+        var backups = GameManager.Instance.Store.Backups;
+        if (backups.Days() is [var day, ..])
+        {
+            AskForFile(backups.PathOfDay(day), "the backup of " + day.ToString("d MMM yyyy", CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Offers the save kept before the last import in place of the progress.</summary>
+    public void UndoImport()
+    {
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
+        var backups = GameManager.Instance.Store.Backups;
+        if (backups.BeforeImports() is [var time, ..])
+        {
+            AskForFile(backups.PathBeforeImport(time), "the save before the import of " + time.ToString("d MMM HH:mm", CultureInfo.InvariantCulture));
+        }
     }
 
     public void ConfirmImport()
@@ -132,7 +163,7 @@ public sealed class SaveTransferMenu : Behaviour
 
         pending = null;
         confirmPanel.SetActive(false);
-        if (!GameManager.Instance.ImportRecord(record, ClipboardSource, out var problem))
+        if (!GameManager.Instance.ImportRecord(record, pendingSource, out var problem))
         {
             ShowStatus(problem + ".");
         }
@@ -146,6 +177,35 @@ public sealed class SaveTransferMenu : Behaviour
         ShowStatus("Nothing imported.");
     }
 
+    /// <summary>Shows the question before <paramref name="record"/> replaces the progress.</summary>
+    private void Ask(PlayerData record, string source)
+    {
+        pending = record;
+        pendingSource = source;
+        confirmTxt.Text = UiKit.WrapText($"Replace your progress with {source}: level {GameManager.LevelOf(record)} in {record.locationProgressList.Count} park(s)? Your current save is kept as a backup.", MessageLineLength);
+        confirmPanel.SetActive(true);
+    }
+
+    private void AskForFile(string path, string source)
+    {
+        PlayerData record;
+        string problem;
+        try
+        {
+            if (SaveFormat.TryDecode(File.ReadAllBytes(path), out record, out problem))
+            {
+                Ask(record, source);
+                return;
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            problem = "cannot be read (" + error.Message + ")";
+        }
+
+        ShowStatus($"Nothing restored: {source} {problem}.");
+    }
+
     private void ShowStatus(string text) => statusTxt.Text = UiKit.WrapText(text, MessageLineLength);
 
     private void ShowBackups()
@@ -154,8 +214,15 @@ public sealed class SaveTransferMenu : Behaviour
         var days = backups.Days();
         var text = backups.Kept <= 0 ? "No daily backups are kept."
             : days.Count == 0 ? $"The last save of each day is kept for {backups.Kept} days, from tomorrow on."
-            : $"Backups of {days.Count} day(s) are kept, the latest of {days[0].ToString("d MMM yyyy", CultureInfo.InvariantCulture)}, in {RelativeToData(backups.Directory)}.";
+            : $"Backups of {days.Count} day(s) are kept in {RelativeToData(backups.Directory)}.";
         backupsTxt.Text = UiKit.WrapText(text, MessageLineLength);
+        restoreDayBtn.GameObject.SetActive(days.Count > 0);
+        if (days.Count > 0)
+        {
+            restoreDayTxt.Text = "Restore " + days[0].ToString("d MMM", CultureInfo.InvariantCulture);
+        }
+
+        undoImportBtn.GameObject.SetActive(backups.BeforeImports().Count > 0);
     }
 
     private static string RelativeToData(string path) => Path.GetRelativePath(Services.DataDirectory.PersistentPath, path);

@@ -114,6 +114,58 @@ public sealed class SaveTransferPanelTests
     }
 
     [Fact]
+    public void TheNewestDayBackupAndTheSaveBeforeTheLastImportCanBeRestored()
+    {
+        using var dir = new TempDirectory();
+        var game = StartOn(dir);
+        Open(game);
+        Assert.Null(game.FindObject(P.RestoreDayButton));
+        Assert.Null(game.FindObject(P.UndoImportButton));
+        game.Game.AddSoftCurrency(100UL, 0);
+        game = game.Restart(TimeSpan.FromDays(1));
+        game.RunGameSeconds(Preloader.FadeSeconds + 0.1f);
+        Click(game, PlayerLoopPanels.OfflineCollectButton);
+        game.Game.AddSoftCurrency(900UL, 0);
+        game.Game.SaveProgress();
+        var coins = game.Game.softCurrency;
+
+        Open(game);
+        Assert.Equal("Restore 1 Jan", game.Label(P.RestoreDayButton));
+        Click(game, P.RestoreDayButton);
+        Assert.Contains("the backup of 1 Jan 2026: level 1 in 1 park(s)?", game.Label(P.ConfirmImportPanel)!.Replace("\n", " "));
+        Click(game, P.ConfirmImportButton);
+        game.RunGameSeconds(Preloader.FadeSeconds + 0.1f);
+        Assert.Equal(100UL, game.Game.softCurrency);
+        Assert.Contains("Imported the save from the backup of 1 Jan 2026", game.Label(P.TransferStatusLabel)!.Replace("\n", " "));
+
+        Click(game, P.UndoImportButton);
+        Click(game, P.ConfirmImportButton);
+        game.RunFrames(2);
+        Assert.Equal(coins, game.Game.softCurrency);
+    }
+
+    [Fact]
+    public void ADamagedBackupIsNotRestoredAndSaysWhy()
+    {
+        using var dir = new TempDirectory();
+        var game = StartOn(dir);
+        game.Game.SaveProgress();
+        game = game.Restart(TimeSpan.FromDays(1));
+        game.RunGameSeconds(Preloader.FadeSeconds + 0.1f);
+        Click(game, PlayerLoopPanels.OfflineCollectButton);
+        game.Game.SaveProgress();
+        File.WriteAllText(Path.Combine(dir.Path, "SaveGame", "backups", "data-2026-01-01.bin"), "{ torn");
+        var progress = game.Game.progress;
+        Open(game);
+
+        Click(game, P.RestoreDayButton);
+
+        Assert.Null(game.FindObject(P.ConfirmImportPanel));
+        Assert.StartsWith("Nothing restored: the backup of 1 Jan 2026 is not valid JSON", game.Label(P.TransferStatusLabel)!.Replace("\n", " "));
+        Assert.Same(progress, game.Game.progress);
+    }
+
+    [Fact]
     public void AnImportAsksFirstAndCancellingLeavesTheProgressAsItWas()
     {
         using var dir = new TempDirectory();
