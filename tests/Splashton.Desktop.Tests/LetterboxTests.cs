@@ -15,4 +15,14 @@ public class LetterboxTests
 
         Assert.Equal((x, y, viewWidth, viewHeight), (view.X, view.Y, view.Width, view.Height));
     }
+
+    [Theory]
+    [InlineData(540f, 960f, 0.8f, 54f, 96f, 432f, 768f)]
+    [InlineData(1280f, 1024f, 0.6f, 467f, 205f, 346f, 614f)]
+    public void TheViewScaleShrinksThePortraitViewAboutTheWindowsCentre(float width, float height, float scale, float x, float y, float viewWidth, float viewHeight)
+    {
+        var view = Renderer.Letterbox(width, height, scale);
+
+        Assert.Equal((x, y, viewWidth, viewHeight), (view.X, view.Y, view.Width, view.Height));
+    }
 }

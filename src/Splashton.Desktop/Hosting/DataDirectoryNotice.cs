@@ -19,8 +19,9 @@ internal sealed class DataDirectoryNotice : Behaviour
     {
         var layer = UiKit.Layer(ObjectName, LoadingSceneBuilder.LoadingScreenSortOrder + 1);
         var banner = UiKit.Button("DataNoticeButton", layer, UiPalette.Danger, new Vector2(0.5f, 1f), new Vector2(1040f, 190f), new Vector2(0f, -120f));
+        banner.ClosesOnEscape = true;
         UiKit.Label("Title", banner.Transform, "Progress cannot be saved", 56f, UiPalette.TextLight, new Vector2(0.5f, 1f), new Vector2(1000f, 80f), new Vector2(0f, -55f));
-        UiKit.Label("Detail", banner.Transform, $"{directory} cannot be written (tap to hide)", 36f, UiPalette.TextLight, new Vector2(0.5f, 0f), new Vector2(1000f, 60f), new Vector2(0f, 50f));
+        UiKit.Label("Detail", banner.Transform, $"{directory} cannot be written (tap or Esc to hide)", 36f, UiPalette.TextLight, new Vector2(0.5f, 0f), new Vector2(1000f, 60f), new Vector2(0f, 50f));
         GameObject.DontDestroyOnLoad(layer.GameObject);
         return layer.GameObject.AddComponent(new DataDirectoryNotice { banner = banner });
     }

@@ -7,12 +7,19 @@ namespace Splashton.Desktop.Platform;
 /// <summary>
 /// The mouse (and touch, where the window gets it) and the game's keys, read once per frame.
 /// Positions are window pixels from the top left, the space the interface system maps through
-/// the letterbox.
+/// the letterbox. Digits, Enter, minus and plus count from the keypad as well; while Ctrl, Alt or
+/// the system key is held no key reaches the game, so the desktop's own shortcuts click nothing.
 /// </summary>
 public sealed class RaylibInput : IInput
 {
-    private static readonly KeyboardKey[] Keys = [KeyboardKey.Escape, KeyboardKey.Space, KeyboardKey.Enter, KeyboardKey.F11, KeyboardKey.D];
-    private readonly bool[] keysDown = new bool[Keys.Length];
+    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap = BuildKeyMap();
+
+    private static readonly KeyboardKey[] Modifiers =
+    [
+        KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyboardKey.LeftSuper, KeyboardKey.RightSuper,
+    ];
+
+    private readonly bool[] keysDown = new bool[Enum.GetValues<Key>().Length];
     private bool touching;
 
     public Vector2 PointerPosition { get; private set; }
@@ -23,7 +30,9 @@ public sealed class RaylibInput : IInput
 
     public bool PointerWentUp { get; private set; }
 
-    public bool KeyWentDown(Key key) => (int)key < keysDown.Length && keysDown[(int)key];
+    public bool AnyKeyWentDown { get; private set; }
+
+    public bool KeyWentDown(Key key) => (uint)key < (uint)keysDown.Length && keysDown[(int)key];
 
     /// <summary>Reads the state of this frame; the host calls it after the window polled its events.</summary>
     public void BeginFrame()
@@ -37,9 +46,58 @@ public sealed class RaylibInput : IInput
         PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left) || touchNow;
         PointerPosition = touchNow ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         touching = touchNow;
-        for (var i = 0; i < Keys.Length; i++)
+        ReadKeys();
+    }
+
+    private void ReadKeys()
+    {
+        Array.Clear(keysDown);
+        AnyKeyWentDown = false;
+        foreach (var modifier in Modifiers)
         {
-            keysDown[i] = Raylib.IsKeyPressed(Keys[i]);
+            if (Raylib.IsKeyDown(modifier))
+            {
+                return;
+            }
         }
+
+        foreach (var (raylib, game) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(raylib))
+            {
+                keysDown[(int)game] = true;
+                AnyKeyWentDown = true;
+            }
+        }
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, Key)>();
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add((KeyboardKey.A + i, Key.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+            map.Add((KeyboardKey.Kp0 + i, Key.Digit0 + i));
+        }
+
+        map.AddRange(
+        [
+            (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Enter, Key.Enter),
+            (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Minus, Key.Minus),
+            (KeyboardKey.KpSubtract, Key.Minus),
+            (KeyboardKey.Equal, Key.Plus),
+            (KeyboardKey.KpAdd, Key.Plus),
+            (KeyboardKey.F11, Key.F11),
+        ]);
+        return map.ToArray();
     }
 }

@@ -50,10 +50,13 @@ public sealed class Renderer : IDisposable
     /// <summary>Where the text font came from, for the log.</summary>
     public string FontDescription => fonts.Description;
 
-    /// <summary>The portrait view inside a window: the reference canvas scaled to fit, centred.</summary>
-    public static Rectangle Letterbox(float windowWidth, float windowHeight)
+    /// <summary>
+    /// The portrait view inside a window: the reference canvas scaled to fit, times
+    /// <paramref name="viewScale"/> (the interface's <see cref="UiSystem.ViewScale"/>), centred.
+    /// </summary>
+    public static Rectangle Letterbox(float windowWidth, float windowHeight, float viewScale = 1f)
     {
-        var scale = MathF.Min(windowWidth / Canvas.DefaultReferenceWidth, windowHeight / Canvas.DefaultReferenceHeight);
+        var scale = MathF.Min(windowWidth / Canvas.DefaultReferenceWidth, windowHeight / Canvas.DefaultReferenceHeight) * viewScale;
         var width = Canvas.DefaultReferenceWidth * scale;
         var height = Canvas.DefaultReferenceHeight * scale;
         return new Rectangle(MathF.Round((windowWidth - width) * 0.5f), MathF.Round((windowHeight - height) * 0.5f), MathF.Round(width), MathF.Round(height));
@@ -62,7 +65,7 @@ public sealed class Renderer : IDisposable
     /// <summary>Draws the world; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
-        var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), world.Ui.ViewScale);
         Raylib.ClearBackground(Bars);
         scene.Collect(world);
         var lights = WorldPass.LightsOf(scene);

@@ -311,6 +311,15 @@ internal sealed class SpritePainter
                 Shapes2D.Rect(new Rectangle(b.X(0.56f), b.Y(0.14f), b.S(0.1f), b.S(0.18f)), color);
                 Shapes2D.RoundedRect(new Rectangle(b.X(0.22f), b.Y(0.5f), b.S(0.56f), b.S(0.32f)), b.S(0.04f), detail);
                 break;
+            case SpriteKind.Resize:
+                Shapes2D.Line(b.P(0.08f, 0.36f), b.P(0.08f, 0.08f), b.S(0.07f), color);
+                Shapes2D.Line(b.P(0.08f, 0.08f), b.P(0.36f, 0.08f), b.S(0.07f), color);
+                Shapes2D.Line(b.P(0.92f, 0.64f), b.P(0.92f, 0.92f), b.S(0.07f), color);
+                Shapes2D.Line(b.P(0.92f, 0.92f), b.P(0.64f, 0.92f), b.S(0.07f), color);
+                Shapes2D.Line(b.P(0.32f, 0.68f), b.P(0.68f, 0.32f), b.S(0.11f), color);
+                Shapes2D.Triangle(b.P(0.82f, 0.18f), b.P(0.46f, 0.26f), b.P(0.74f, 0.54f), color);
+                Shapes2D.Triangle(b.P(0.18f, 0.82f), b.P(0.26f, 0.46f), b.P(0.54f, 0.74f), color);
+                break;
             default:
                 Shapes2D.RoundedRect(new Rectangle(b.X(0f), b.Y(0f), b.S(1f), b.S(1f)), b.S(0.2f), color);
                 break;

@@ -12,7 +12,8 @@ namespace Splashton.Desktop.Rendering;
 /// <summary>
 /// Draws the interface canvases over the world, in the interface system's drawing order and,
 /// inside a canvas, parents before children. A button's current tint (pressed, disabled) colours
-/// it and everything inside it. Everything is clipped to the letterboxed view.
+/// it and everything inside it. The hover hint of a button's key comes last, over everything.
+/// Everything is clipped to the letterboxed view.
 /// </summary>
 internal sealed class UiPass
 {
@@ -20,6 +21,7 @@ internal sealed class UiPass
     private readonly SpriteTextures textures;
     private readonly TextDrawer text;
     private readonly CameraPreviews previews;
+    private readonly KeyHints keyHints;
     private readonly List<Canvas> canvases = new();
     private Rectangle clip;
     private World? world;
@@ -30,6 +32,7 @@ internal sealed class UiPass
         this.textures = textures;
         this.text = text;
         this.previews = previews;
+        keyHints = new KeyHints(text);
     }
 
     public void Draw(World world, Rectangle view)
@@ -49,6 +52,8 @@ internal sealed class UiPass
             DrawNode(world.Ui, canvas.GameObject, EngineColor.White, world.Ui.CanvasScale(canvas), isRoot: true);
         }
 
+        RestoreState();
+        keyHints.Draw(world, view);
         Raylib.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
         canvases.Clear();

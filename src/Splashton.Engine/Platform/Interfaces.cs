@@ -82,15 +82,57 @@ public interface IInput
     bool PointerWentUp { get; }
 
     bool KeyWentDown(Key key);
+
+    /// <summary>True when any <see cref="Key"/> went down this frame; lets a frame without keys skip the key checks.</summary>
+    bool AnyKeyWentDown { get; }
 }
 
+/// <summary>The keys the game reads: letters, digits, a few controls, and minus and plus (either row or the keypad).</summary>
 public enum Key
 {
+    A,
+    B,
+    C,
+    D,
+    E,
+    F,
+    G,
+    H,
+    I,
+    J,
+    K,
+    L,
+    M,
+    N,
+    O,
+    P,
+    Q,
+    R,
+    S,
+    T,
+    U,
+    V,
+    W,
+    X,
+    Y,
+    Z,
+    Digit0,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
     Escape,
     Space,
     Enter,
+    Tab,
+    Minus,
+    Plus,
     F11,
-    D,
 }
 
 /// <summary>A short sound, described so it can be synthesized.</summary>

@@ -60,4 +60,7 @@ public enum SpriteKind
     Lifeguard,
     Chart,
     Disk,
+
+    /// <summary>A double arrow across a frame's corners: the size of the view.</summary>
+    Resize,
 }

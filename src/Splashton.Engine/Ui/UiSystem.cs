@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splashton.Engine.Platform;
 
 namespace Splashton.Engine.Ui;
 
@@ -9,15 +10,33 @@ namespace Splashton.Engine.Ui;
 /// takes it. That widget's nearest <see cref="Button"/> or <see cref="TapArea"/> (itself or an
 /// ancestor) handles it; a widget with neither simply blocks. A button clicks when the pointer
 /// goes down and comes up over it, like a phone's; a tap area reacts at once on the press.
+/// A key clicks the button that carries it (<see cref="Button.Shortcut"/>) when the pointer could
+/// (<see cref="ShortcutTarget"/>), and shows it pressed for a moment.
 /// </summary>
 public sealed class UiSystem
 {
+    /// <summary>The smallest <see cref="ViewScale"/>: a fifth of the window left around the view on each side.</summary>
+    public const float MinViewScale = 0.6f;
+
+    /// <summary>Real seconds a key-clicked button shows its pressed look.</summary>
+    public const float KeyPressSeconds = 0.12f;
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     private readonly World world;
     private readonly List<Canvas> canvases = new();
+    private readonly ShortcutFinder shortcuts;
     private Button? pressedButton;
     private Vector2 pressedAt;
+    private Button? keyPressedButton;
+    private double keyPressedUntil;
+    private float viewScale = 1f;
 
-    internal UiSystem(World world) => this.world = world;
+    internal UiSystem(World world)
+    {
+        this.world = world;
+        shortcuts = new ShortcutFinder(this);
+    }
 
     /// <summary>Window width in pixels; the reference width until the host says otherwise.</summary>
     public float ScreenWidth { get; private set; } = Canvas.DefaultReferenceWidth;
@@ -31,9 +50,19 @@ public sealed class UiSystem
         ScreenHeight = MathF.Max(1f, height);
     }
 
-    /// <summary>Window pixels per canvas pixel: the canvas fits the window whole.</summary>
+    /// <summary>
+    /// How large the canvases are drawn in the window, centred: 1 (the default) is as large as
+    /// fits whole, less leaves a margin around them. Held between <see cref="MinViewScale"/> and 1.
+    /// </summary>
+    public float ViewScale
+    {
+        get => viewScale;
+        set => viewScale = float.IsFinite(value) ? Math.Clamp(value, MinViewScale, 1f) : 1f;
+    }
+
+    /// <summary>Window pixels per canvas pixel: the canvas fits the window whole, times <see cref="ViewScale"/>.</summary>
     public float CanvasScale(Canvas canvas) =>
-        MathF.Min(ScreenWidth / MathF.Max(1f, canvas.ReferenceWidth), ScreenHeight / MathF.Max(1f, canvas.ReferenceHeight));
+        MathF.Min(ScreenWidth / MathF.Max(1f, canvas.ReferenceWidth), ScreenHeight / MathF.Max(1f, canvas.ReferenceHeight)) * viewScale;
 
     /// <summary>Window position (pixels, origin top left) of the canvas's top-left corner.</summary>
     private Vector2 CanvasOrigin(Canvas canvas, float scale) =>
@@ -63,6 +92,14 @@ public sealed class UiSystem
         var topLeft = ScreenPointFromCanvas(new Vector2(rect.X, rect.Y + rect.Height), canvas);
         var scale = CanvasScale(canvas);
         return new UiRect(topLeft.X, topLeft.Y, rect.Width * scale, rect.Height * scale);
+    }
+
+    /// <summary>The whole canvas in window pixels; X and Y are its top-left corner.</summary>
+    public UiRect ScreenRectOf(Canvas canvas)
+    {
+        var scale = CanvasScale(canvas);
+        var origin = CanvasOrigin(canvas, scale);
+        return new UiRect(origin.X, origin.Y, canvas.ReferenceWidth * scale, canvas.ReferenceHeight * scale);
     }
 
     /// <summary>The centre of a widget in window pixels: where a test taps to click it as the mouse would.</summary>
@@ -126,6 +163,59 @@ public sealed class UiSystem
         {
             PointerUp(input.PointerPosition);
         }
+
+        EndKeyPressLook();
+        if (input.AnyKeyWentDown)
+        {
+            ProcessKeys(input);
+        }
+    }
+
+    /// <summary>
+    /// The button that <paramref name="key"/> clicks now, or null: of the buttons that respond to
+    /// the key and could be clicked (<see cref="Button.CanClick"/>, on the screen), the last drawn
+    /// that no later drawn widget catching the pointer covers whole, so a panel's darkened
+    /// surround covers everything under it while a card inside it does not hide the surround.
+    /// </summary>
+    public Button? ShortcutTarget(Key key) => shortcuts.Find(key);
+
+    private void ProcessKeys(IInput input)
+    {
+        foreach (var key in AllKeys)
+        {
+            if (input.KeyWentDown(key) && ShortcutTarget(key) is { } button)
+            {
+                ShowKeyPress(button);
+                button.Click();
+            }
+        }
+    }
+
+    private void ShowKeyPress(Button button)
+    {
+        if (keyPressedButton != null && keyPressedButton != pressedButton)
+        {
+            keyPressedButton.IsPressed = false;
+        }
+
+        keyPressedButton = button;
+        keyPressedUntil = world.Time.UnscaledTime + KeyPressSeconds;
+        button.IsPressed = true;
+    }
+
+    private void EndKeyPressLook()
+    {
+        if (keyPressedButton == null || world.Time.UnscaledTime < keyPressedUntil)
+        {
+            return;
+        }
+
+        if (keyPressedButton != pressedButton)
+        {
+            keyPressedButton.IsPressed = false;
+        }
+
+        keyPressedButton = null;
     }
 
     private void PointerDown(Vector2 position)
@@ -245,7 +335,7 @@ public sealed class UiSystem
         return found;
     }
 
-    private static bool CatchesPointer(GameObject node)
+    internal static bool CatchesPointer(GameObject node)
     {
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
@@ -263,7 +353,7 @@ public sealed class UiSystem
         return false;
     }
 
-    private static Component? HandlerOf(GameObject hit)
+    internal static Component? HandlerOf(GameObject hit)
     {
         for (var node = hit.Transform; node != null; node = node.Parent)
         {

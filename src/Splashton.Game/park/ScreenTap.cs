@@ -13,7 +13,6 @@ public sealed class ScreenTap : Behaviour
     public const int InitialMarkers = 10;
     public const float MarkerSeconds = 0.4f;
 
-    private static readonly Key[] Keys = Enum.GetValues<Key>();
     private readonly WaitForSeconds hideWait = new(MarkerSeconds);
     private Canvas? canvas;
 
@@ -80,19 +79,6 @@ public sealed class ScreenTap : Behaviour
     private static bool SomethingWentDown()
     {
         var input = Services.Input;
-        if (input.PointerWentDown)
-        {
-            return true;
-        }
-
-        foreach (var key in Keys)
-        {
-            if (input.KeyWentDown(key))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return input.PointerWentDown || input.AnyKeyWentDown;
     }
 }

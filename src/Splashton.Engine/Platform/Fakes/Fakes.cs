@@ -131,6 +131,8 @@ public sealed class FakeInput : IInput
 
     public bool KeyWentDown(Key key) => keysThisFrame.Contains(key);
 
+    public bool AnyKeyWentDown => keysThisFrame.Count > 0;
+
     /// <summary>Presses at the position on the next frame and releases on the frame after.</summary>
     public void Tap(Vector2 position)
     {
