@@ -8,10 +8,11 @@ public static class SplashtonGame
     /// <summary>The scenes <see cref="Install"/> registers, in build-index order.</summary>
     public static readonly IReadOnlyList<string> SceneNames = [LoadingSceneName, GameManager.GameSceneName];
 
-    /// <summary>Registers the loading scene (build index 0) and "GameScene" (1).</summary>
+    /// <summary>Registers the loading scene (build index 0) and "GameScene" (1), and sizes the view as the player chose.</summary>
     public static void Install(World world, GameLaunchOptions options)
     {
         world.MakeCurrent();
+        InterfaceScale.Apply(world);
         var content = options.Content ?? GameContent.LoadShipped();
         var sinks = options.Analytics ?? AnalyticsSinks.InDataDirectory(content.settings);
         var loading = new LoadingSceneBuilder(content, sinks, options);

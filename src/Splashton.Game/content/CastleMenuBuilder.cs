@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splashton.Engine;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
@@ -58,7 +59,7 @@ public static class CastleMenuBuilder
         UiKit.Label("Name", well.Transform, name, 46f, UiPalette.TextDark, new Vector2(0f, 1f), new Vector2(380f, 60f), new Vector2(390f, -50f), TextAnchor.MiddleLeft);
         UiKit.Label("About", well.Transform, about, 28f, UiPalette.Muted, new Vector2(0f, 0.5f), new Vector2(380f, 50f), new Vector2(390f, 0f), TextAnchor.MiddleLeft);
         var level = UiKit.Label(levelName, well.Transform, "1/1", 40f, UiPalette.Primary, new Vector2(0f, 0f), new Vector2(380f, 56f), new Vector2(390f, 48f), TextAnchor.MiddleLeft);
-        var buy = UiKit.Button(buttonName, well.Transform, UiPalette.Good, new Vector2(1f, 0.5f), new Vector2(250f, 120f), new Vector2(-150f, 0f));
+        var buy = UiKit.Button(buttonName, well.Transform, UiPalette.Good, new Vector2(1f, 0.5f), new Vector2(250f, 120f), new Vector2(-150f, 0f)).WithKey(Key.Digit1 + index);
         UiKit.Icon("Coin", buy.Transform, SpriteKind.Coin, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(44f, 0f));
         UiKit.Label("Price", buy.Transform, "", 44f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(170f, 100f), new Vector2(28f, 0f));
         return new RowParts(buy, level);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splashton.Engine;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
@@ -28,6 +29,7 @@ public static class CustomizationMenuBuilder
         var holder = UiKit.Fill(HolderName, context.panels);
         var panel = UiKit.Fill(PanelName, holder.Transform);
         var background = UiKit.Dimmer(panel.Transform);
+        background.ClosesOnEscape = true;
         var card = UiKit.Node("Card", panel.Transform, new Vector2(0.5f, 0.5f), CardSize);
         card.AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.RoundedRect, UiPalette.Card) with { CornerRadius = 0.05f }, RaycastTarget = true });
 
@@ -57,10 +59,14 @@ public static class CustomizationMenuBuilder
         return menu;
     }
 
-    /// <summary>The tab row of one tab: the tab itself as a lit label, the other two as buttons named "&lt;Tab&gt;TabBtn" under this tab's prefix.</summary>
+    /// <summary>
+    /// The tab row of one tab: the tab itself as a lit label, the other two as buttons named
+    /// "&lt;Tab&gt;TabBtn" under this tab's prefix, with the keys of their places, Q, W and E from the left.
+    /// </summary>
     public static (Button First, Button Second) TabRow(Transform tab, string prefix, int active)
     {
         string[] captions = ["Skins", "Dives", "Dances"];
+        Key[] keys = [Key.Q, Key.W, Key.E];
         var buttons = new List<Button>(2);
         for (var i = 0; i < captions.Length; i++)
         {
@@ -72,7 +78,7 @@ public static class CustomizationMenuBuilder
                 continue;
             }
 
-            var button = UiKit.TextButton(prefix + captions[i] + "TabBtn", tab, captions[i], UiPalette.Muted, new Vector2(0.5f, 1f), new Vector2(250f, 110f), position, 50f);
+            var button = UiKit.TextButton(prefix + captions[i] + "TabBtn", tab, captions[i], UiPalette.Muted, new Vector2(0.5f, 1f), new Vector2(250f, 110f), position, 50f).WithKey(keys[i]);
             buttons.Add(button);
         }
 
@@ -80,8 +86,12 @@ public static class CustomizationMenuBuilder
     }
 
     /// <summary>The card's close button, at its upper right corner.</summary>
-    public static Button CloseButton(Transform tab, string prefix) =>
-        UiKit.IconButton(prefix + "CloseBtn", tab, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 1f), 110f, new Vector2(-75f, -90f));
+    public static Button CloseButton(Transform tab, string prefix)
+    {
+        var close = UiKit.IconButton(prefix + "CloseBtn", tab, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 1f), 110f, new Vector2(-75f, -90f));
+        close.ClosesOnEscape = true;
+        return close;
+    }
 
     private static void BuildDances(GameObject tab, CustomerCustomizationMenu menu)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splashton.Engine;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
@@ -150,7 +151,8 @@ public static class CustomizationTabBuilder
         UiKit.Icon("Icon", progressRow.Transform, SpriteKind.Person, UiPalette.Primary, new Vector2(0.5f, 0.5f), new Vector2(70f, 70f), new Vector2(-120f, 0f));
         var progress = UiKit.Label("Count", progressRow.Transform, "", 56f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(300f, 80f), new Vector2(60f, 0f), TextAnchor.MiddleLeft);
         var grid = UiKit.Node(prefix + "Grid", panel.Transform, Top, new Vector2(GridColumns * (ItemSize.X + ItemGap), 2f * ItemSize.Y + ItemGap), new Vector2(0f, -1100f));
-        var bottom = UiKit.Button(prefix + "BottomBtn", panel.Transform, UiPalette.Good, Bottom, new Vector2(600f, 150f), new Vector2(0f, 110f));
+        grid.AddComponent<NumberedKeys>();
+        var bottom = UiKit.Button(prefix + "BottomBtn", panel.Transform, UiPalette.Good, Bottom, new Vector2(600f, 150f), new Vector2(0f, 110f)).WithKey(Key.Enter);
         var caption = UiKit.FillLabel("Caption", bottom.Transform, "", 56f, UiPalette.TextLight, 12f);
         return new MainPanel(panel, progress, bottom, caption, waterTank, rarity, check, name, grid.Transform);
     }
@@ -164,10 +166,10 @@ public static class CustomizationTabBuilder
         UiKit.Fill("PreviewView", frame.Transform, 10f).AddComponent(new CameraView { Source = camera });
         var picture = UiKit.Picture("Picture", frame.Transform, Sprite.Of(SpriteKind.Splash, UiPalette.Primary), new Vector2(1f, 0f), new Vector2(170f, 170f), new Vector2(-30f, 30f));
         var name = UiKit.Label("Name", panel.Transform, "", 76f, UiPalette.TextDark, Top, new Vector2(900f, 100f), new Vector2(0f, -1020f));
-        var random = UiKit.Button(prefix + "RandomBtn", panel.Transform, UiPalette.Video, Bottom, new Vector2(420f, 150f), new Vector2(-225f, 110f));
+        var random = UiKit.Button(prefix + "RandomBtn", panel.Transform, UiPalette.Video, Bottom, new Vector2(420f, 150f), new Vector2(-225f, 110f)).WithKey(Key.V);
         UiKit.Icon("Icon", random.Transform, SpriteKind.Play, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(60f, 0f));
         UiKit.Label("Caption", random.Transform, "Another one", 46f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(300f, 120f), new Vector2(40f, 0f));
-        var select = UiKit.TextButton(prefix + "SelectBtn", panel.Transform, "Great!", UiPalette.Good, Bottom, new Vector2(420f, 150f), new Vector2(225f, 110f));
+        var select = UiKit.TextButton(prefix + "SelectBtn", panel.Transform, "Great!", UiPalette.Good, Bottom, new Vector2(420f, 150f), new Vector2(225f, 110f)).WithKey(Key.Enter);
         return new CongratulationPanel(panel, picture, random, select, name);
     }
 

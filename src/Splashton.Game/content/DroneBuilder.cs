@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splashton.Engine;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
@@ -24,7 +25,7 @@ public static class DroneBuilder
     {
         var flight = UiKit.Fill("DroneFlight", context.canvas.Transform);
         var waypoints = Waypoints(flight.Transform, layout);
-        var drone = UiKit.Button(DroneButtonName, flight.Transform, Color.Clear, new Vector2(0.5f, 0.5f), new Vector2(DroneSize, DroneSize), waypoints[0].AnchoredPosition);
+        var drone = UiKit.Button(DroneButtonName, flight.Transform, Color.Clear, new Vector2(0.5f, 0.5f), new Vector2(DroneSize, DroneSize), waypoints[0].AnchoredPosition).WithKey(Key.D);
         drone.DisabledTint = Color.White;
         // A bright disc behind it, so the drone stands out against any park.
         UiKit.Picture("Halo", drone.Transform, Sprite.Of(SpriteKind.Circle, new Color(1f, 1f, 1f, 0.85f)), new Vector2(0.5f, 0.5f), new Vector2(DroneSize, DroneSize));
@@ -34,12 +35,12 @@ public static class DroneBuilder
         var plain = UiKit.Modal(RewardPanelName, context.panels, "Drone bonus", new Vector2(820f, 760f), closeButton: false);
         UiKit.Icon("Coins", plain.Body, SpriteKind.Coin, UiPalette.Gold, new Vector2(0.5f, 1f), new Vector2(170f, 170f), new Vector2(0f, -110f));
         var rewardTxt = UiKit.Label("rewardTxt", plain.Body, "", 84f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(700f, 110f), new Vector2(0f, -20f));
-        var collect = UiKit.TextButton(CollectButtonName, plain.Body, "Collect", UiPalette.Good, new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 80f));
+        var collect = plain.ClosesOnEscape(UiKit.TextButton(CollectButtonName, plain.Body, "Collect", UiPalette.Good, new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 80f)).WithKey(Key.C));
 
         var tenfold = UiKit.Modal(TenfoldPanelName, context.panels, "Drone bonus", new Vector2(900f, 860f), closeButton: false);
         UiKit.Label("Offer", tenfold.Body, "The drone brought coins!", 46f, UiPalette.TextDark, new Vector2(0.5f, 1f), new Vector2(800f, 80f), new Vector2(0f, -50f));
-        var small = Choice(tenfold.Body, -200f, UiPalette.Good, "Collect", TakeSmallButtonName, "rewardOriginalTxt", out var original);
-        var big = Choice(tenfold.Body, 200f, UiPalette.Video, "x10", TenfoldVideoButtonName, "reward10xTxt", out var tenTimes);
+        var small = tenfold.ClosesOnEscape(Choice(tenfold.Body, -200f, UiPalette.Good, "Collect", TakeSmallButtonName, "rewardOriginalTxt", out var original).WithKey(Key.C));
+        var big = Choice(tenfold.Body, 200f, UiPalette.Video, "x10", TenfoldVideoButtonName, "reward10xTxt", out var tenTimes).WithKey(Key.V);
         UiKit.Icon("Play", big.Transform, SpriteKind.Play, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(56f, 0f));
 
         return flight.AddComponent(new Drone

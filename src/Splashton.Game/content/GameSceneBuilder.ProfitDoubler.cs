@@ -1,4 +1,5 @@
 using System.Numerics;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 
 public sealed partial class GameSceneBuilder
@@ -15,7 +16,7 @@ public sealed partial class GameSceneBuilder
     {
         var topRight = new Vector2(1f, 1f);
         var belowTopBar = -HudAreas.TopBarHeight;
-        var button = UiKit.Button(ProfitDoublerButtonName, context.canvas.Transform, UiPalette.Video, topRight, new Vector2(190f, 190f), new Vector2(-125f, belowTopBar - 135f));
+        var button = UiKit.Button(ProfitDoublerButtonName, context.canvas.Transform, UiPalette.Video, topRight, new Vector2(190f, 190f), new Vector2(-125f, belowTopBar - 135f)).WithKey(Key.X);
         UiKit.Label("Caption", button.Transform, "x2", 84f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(180f, 100f), new Vector2(0f, 22f));
         UiKit.Label("Profit", button.Transform, "PROFIT", 34f, UiPalette.TextLight, new Vector2(0.5f, 0f), new Vector2(180f, 50f), new Vector2(0f, 38f));
         UiKit.Icon("Video", button.Transform, SpriteKind.Play, UiPalette.Gold, topRight, new Vector2(58f, 58f), new Vector2(-12f, -12f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splashton.Engine;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
@@ -32,7 +33,7 @@ public static class NewSlidePanelBuilder
             marks.Add(mark.GameObject);
         }
 
-        var close = UiKit.TextButton(CloseButtonName, modal.Body, "Great!", UiPalette.Good, new Vector2(0.5f, 0f), new Vector2(460f, 150f), new Vector2(0f, 90f));
+        var close = UiKit.TextButton(CloseButtonName, modal.Body, "Great!", UiPalette.Good, new Vector2(0.5f, 0f), new Vector2(460f, 150f), new Vector2(0f, 90f)).WithKey(Key.Enter);
         return holder.AddComponent(new NewSlide
         {
             lvlUpPanel = modal.Root,

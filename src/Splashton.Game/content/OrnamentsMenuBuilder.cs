@@ -23,6 +23,7 @@ public static class OrnamentsMenuBuilder
         var modal = UiKit.Modal(PanelName, context.panels, "Ornaments", new Vector2(1000f, 1760f), backgroundButton: true);
         var list = UiKit.Fill("OrnamentsList", modal.Body);
         list.AddComponent(new StackLayout { First = new Vector2(0f, -EntryHeight / 2f), Step = new Vector2(0f, -(EntryHeight + EntryGap)) });
+        list.AddComponent<NumberedKeys>();
         return new GameObject(nameof(OrnamentsMenu), context.panels).AddComponent(new OrnamentsMenu
         {
             menuPanel = modal.Root,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Splashton.Engine;
 using Splashton.Engine.Animation;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
@@ -51,9 +52,9 @@ public static class PlayerLoopBars
 
         var level = UiKit.Label(LevelLabel, bar.Transform, TopBar.LevelPrefix + "1", 52f, UiPalette.TextLight, Centre, new Vector2(330f, 70f), new Vector2(95f, 32f));
         var progress = UiKit.ProgressBar("LevelProgress", bar.Transform, UiPalette.Good, Centre, new Vector2(330f, 44f), new Vector2(95f, -38f));
-        var settings = UiKit.IconButton(SettingsButton, bar.Transform, SpriteKind.Gear, UiPalette.Primary, new Vector2(1f, 0.5f), 136f, new Vector2(-96f, 0f));
+        var settings = UiKit.IconButton(SettingsButton, bar.Transform, SpriteKind.Gear, UiPalette.Primary, new Vector2(1f, 0.5f), 136f, new Vector2(-96f, 0f)).WithKey(Key.S);
 
-        var levelUp = UiKit.Button(LevelUpButton, canvas, UiPalette.Good, Top, new Vector2(380f, 120f), new Vector2(95f, -area.Height - 80f));
+        var levelUp = UiKit.Button(LevelUpButton, canvas, UiPalette.Good, Top, new Vector2(380f, 120f), new Vector2(95f, -area.Height - 80f)).WithKey(Key.U);
         UiKit.Icon("Icon", levelUp.Transform, SpriteKind.Arrow, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(62f, 0f));
         UiKit.Label("Caption", levelUp.Transform, "Level up!", 52f, UiPalette.TextLight, Centre, new Vector2(270f, 100f), new Vector2(40f, 0f));
         levelUp.GameObject.SetActive(false);
@@ -75,22 +76,23 @@ public static class PlayerLoopBars
         var bar = UiKit.Node("UpgradeBar", canvas, Bottom, new Vector2(area.Width, area.Height), new Vector2(0f, area.Height / 2f));
         bar.AddComponent(new Image { Color = UiPalette.Bar, RaycastTarget = true });
 
-        var speed = Upgrade(SpeedButton, bar.Transform, "Speed", SpriteKind.Speed, UiPalette.Primary, -350f);
-        var ticket = Upgrade(TicketButton, bar.Transform, "Ticket", SpriteKind.Coin, UiPalette.Good, 0f);
-        var slides = Upgrade(SlidesButton, bar.Transform, "Slides", SpriteKind.Slide, UiPalette.Warm, 350f);
+        var speed = Upgrade(SpeedButton, bar.Transform, "Speed", SpriteKind.Speed, UiPalette.Primary, -350f).WithKey(Key.Digit1);
+        var ticket = Upgrade(TicketButton, bar.Transform, "Ticket", SpriteKind.Coin, UiPalette.Good, 0f).WithKey(Key.Digit2);
+        var slides = Upgrade(SlidesButton, bar.Transform, "Slides", SpriteKind.Slide, UiPalette.Warm, 350f).WithKey(Key.Digit3);
 
-        var castle = MenuButton(CastleButton, bar.Transform, "Castle", SpriteKind.Castle, -387f);
-        var ornaments = MenuButton(OrnamentsButton, bar.Transform, "Decor", SpriteKind.Palm, -129f);
-        var locations = MenuButton(LocationsButton, bar.Transform, "Parks", SpriteKind.Map, 129f);
-        var customization = MenuButton(CustomizationButton, bar.Transform, "Looks", SpriteKind.Person, 387f);
+        var castle = MenuButton(CastleButton, bar.Transform, "Castle", SpriteKind.Castle, -387f).WithKey(Key.C);
+        var ornaments = MenuButton(OrnamentsButton, bar.Transform, "Decor", SpriteKind.Palm, -129f).WithKey(Key.O);
+        var locations = MenuButton(LocationsButton, bar.Transform, "Parks", SpriteKind.Map, 129f).WithKey(Key.P);
+        var customization = MenuButton(CustomizationButton, bar.Transform, "Looks", SpriteKind.Person, 387f).WithKey(Key.L);
 
-        var timer = UiKit.Button(LocationsTimerButton, bar.Transform, UiPalette.Video, Bottom, MenuButtonSize, new Vector2(129f, MenuRowY));
+        // The countdown stands in the locations button's place, so it answers to the same key.
+        var timer = UiKit.Button(LocationsTimerButton, bar.Transform, UiPalette.Video, Bottom, MenuButtonSize, new Vector2(129f, MenuRowY)).WithKey(Key.P);
         UiKit.Icon("Icon", timer.Transform, SpriteKind.Clock, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(52f, 0f));
         var timerText = UiKit.Label(LocationsTimerLabel, timer.Transform, "", 36f, UiPalette.TextLight, Centre, new Vector2(150f, 90f), new Vector2(38f, 0f));
         timer.GameObject.SetActive(false);
 
         // The castle's hint bubble: a button above the castle button, shown by the castle menu.
-        var notification = UiKit.Button(CastleNotificationButton, bar.Transform, UiPalette.Gold, Bottom, new Vector2(240f, 80f), new Vector2(-387f, MenuRowY + 115f));
+        var notification = UiKit.Button(CastleNotificationButton, bar.Transform, UiPalette.Gold, Bottom, new Vector2(240f, 80f), new Vector2(-387f, MenuRowY + 115f)).WithKey(Key.C);
         UiKit.FillLabel("Caption", notification.Transform, "Upgrade!", 38f, UiPalette.TextDark, 8f);
         notification.GameObject.SetActive(false);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splashton.Engine;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
@@ -49,7 +50,7 @@ public static class PlayerLoopPanels
         UiKit.Icon("Clock", body, SpriteKind.Clock, UiPalette.Primary, Top, new Vector2(190f, 190f), new Vector2(0f, -105f));
         UiKit.Label("Opens", body, ParkLayouts.For(1).Theme.Name + " opens in", 48f, UiPalette.TextDark, Centre, new Vector2(760f, 70f), new Vector2(0f, 30f));
         var timer = UiKit.Label(CountdownLabel, body, "", 100f, UiPalette.TextDark, Centre, new Vector2(760f, 120f), new Vector2(0f, -70f));
-        var reduce = UiKit.Button(ReduceHoursButton, body, UiPalette.Video, Bottom, new Vector2(540f, 140f), new Vector2(0f, 90f));
+        var reduce = UiKit.Button(ReduceHoursButton, body, UiPalette.Video, Bottom, new Vector2(540f, 140f), new Vector2(0f, 90f)).WithKey(Key.V);
         UiKit.Icon("Play", reduce.Transform, SpriteKind.Play, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(75f, 0f));
         UiKit.Label("Caption", reduce.Transform, "–2 hours", 56f, UiPalette.TextLight, Centre, new Vector2(380f, 110f), new Vector2(45f, 0f));
         return new Countdown(modal, timer, reduce);
@@ -60,7 +61,7 @@ public static class PlayerLoopPanels
     {
         var modal = UiKit.Modal(LocationsPanel, holder.Transform, "Parks", new Vector2(920f, 1240f));
         Rename(modal.Close, LocationsCloseButton);
-        var background = modal.Root.AddComponent(new Button { PressedTint = Color.White });
+        var background = modal.Root.AddComponent(new Button { PressedTint = Color.White, ClosesOnEscape = true });
         var entries = new LocationsMenuElement[ParkSceneBuilder.MaxParks];
         for (var i = 0; i < entries.Length; i++)
         {
@@ -94,6 +95,7 @@ public static class PlayerLoopPanels
         UiKit.Label("RewardTitle", body, "Reward", 46f, UiPalette.TextDark, Centre, new Vector2(600f, 60f), new Vector2(0f, -50f));
         var reward = CoinAmount(LevelUpRewardLabel, body, new Vector2(0f, -140f));
         var (collect, triple) = CollectButtons(body, LevelUpCollectButton, LevelUpTripleButton, "×3");
+        modal.ClosesOnEscape(collect);
         return holder.AddComponent(new LevelUp
         {
             lvlUpPanel = modal.Root,
@@ -117,6 +119,7 @@ public static class PlayerLoopPanels
         UiKit.Label("EarnedTitle", body, "Your parks earned", 46f, UiPalette.TextDark, Centre, new Vector2(700f, 60f), new Vector2(0f, 40f));
         var amount = CoinAmount(OfflineAmountLabel, body, new Vector2(0f, -50f));
         var (collect, triple) = CollectButtons(body, OfflineCollectButton, OfflineTripleButton, "");
+        modal.ClosesOnEscape(collect);
         triple.Caption.GameObject.Name = OfflineTripleLabel;
         return holder.AddComponent(new PassiveIncome
         {
@@ -149,7 +152,7 @@ public static class PlayerLoopPanels
         UiKit.Icon("CoinIcon", info.Transform, SpriteKind.Coin, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(44f, 0f));
         var income = UiKit.Label(ParkIncome + number, info.Transform, "", 44f, UiPalette.TextDark, new Vector2(0f, 0.5f), new Vector2(270f, 74f), new Vector2(215f, 0f), TextAnchor.MiddleLeft);
 
-        var button = UiKit.TextButton(ParkButton + number, entry.Transform, "Go", UiPalette.Good, new Vector2(1f, 0.5f), new Vector2(190f, 130f), new Vector2(-115f, -40f), 56f);
+        var button = UiKit.TextButton(ParkButton + number, entry.Transform, "Go", UiPalette.Good, new Vector2(1f, 0.5f), new Vector2(190f, 130f), new Vector2(-115f, -40f), 56f).WithKey(Key.Digit1 + number);
 
         var locked = UiKit.Picture(ParkLocked + number, entry.Transform, Sprite.Of(SpriteKind.RoundedRect, new Color(0.1f, 0.16f, 0.24f, 1f)) with { CornerRadius = 0.2f }, new Vector2(1f, 0f), new Vector2(610f, 190f), new Vector2(-315f, 105f), catchesPointer: true);
         UiKit.Icon("Lock", locked.Transform, SpriteKind.Lock, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(85f, 0f));
@@ -179,8 +182,8 @@ public static class PlayerLoopPanels
     /// <summary>The collect button and the video button beside it (a play sign and its caption).</summary>
     private static (Button Collect, (Button Button, TextLabel Caption) Triple) CollectButtons(Transform body, string collectName, string tripleName, string tripleCaption)
     {
-        var collect = UiKit.TextButton(collectName, body, "Collect", UiPalette.Good, Bottom, new Vector2(350f, 150f), new Vector2(-190f, 95f), 56f);
-        var triple = UiKit.Button(tripleName, body, UiPalette.Video, Bottom, new Vector2(350f, 150f), new Vector2(190f, 95f));
+        var collect = UiKit.TextButton(collectName, body, "Collect", UiPalette.Good, Bottom, new Vector2(350f, 150f), new Vector2(-190f, 95f), 56f).WithKey(Key.C);
+        var triple = UiKit.Button(tripleName, body, UiPalette.Video, Bottom, new Vector2(350f, 150f), new Vector2(190f, 95f)).WithKey(Key.V);
         UiKit.Icon("Play", triple.Transform, SpriteKind.Play, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(62f, 0f));
         var caption = UiKit.Label("Caption", triple.Transform, tripleCaption, 56f, UiPalette.TextLight, Centre, new Vector2(230f, 110f), new Vector2(45f, 0f));
         return (collect, (triple, caption));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splashton.Engine;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
@@ -23,9 +24,9 @@ public static class RatePromptBuilder
         }
 
         UiKit.Label("Text", modal.Body, "Give us five stars in the store!", 46f, UiPalette.TextDark, middle, new Vector2(820f, 70f), new Vector2(0f, 130f));
-        var yes = UiKit.TextButton("RateYesBtn", modal.Body, "Rate", UiPalette.Good, middle, new Vector2(600f, 150f), new Vector2(0f, -40f), 60f);
-        var later = UiKit.TextButton("RateLaterBtn", modal.Body, "Later", UiPalette.Primary, middle, new Vector2(340f, 130f), new Vector2(-185f, -230f), 50f);
-        var never = UiKit.TextButton("RateNeverBtn", modal.Body, "Never", UiPalette.Muted, middle, new Vector2(340f, 130f), new Vector2(185f, -230f), 50f);
+        var yes = UiKit.TextButton("RateYesBtn", modal.Body, "Rate", UiPalette.Good, middle, new Vector2(600f, 150f), new Vector2(0f, -40f), 60f).WithKey(Key.R);
+        var later = modal.ClosesOnEscape(UiKit.TextButton("RateLaterBtn", modal.Body, "Later", UiPalette.Primary, middle, new Vector2(340f, 130f), new Vector2(-185f, -230f), 50f).WithKey(Key.L));
+        var never = UiKit.TextButton("RateNeverBtn", modal.Body, "Never", UiPalette.Muted, middle, new Vector2(340f, 130f), new Vector2(185f, -230f), 50f).WithKey(Key.N);
         return holder.AddComponent(new Rate
         {
             ratePanel = modal.Root,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using General.RoundBooster;
 using Splashton.Engine;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
@@ -107,7 +108,7 @@ public static class RoundBoosterBuilder
 
         var pulseNode = UiKit.Node("Pulse", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(OfferSize * 0.72f, OfferSize * 0.72f));
         var pulse = pulseNode.AddAnimator().Bounce(RoundBoosterManager.StartBounceTrigger, RoundBoosterManager.StopBounceTrigger);
-        var watch = UiKit.Button(WatchButtonName, pulseNode.Transform, Color.White, new Vector2(0.5f, 0.5f), new Vector2(OfferSize * 0.72f, OfferSize * 0.72f), default, SpriteKind.Circle);
+        var watch = UiKit.Button(WatchButtonName, pulseNode.Transform, Color.White, new Vector2(0.5f, 0.5f), new Vector2(OfferSize * 0.72f, OfferSize * 0.72f), default, SpriteKind.Circle).WithKey(Key.B);
         var glow = UiKit.Picture("Glow", watch.Transform, Sprite.Of(SpriteKind.Speed, SpeedColor), new Vector2(0.5f, 0.5f), new Vector2(OfferSize * 0.62f, OfferSize * 0.62f));
         glow.Color = new Color(1f, 1f, 1f, 0.22f);
         var icon = UiKit.Picture("Icon", watch.Transform, Sprite.Of(SpriteKind.Speed, SpeedColor), new Vector2(0.5f, 0.5f), new Vector2(OfferSize * 0.42f, OfferSize * 0.42f));

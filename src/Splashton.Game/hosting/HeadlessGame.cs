@@ -175,6 +175,19 @@ public sealed class HeadlessGame
         return true;
     }
 
+    /// <summary>
+    /// Presses the key for one frame, as the keyboard would; returns the button it clicked (the
+    /// one the interface sends it to), or null when it reached none.
+    /// </summary>
+    public Button? PressKey(Key key)
+    {
+        World.MakeCurrent();
+        var target = World.Ui.ShortcutTarget(key);
+        Host.Input.PressKey(key);
+        Host.RunFrame();
+        return target;
+    }
+
     /// <summary>Clicks the button on the named object (see <see cref="Click(Button)"/>).</summary>
     public bool Click(string objectName)
     {

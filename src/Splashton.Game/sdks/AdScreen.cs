@@ -45,6 +45,7 @@ public sealed class AdScreen
         UiKit.FillLabel("Caption", badge.Transform, "AD", 44f, UiPalette.TextDark);
         var topText = UiKit.Label(topTextName, root.Transform, "", 56f, UiPalette.TextLight, new Vector2(0f, 1f), new Vector2(600f, 80f), new Vector2(490f, -110f), TextAnchor.MiddleLeft);
         var close = UiKit.IconButton(closeButtonName, root.Transform, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 1f), 120f, new Vector2(-110f, -110f));
+        close.ClosesOnEscape = true;
         var card = ParkAdCard.Build(root.Transform, hero, sky, taglines);
         root.SetActive(false);
         return new AdScreen(root, close, topText, card);

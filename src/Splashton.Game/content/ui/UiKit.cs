@@ -1,12 +1,13 @@
 using System.Numerics;
 using Splashton.Engine;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
 /// <summary>
 /// Builds the interface's widgets for the scene builders, in canvas pixels of the 1080 × 1920
 /// reference (origin lower left, y up). One way to make a label, a button, a bar or a panel, so
-/// every panel shares its look and its hit areas.
+/// every panel shares its look, its hit areas and its way out on Escape.
 /// </summary>
 public static class UiKit
 {
@@ -97,6 +98,13 @@ public static class UiKit
         return node.AddComponent<Button>();
     }
 
+    /// <summary>Gives the button its key (shown on hover); returns the button, for building in one line.</summary>
+    public static Button WithKey(this Button button, Key key)
+    {
+        button.Shortcut = key;
+        return button;
+    }
+
     /// <summary>A button with a centred caption.</summary>
     public static Button TextButton(string name, Transform parent, string caption, Color color, Vector2 anchor, Vector2 size, Vector2 position = default, float fontSize = 52f)
     {
@@ -132,7 +140,9 @@ public static class UiKit
     /// header bar, a title and a close button. Content goes under <see cref="ModalPanel.Body"/>.
     /// With <paramref name="backgroundButton"/> the dimmer around the card is a button of its own
     /// (<see cref="ModalPanel.Background"/>, for closing), a sibling under the card so that taps on
-    /// the card never reach it.
+    /// the card never reach it. Escape clicks the close button (and the surround's button, which
+    /// closes too, answers it as well); a panel with neither names its way out with
+    /// <see cref="ModalPanel.ClosesOnEscape"/>.
     /// </summary>
     public static ModalPanel Modal(string name, Transform layer, string title, Vector2 cardSize, bool closeButton = true, bool backgroundButton = false)
     {
@@ -159,6 +169,8 @@ public static class UiKit
         }
 
         var body = Node("Body", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(cardSize.X - 60f, cardSize.Y - 220f), new Vector2(0f, -70f));
+        close?.ClosesOnEscape = true;
+        background?.ClosesOnEscape = true;
         root.SetActive(false);
         return new ModalPanel(root, card.Transform, body.Transform, titleLabel, close) { Background = background };
     }
@@ -185,4 +197,13 @@ public sealed record ModalPanel(GameObject Root, Transform Card, Transform Body,
 
     /// <summary>The darkened surround's button of a panel made with one.</summary>
     public Button BackgroundButton => Background ?? throw new InvalidOperationException($"{Root.Name} was made without a background button");
+
+    /// <summary>Makes <paramref name="wayOut"/> the button Escape clicks, for a panel that closes through one of its own choices (collect, later).</summary>
+    public Button ClosesOnEscape(Button wayOut)
+    {
+        Close?.ClosesOnEscape = false;
+        Background?.ClosesOnEscape = false;
+        wayOut.ClosesOnEscape = true;
+        return wayOut;
+    }
 }
