@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splashton.Engine;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
@@ -43,7 +44,7 @@ public static class SavesAndStatisticsPanels
     public const string UndoImportButton = "undoImportBtn";
 
     /// <summary>The settings panel's size, so that a panel opened from it covers it whole.</summary>
-    private static readonly Vector2 PanelSize = new(900f, 1500f);
+    private static readonly Vector2 PanelSize = SettingsPanelBuilder.CardSize;
     private static readonly Vector2 PanelTop = new(0.5f, 1f);
     private static readonly Vector2 PanelCentre = new(0.5f, 0.5f);
     private static readonly Vector2 PanelLeft = new(0f, 0.5f);
@@ -121,18 +122,21 @@ public static class SavesAndStatisticsPanels
         var body = modal.Body;
         UiKit.Picture("Disk", body, Sprite.Of(SpriteKind.Disk, UiPalette.Video) with { DetailColor = UiPalette.Card }, PanelTop, new Vector2(150f, 150f), new Vector2(0f, -100f));
         var status = UiKit.Label(TransferStatusLabel, body, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(800f, 220f), new Vector2(0f, -300f));
-        var export = WideButton(body, ExportButton, "Export save", SpriteKind.Arrow, UiPalette.Good, -500f);
-        var import = WideButton(body, ImportButton, "Import from clipboard", SpriteKind.ArrowDown, UiPalette.Primary, -660f);
+        var export = WideButton(body, ExportButton, "Export save", SpriteKind.Arrow, UiPalette.Good, -500f).WithKey(Key.E);
+        var import = WideButton(body, ImportButton, "Import from clipboard", SpriteKind.ArrowDown, UiPalette.Primary, -660f).WithKey(Key.I);
         var backups = UiKit.Label(BackupsLabel, body, "", 36f, UiPalette.Muted, PanelTop, new Vector2(800f, 110f), new Vector2(0f, -820f));
-        var restoreDay = UiKit.Button(RestoreDayButton, body, UiPalette.Warm, PanelTop, new Vector2(390f, 120f), new Vector2(-205f, -950f));
+        var restoreDay = UiKit.Button(RestoreDayButton, body, UiPalette.Warm, PanelTop, new Vector2(390f, 120f), new Vector2(-205f, -950f)).WithKey(Key.D);
         var restoreDayCaption = UiKit.FillLabel("Caption", restoreDay.Transform, "", 44f, UiPalette.TextLight, 12f);
-        var undoImport = UiKit.TextButton(UndoImportButton, body, "Undo import", UiPalette.Muted, PanelTop, new Vector2(390f, 120f), new Vector2(205f, -950f), 44f);
+        var undoImport = UiKit.TextButton(UndoImportButton, body, "Undo import", UiPalette.Muted, PanelTop, new Vector2(390f, 120f), new Vector2(205f, -950f), 44f).WithKey(Key.U);
 
         // The question lies over every button below the message, so none is pressed under it.
         var confirm = UiKit.Picture(ConfirmImportPanel, body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.08f }, PanelTop, new Vector2(820f, 620f), new Vector2(0f, -730f), catchesPointer: true);
         var question = UiKit.Label("Question", confirm.Transform, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(780f, 300f), new Vector2(0f, -170f));
-        var replace = UiKit.TextButton(ConfirmImportButton, confirm.Transform, "Replace", UiPalette.Danger, new Vector2(0.5f, 0f), new Vector2(340f, 140f), new Vector2(-190f, 110f), 52f);
-        var cancel = UiKit.TextButton(CancelImportButton, confirm.Transform, "Cancel", UiPalette.Muted, new Vector2(0.5f, 0f), new Vector2(340f, 140f), new Vector2(190f, 110f), 52f);
+        var replace = UiKit.TextButton(ConfirmImportButton, confirm.Transform, "Replace", UiPalette.Danger, new Vector2(0.5f, 0f), new Vector2(340f, 140f), new Vector2(-190f, 110f), 52f).WithKey(Key.R);
+        var cancel = UiKit.TextButton(CancelImportButton, confirm.Transform, "Cancel", UiPalette.Muted, new Vector2(0.5f, 0f), new Vector2(340f, 140f), new Vector2(190f, 110f), 52f).WithKey(Key.C);
+
+        // Drawn over the panel's close button: while the question is asked, Escape answers it first.
+        cancel.ClosesOnEscape = true;
         confirm.GameObject.SetActive(false);
 
         return holder.AddComponent(new SaveTransferMenu

@@ -21,10 +21,13 @@ public static class SettingsPanelBuilder
     private const float RowHeight = 140f;
     private static readonly Vector2 ToggleSize = new(200f, 100f);
 
+    /// <summary>The card's size: room for every row; the panels opened from it take the same, so they cover it whole.</summary>
+    public static readonly Vector2 CardSize = new(900f, 280f + Rows * RowStep);
+
     public static SettingsMenu Build(Transform layer, GameSettings settings)
     {
         var holder = UiKit.Fill(HolderName, layer);
-        var modal = UiKit.Modal(PanelName, holder.Transform, "Settings", new Vector2(900f, 280f + Rows * RowStep), backgroundButton: true);
+        var modal = UiKit.Modal(PanelName, holder.Transform, "Settings", CardSize, backgroundButton: true);
         var toggleOn = Sprite.Of(SpriteKind.ToggleOn, UiPalette.Good);
         var toggleOff = Sprite.Of(SpriteKind.ToggleOff, UiPalette.Muted);
         var notificationsOn = Sprite.Of(SpriteKind.ToggleOn, UiPalette.Primary);
