@@ -49,6 +49,15 @@ public sealed class DroneTests : IDisposable
     }
 
     [Fact]
+    public void ASlidesLevelBeyondTheTableTakesItsLastRow()
+    {
+        var table = park.Game.Game.GetCurrentLocationSettings();
+        park.Park.slidesLevel = table.slidesLevels.Count + 5;
+        Drone.CalculateReward();
+        Assert.Equal((ulong)(0.45f * (float)table.slidesLevels[^1].nextLevelPrice), Drone.reward);
+    }
+
+    [Fact]
     public void TheDroneNeverFliesAtLevelOneAndFliesEveryPeriodFromLevelTwoWhenAVideoIsReady()
     {
         // Levels come only from experience, and the stilled park earns none.

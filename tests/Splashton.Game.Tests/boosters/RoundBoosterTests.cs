@@ -123,6 +123,7 @@ public sealed class RoundBoosterTests : IDisposable
         using var events = new EventRecorder(EventKind.PROFIT_DOUBLED_30SECS, EventKind.PROFIT_DOUBLED_30SECS_ENDED);
         park.Offer(1);
         park.WatchOffer();
+        Assert.Equal(2, BoostButtons.cashMultiplier);
         park.RunReal(10f);
         Assert.InRange(park.Profit.timer, 19.9f, 20.1f);
 
@@ -130,6 +131,7 @@ public sealed class RoundBoosterTests : IDisposable
         park.WatchOffer();
         Assert.InRange(park.Profit.timer, 48.9f, 49.1f);
         Assert.Equal(new[] { EventKind.PROFIT_DOUBLED_30SECS }, events.Raised);
+        Assert.Equal(2, BoostButtons.cashMultiplier);
         Assert.Single(EngineNames(n => n == ProfitBooster.VideoEvent));
 
         park.RunReal(48.5f);
@@ -139,6 +141,7 @@ public sealed class RoundBoosterTests : IDisposable
         Assert.False(park.Profit.IsActivated());
         Assert.False(park.Profit.TimerIndicator.ActiveSelf);
         Assert.Equal(new[] { EventKind.PROFIT_DOUBLED_30SECS, EventKind.PROFIT_DOUBLED_30SECS_ENDED }, events.Raised);
+        Assert.Equal(1, BoostButtons.cashMultiplier);
     }
 
     [Fact]
@@ -254,5 +257,19 @@ public sealed class RoundBoosterTests : IDisposable
         Assert.False(park.Speed.IsActivated());
         Assert.Equal(1f, Time.timeScale);
         Assert.True(park.Game.Find<SpeedController>().boosted);
+    }
+
+    [Fact]
+    public void AGameSceneLoadedAgainDuringTheSpeedBoosterAndATapStartsAtNormalSpeed()
+    {
+        park.Offer(0);
+        park.WatchOffer();
+        park.TapPark();
+        Assert.Equal(SpeedController.TapTimeScaleDuringSpeedBooster, Time.timeScale);
+
+        park.Game.Game.ResetPlayerData();
+        park.Game.RunFrames(3);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(park.Speed.IsActivated());
     }
 }
