@@ -51,21 +51,21 @@ public static class TapFeedbackBuilder
     private static void CoinBurst(Camera camera)
     {
         var burst = new GameObject("CoinSplashEffect", camera.Transform);
-        burst.Transform.LocalPosition = new Vector3(0f, -0.6f, 7f);
+        burst.Transform.LocalPosition = new Vector3(0f, -1.5f, 11f);
         var particles = burst.AddComponent(new ParticleSystem
         {
-            BurstCount = 45,
+            BurstCount = 70,
             EmissionRate = 0f,
             Duration = 0.1f,
             Lifetime = 1.3f,
-            StartSpeed = 5.5f,
-            Spread = 55f,
-            Gravity = new Vector3(0f, -9f, 0f),
-            StartSize = 0.42f,
-            EndSize = 0.3f,
-            StartColor = UiPalette.Gold,
-            EndColor = Color.FromHex("#E2A21B").WithAlpha(0f),
-            MaxParticles = 90,
+            StartSpeed = 8.5f,
+            Spread = 40f,
+            Gravity = new Vector3(0f, -15f, 0f),
+            StartSize = 0.34f,
+            EndSize = 0.26f,
+            StartColor = Color.FromHex("#FFD84A"),
+            EndColor = Color.FromHex("#F5A300").WithAlpha(0.6f),
+            MaxParticles = 140,
         });
         burst.AddComponent(new CoinSplashEffect { particles = particles });
     }

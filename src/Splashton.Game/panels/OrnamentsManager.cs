@@ -1,5 +1,6 @@
 using System.Collections;
 using Splashton.Engine;
+using Splashton.Engine.Particles;
 
 /// <summary>
 /// Shows a park's bought ornaments: object i of a kind stands from level i + 1 on. Objects bought
@@ -13,6 +14,7 @@ public sealed class OrnamentsManager : Behaviour
     public const float EffectSeconds = 2f;
 
     private readonly WaitForSeconds effectWait = new(EffectSeconds);
+    private readonly List<ParticleSystem> particles = new();
 
     public required List<GameObject> iceCream;
     public required List<GameObject> palmsAndPlants;
@@ -126,10 +128,19 @@ public sealed class OrnamentsManager : Behaviour
         unlockedObjects.Clear();
     }
 
+    /// <summary>A copy of the effect at the place, its particles played from there.</summary>
     private GameObject EffectAt(Transform place)
     {
         var effect = effectTemplate.Instantiate();
         effect.Transform.Position = place.Position;
+        effect.GetComponentsInChildren(particles);
+        foreach (var system in particles)
+        {
+            system.Clear();
+            system.Play();
+        }
+
+        particles.Clear();
         return effect;
     }
 }

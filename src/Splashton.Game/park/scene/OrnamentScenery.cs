@@ -100,25 +100,24 @@ public static class OrnamentScenery
         return pair;
     }
 
-    /// <summary>A puff of gold and white sparkles that plays as soon as it is made.</summary>
+    /// <summary>A puff of gold sparkles, played where the manager puts it.</summary>
     private static Splashton.Engine.Template SparkleTemplate() => new("OrnamentUnlockEffect", parent =>
     {
         var effect = new GameObject("OrnamentUnlockEffect", parent);
         effect.AddComponent(new ParticleSystem
         {
-            PlayOnEnable = true,
-            BurstCount = 24,
-            EmissionRate = 10f,
-            Duration = 0.6f,
-            Lifetime = 1.1f,
-            StartSpeed = 3.2f,
-            Spread = 70f,
-            Gravity = new Vector3(0f, -2f, 0f),
-            StartSize = 0.35f,
-            EndSize = 0.05f,
-            StartColor = Color.FromHex("#FFF6B0"),
-            EndColor = Color.FromHex("#FFD23F").WithAlpha(0f),
-            MaxParticles = 48,
+            BurstCount = 30,
+            EmissionRate = 14f,
+            Duration = 0.8f,
+            Lifetime = 1.2f,
+            StartSpeed = 3f,
+            Spread = 35f,
+            Gravity = new Vector3(0f, -3f, 0f),
+            StartSize = 0.7f,
+            EndSize = 0.2f,
+            StartColor = Color.FromHex("#FFC21A"),
+            EndColor = Color.White.WithAlpha(0.3f),
+            MaxParticles = 64,
         });
         return effect;
     });
