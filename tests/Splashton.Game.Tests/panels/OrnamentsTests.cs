@@ -1,4 +1,6 @@
+using System.Numerics;
 using Splashton.Engine;
+using Splashton.Engine.Particles;
 using Splashton.Engine.Ui;
 using Splashton.Game.Tests.Boosters;
 
@@ -168,6 +170,19 @@ public sealed class OrnamentsTests : IDisposable
         Assert.False(palms[1].ActiveSelf);
         Assert.Equal(1 + palms[0].Transform.ChildCount, Sparkles());
 
+        // Each sparkle bursts from the object or one of its parts.
+        var places = new List<Vector3> { palms[0].Transform.Position };
+        for (var i = 0; i < palms[0].Transform.ChildCount; i++)
+        {
+            places.Add(palms[0].Transform.GetChild(i).Position);
+        }
+
+        foreach (var sparkle in SparkleSystems())
+        {
+            Assert.True(sparkle.ParticleCount > 0);
+            Assert.Contains(places, p => Vector3.Distance(p, sparkle.Particles[0].Position) < 0.01f);
+        }
+
         park.Game.RunGameSeconds(1.9f);
         Assert.Equal(1 + palms[0].Transform.ChildCount, Sparkles());
         park.Game.RunGameSeconds(0.2f);
@@ -252,6 +267,9 @@ public sealed class OrnamentsTests : IDisposable
             Assert.All(objects, o => Assert.True(o.Transform.ChildCount > 0, $"{key} {o.Name} has parts"));
         }
     }
+
+    private List<ParticleSystem> SparkleSystems() =>
+        park.Game.World.Objects.Roots.Where(r => r.Name == "OrnamentUnlockEffect" && !r.IsDestroyed).Select(r => r.GetComponent<ParticleSystem>()!).ToList();
 
     private int Sparkles() => park.Game.World.Objects.Roots.Count(r => r.Name == "OrnamentUnlockEffect" && !r.IsDestroyed);
 }
