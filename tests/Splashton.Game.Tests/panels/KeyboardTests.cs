@@ -169,6 +169,27 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void TheDoublersKeyPlaysTheVideoOverEverythingAndEscapeClosesItEarlyForNothing()
+    {
+        using var dir = new TempDirectory();
+        var content = Fixtures.Content();
+        content.settings.adFirstVideoSeconds = 2f;
+        var game = HeadlessGame.Start(dir.Path, new GameLaunchOptions(Content: content));
+        Assert.True(game.RunUntil(() => game.Find<LocalAdNetwork>().IsRewardedVideoAvailable(), 20f));
+
+        Assert.Equal(GameSceneBuilder.ProfitDoublerButtonName, game.PressKey(Key.X)?.GameObject.Name);
+        game.RunFrames(60);
+        Assert.NotNull(game.FindObject(RewardedVideoOverlay.ObjectName));
+        Assert.Null(game.PressKey(Key.S));
+
+        Assert.Equal(RewardedVideoOverlay.CloseButtonName, game.PressKey(Key.Escape)?.GameObject.Name);
+        game.RunFrames(2);
+        Assert.Null(game.FindObject(RewardedVideoOverlay.ObjectName));
+        Assert.Equal(1, BoostButtons.cashMultiplier);
+        Assert.Null(game.FindObject(SettingsPanelBuilder.PanelName));
+    }
+
+    [Fact]
     public void TheInterfaceSizeKeysStepTheViewWhichTheNextStartKeeps()
     {
         using var loop = Quiet();
