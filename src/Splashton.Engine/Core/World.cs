@@ -23,6 +23,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Tweens = new TweenRunner();
         Ui = new UiSystem(this);
+        Graphics = new Rendering.GraphicsSettings(services);
         current = this;
     }
 
@@ -50,6 +51,9 @@ public sealed class World
     public TweenRunner Tweens { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>What the renderer draws besides the scene itself (shadows and effects), as the player chose.</summary>
+    public Rendering.GraphicsSettings Graphics { get; }
 
     public bool QuitRequested { get; private set; }
 
