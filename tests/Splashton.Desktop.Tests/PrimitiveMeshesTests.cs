@@ -6,17 +6,36 @@ namespace Splashton.Desktop.Tests;
 
 public class PrimitiveMeshesTests
 {
-    [Theory]
-    [InlineData(MeshShape.Box, -0.5f, 0.5f, 1f)]
-    [InlineData(MeshShape.Sphere, -0.5f, 0.5f, 1f)]
-    [InlineData(MeshShape.Cylinder, -0.5f, 0.5f, 1f)]
-    [InlineData(MeshShape.Capsule, -0.5f, 0.5f, 0.5f)]
-    [InlineData(MeshShape.Cone, -0.5f, 0.5f, 1f)]
-    [InlineData(MeshShape.Plane, 0f, 0f, 1f)]
-    [InlineData(MeshShape.Torus, -0.15f, 0.15f, 1f)]
-    public void EachSolidFitsTheUnitBoxAsTheEngineDescribes(MeshShape shape, float bottom, float top, float width)
+    private static readonly (MeshShape Shape, float Bottom, float Top, float Width)[] Solids =
+    [
+        (MeshShape.Box, -0.5f, 0.5f, 1f),
+        (MeshShape.Sphere, -0.5f, 0.5f, 1f),
+        (MeshShape.Cylinder, -0.5f, 0.5f, 1f),
+        (MeshShape.Capsule, -0.5f, 0.5f, 0.5f),
+        (MeshShape.Cone, -0.5f, 0.5f, 1f),
+        (MeshShape.Plane, 0f, 0f, 1f),
+        (MeshShape.Torus, -0.15f, 0.15f, 1f),
+    ];
+
+    public static TheoryData<MeshShape, int, float, float, float> EverySolidAtEveryDetail()
     {
-        var mesh = PrimitiveMeshes.Build(shape);
+        var data = new TheoryData<MeshShape, int, float, float, float>();
+        foreach (var (shape, bottom, top, width) in Solids)
+        {
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+            {
+                data.Add(shape, (int)detail, bottom, top, width);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EverySolidAtEveryDetail))]
+    public void EachSolidFitsTheUnitBoxAsTheEngineDescribesAtEveryDetail(MeshShape shape, int detail, float bottom, float top, float width)
+    {
+        var mesh = PrimitiveMeshes.Build(shape, (MeshDetail)detail);
 
         Assert.Equal(bottom, mesh.BoundsMin.Y, 3);
         Assert.Equal(top, mesh.BoundsMax.Y, 3);
@@ -25,16 +44,11 @@ public class PrimitiveMeshesTests
     }
 
     [Theory]
-    [InlineData(MeshShape.Box)]
-    [InlineData(MeshShape.Sphere)]
-    [InlineData(MeshShape.Cylinder)]
-    [InlineData(MeshShape.Capsule)]
-    [InlineData(MeshShape.Cone)]
-    [InlineData(MeshShape.Plane)]
-    [InlineData(MeshShape.Torus)]
-    public void EveryTriangleFacesOutwardsAlongItsNormals(MeshShape shape)
+    [MemberData(nameof(EverySolidAtEveryDetail))]
+    public void EveryTriangleFacesOutwardsAlongItsNormals(MeshShape shape, int detail, float bottom, float top, float width)
     {
-        var mesh = PrimitiveMeshes.Build(shape);
+        _ = (bottom, top, width);
+        var mesh = PrimitiveMeshes.Build(shape, (MeshDetail)detail);
         var indices = mesh.Indices;
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
@@ -44,7 +58,7 @@ public class PrimitiveMeshesTests
         {
             var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
             var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
-            Assert.True(Vector3.Dot(face, normals[a] + normals[b] + normals[c]) > 0f, $"triangle {i / 3} of {shape} faces inwards");
+            Assert.True(Vector3.Dot(face, normals[a] + normals[b] + normals[c]) > 0f, $"triangle {i / 3} of {shape} at {(MeshDetail)detail} detail faces inwards");
         }
     }
 
@@ -53,12 +67,29 @@ public class PrimitiveMeshesTests
     {
         foreach (var shape in new[] { MeshShape.Box, MeshShape.Sphere })
         {
-            var mesh = PrimitiveMeshes.Build(shape);
-            for (var i = 0; i < mesh.VertexCount; i++)
+            foreach (var detail in Enum.GetValues<MeshDetail>())
             {
-                Assert.True(Vector3.Dot(mesh.Vertices[i], mesh.Normals[i]) > 0f);
-                Assert.Equal(1f, mesh.Normals[i].Length(), 3);
+                var mesh = PrimitiveMeshes.Build(shape, detail);
+                for (var i = 0; i < mesh.VertexCount; i++)
+                {
+                    Assert.True(Vector3.Dot(mesh.Vertices[i], mesh.Normals[i]) > 0f);
+                    Assert.Equal(1f, mesh.Normals[i].Length(), 3);
+                }
             }
         }
+    }
+
+    [Theory]
+    [InlineData(MeshShape.Sphere)]
+    [InlineData(MeshShape.Cylinder)]
+    [InlineData(MeshShape.Capsule)]
+    [InlineData(MeshShape.Cone)]
+    [InlineData(MeshShape.Torus)]
+    public void ARoundSolidHasFewerTrianglesAtEachLowerDetail(MeshShape shape)
+    {
+        var counts = Enum.GetValues<MeshDetail>().Select(detail => PrimitiveMeshes.Build(shape, detail).TriangleCount).ToList();
+
+        Assert.Equal(counts.OrderDescending(), counts);
+        Assert.Equal(counts.Count, counts.Distinct().Count());
     }
 }

@@ -14,17 +14,22 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private const int UnusedFramesBeforeRelease = 600;
 
     private readonly GpuCache<EngineMesh, RMesh> meshes = new(UnusedFramesBeforeRelease, Raylib.UnloadMesh, ReferenceEqualityComparer.Instance);
-    private readonly RMesh[] primitives = new RMesh[(int)MeshShape.Custom];
+    private static readonly int Details = Enum.GetValues<MeshDetail>().Length;
+
+    private readonly RMesh[] primitives = new RMesh[(int)MeshShape.Custom * Details];
 
     public GpuMeshCache()
     {
-        for (var shape = 0; shape < primitives.Length; shape++)
+        for (var shape = 0; shape < (int)MeshShape.Custom; shape++)
         {
-            primitives[shape] = Upload(PrimitiveMeshes.Build((MeshShape)shape));
+            for (var detail = 0; detail < Details; detail++)
+            {
+                primitives[shape * Details + detail] = Upload(PrimitiveMeshes.Build((MeshShape)shape, (MeshDetail)detail));
+            }
         }
     }
 
-    public RMesh Primitive(MeshShape shape) => primitives[(int)shape];
+    public RMesh Primitive(MeshShape shape, MeshDetail detail) => primitives[(int)shape * Details + (int)detail];
 
     public RMesh Get(EngineMesh mesh)
     {

@@ -3,22 +3,28 @@ using Splashton.Engine.Rendering;
 
 namespace Splashton.Desktop.Rendering;
 
-/// <summary>The built-in solids as meshes, each fitting the unit box the way <see cref="MeshShape"/> describes.</summary>
+/// <summary>
+/// The built-in solids as meshes, each fitting the unit box the way <see cref="MeshShape"/>
+/// describes, at each <see cref="MeshDetail"/>: round ones have fewer segments at lower detail.
+/// </summary>
 internal static class PrimitiveMeshes
 {
-    private const int Around = 32;
-
-    public static Mesh Build(MeshShape shape) => shape switch
+    public static Mesh Build(MeshShape shape, MeshDetail detail)
     {
-        MeshShape.Box => Box(),
-        MeshShape.Sphere => Sphere(),
-        MeshShape.Cylinder => Cylinder(),
-        MeshShape.Capsule => Capsule(),
-        MeshShape.Cone => Cone(),
-        MeshShape.Plane => Plane(),
-        MeshShape.Torus => Torus(),
-        _ => Box(),
-    };
+        // Segments around the axis: 32, 16 or 8; rows along a curve in proportion.
+        var around = 32 >> (int)detail;
+        return shape switch
+        {
+            MeshShape.Box => Box(),
+            MeshShape.Sphere => Sphere(around),
+            MeshShape.Cylinder => Cylinder(around),
+            MeshShape.Capsule => Capsule(around),
+            MeshShape.Cone => Cone(around),
+            MeshShape.Plane => Plane(),
+            MeshShape.Torus => Torus(around),
+            _ => Box(),
+        };
+    }
 
     private static Mesh Box()
     {
@@ -50,11 +56,11 @@ internal static class PrimitiveMeshes
         return builder.Build();
     }
 
-    private static Mesh Sphere()
+    private static Mesh Sphere(int around)
     {
         var builder = new FacingBuilder();
-        const int rows = 16;
-        Lathe(builder, rows, row =>
+        var rows = around / 2;
+        Lathe(builder, around, rows, row =>
         {
             var angle = MathF.PI * row / rows;
             return (new Vector2(0.5f * MathF.Sin(angle), -0.5f * MathF.Cos(angle)), new Vector2(MathF.Sin(angle), -MathF.Cos(angle)));
@@ -62,12 +68,12 @@ internal static class PrimitiveMeshes
         return builder.Build();
     }
 
-    private static Mesh Capsule()
+    private static Mesh Capsule(int around)
     {
         // Radius 0.25: half spheres on a straight middle, 1 high in all.
         var builder = new FacingBuilder();
-        const int cap = 8;
-        Lathe(builder, 2 * cap + 1, step =>
+        var cap = around / 4;
+        Lathe(builder, around, 2 * cap + 1, step =>
         {
             if (step <= cap)
             {
@@ -83,36 +89,36 @@ internal static class PrimitiveMeshes
         return builder.Build();
     }
 
-    private static Mesh Cylinder()
+    private static Mesh Cylinder(int around)
     {
         var builder = new FacingBuilder();
-        Ring(builder, 0.5f, -0.5f, 0.5f, 0.5f, Vector2.UnitX, Vector2.UnitX);
-        Disc(builder, 0.5f, 0.5f, up: true);
-        Disc(builder, 0.5f, -0.5f, up: false);
+        Ring(builder, around, 0.5f, -0.5f, 0.5f, 0.5f, Vector2.UnitX, Vector2.UnitX);
+        Disc(builder, around, 0.5f, 0.5f, up: true);
+        Disc(builder, around, 0.5f, -0.5f, up: false);
         return builder.Build();
     }
 
-    private static Mesh Cone()
+    private static Mesh Cone(int around)
     {
         var builder = new FacingBuilder();
         // The side's normal leans up by the slope: radius 0.5 over height 1.
         var normal = Vector2.Normalize(new Vector2(1f, 0.5f));
-        Ring(builder, 0.5f, -0.5f, 0f, 0.5f, normal, normal);
-        Disc(builder, 0.5f, -0.5f, up: false);
+        Ring(builder, around, 0.5f, -0.5f, 0f, 0.5f, normal, normal);
+        Disc(builder, around, 0.5f, -0.5f, up: false);
         return builder.Build();
     }
 
-    private static Mesh Torus()
+    private static Mesh Torus(int around)
     {
         var builder = new FacingBuilder();
         const float tube = 0.15f;
         const float centre = 0.5f - tube;
-        const int sides = 16;
+        var sides = around / 2;
         var first = builder.Count;
-        for (var i = 0; i <= Around; i++)
+        for (var i = 0; i <= around; i++)
         {
-            var around = 2f * MathF.PI * i / Around;
-            var radial = new Vector3(MathF.Cos(around), 0f, MathF.Sin(around));
+            var turn = 2f * MathF.PI * i / around;
+            var radial = new Vector3(MathF.Cos(turn), 0f, MathF.Sin(turn));
             for (var j = 0; j <= sides; j++)
             {
                 var angle = 2f * MathF.PI * j / sides;
@@ -121,7 +127,7 @@ internal static class PrimitiveMeshes
             }
         }
 
-        for (var i = 0; i < Around; i++)
+        for (var i = 0; i < around; i++)
         {
             for (var j = 0; j < sides; j++)
             {
@@ -135,15 +141,15 @@ internal static class PrimitiveMeshes
     }
 
     /// <summary>A solid of revolution about y from a profile (radius, height) and its normal, given for rows 0..rows.</summary>
-    private static void Lathe(FacingBuilder builder, int rows, Func<int, (Vector2 Point, Vector2 Normal)> profile)
+    private static void Lathe(FacingBuilder builder, int around, int rows, Func<int, (Vector2 Point, Vector2 Normal)> profile)
     {
         var first = builder.Count;
         for (var row = 0; row <= rows; row++)
         {
             var (point, normal) = profile(row);
-            for (var i = 0; i <= Around; i++)
+            for (var i = 0; i <= around; i++)
             {
-                var angle = 2f * MathF.PI * i / Around;
+                var angle = 2f * MathF.PI * i / around;
                 var (sin, cos) = MathF.SinCos(angle);
                 builder.Add(new Vector3(point.X * cos, point.Y, point.X * sin), Vector3.Normalize(new Vector3(normal.X * cos, normal.Y, normal.X * sin)));
             }
@@ -151,44 +157,44 @@ internal static class PrimitiveMeshes
 
         for (var row = 0; row < rows; row++)
         {
-            for (var i = 0; i < Around; i++)
+            for (var i = 0; i < around; i++)
             {
-                var a = first + row * (Around + 1) + i;
-                var b = a + Around + 1;
+                var a = first + row * (around + 1) + i;
+                var b = a + around + 1;
                 builder.Quad(a, a + 1, b + 1, b);
             }
         }
     }
 
-    private static void Ring(FacingBuilder builder, float bottomRadius, float bottomY, float topRadius, float topY, Vector2 bottomNormal, Vector2 topNormal)
+    private static void Ring(FacingBuilder builder, int around, float bottomRadius, float bottomY, float topRadius, float topY, Vector2 bottomNormal, Vector2 topNormal)
     {
         var first = builder.Count;
-        for (var i = 0; i <= Around; i++)
+        for (var i = 0; i <= around; i++)
         {
-            var (sin, cos) = MathF.SinCos(2f * MathF.PI * i / Around);
+            var (sin, cos) = MathF.SinCos(2f * MathF.PI * i / around);
             builder.Add(new Vector3(bottomRadius * cos, bottomY, bottomRadius * sin), Vector3.Normalize(new Vector3(bottomNormal.X * cos, bottomNormal.Y, bottomNormal.X * sin)));
             builder.Add(new Vector3(topRadius * cos, topY, topRadius * sin), Vector3.Normalize(new Vector3(topNormal.X * cos, topNormal.Y, topNormal.X * sin)));
         }
 
-        for (var i = 0; i < Around; i++)
+        for (var i = 0; i < around; i++)
         {
             var a = first + 2 * i;
             builder.Quad(a, a + 2, a + 3, a + 1);
         }
     }
 
-    private static void Disc(FacingBuilder builder, float radius, float y, bool up)
+    private static void Disc(FacingBuilder builder, int around, float radius, float y, bool up)
     {
         var normal = up ? Vector3.UnitY : -Vector3.UnitY;
         var centre = builder.Add(new Vector3(0f, y, 0f), normal);
         var first = builder.Count;
-        for (var i = 0; i <= Around; i++)
+        for (var i = 0; i <= around; i++)
         {
-            var (sin, cos) = MathF.SinCos(2f * MathF.PI * i / Around);
+            var (sin, cos) = MathF.SinCos(2f * MathF.PI * i / around);
             builder.Add(new Vector3(radius * cos, y, radius * sin), normal);
         }
 
-        for (var i = 0; i < Around; i++)
+        for (var i = 0; i < around; i++)
         {
             builder.Triangle(centre, first + i, first + i + 1);
         }
@@ -237,4 +243,12 @@ internal static class PrimitiveMeshes
 
         public Mesh Build() => new(vertices.ToArray(), normals.ToArray(), indices.ToArray());
     }
+}
+
+/// <summary>How finely a round built-in solid is drawn: by its size on screen (or in the shadow map).</summary>
+internal enum MeshDetail
+{
+    High,
+    Medium,
+    Low,
 }

@@ -15,6 +15,9 @@ namespace Splashton.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneCollector
 {
+    /// <summary>Half the diagonal of the unit box every built-in solid fits in.</summary>
+    private static readonly float UnitBoxRadius = MathF.Sqrt(0.75f);
+
     private readonly List<Transform> cullingRoots = new();
 
     public List<MeshItem> Meshes { get; } = new();
@@ -140,11 +143,19 @@ internal sealed class SceneCollector
             return;
         }
 
-        Meshes.Add(new MeshItem(renderer, custom, world));
+        // A sphere around the solid in world space, for skipping what a view does not see.
+        var (localCentre, localRadius) = custom == null
+            ? (Vector3.Zero, UnitBoxRadius)
+            : ((custom.BoundsMin + custom.BoundsMax) * 0.5f, (custom.BoundsMax - custom.BoundsMin).Length() * 0.5f);
+        var scale = MathF.Sqrt(MathF.Max(
+            MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        Meshes.Add(new MeshItem(renderer, custom, world, Vector3.Transform(localCentre, world), localRadius * scale));
     }
 }
 
-internal readonly record struct MeshItem(MeshRenderer Renderer, EngineMesh? Custom, Matrix4x4 World);
+/// <summary>A solid to draw, with the sphere around it in world space.</summary>
+internal readonly record struct MeshItem(MeshRenderer Renderer, EngineMesh? Custom, Matrix4x4 World, Vector3 Centre, float Radius);
 
 internal readonly record struct SpriteItem(SpriteRenderer Renderer, Matrix4x4 World);
 

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Splashton.Desktop.Rendering;
+
+namespace Splashton.Desktop.Tests;
+
+public class ViewVolumeTests
+{
+    // A camera at the origin looking along +z, 90° high, twice as wide as high, 960 pixels high.
+    private static readonly ViewVolume Volume = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, MathF.PI / 2f, 2f, 0.1f, 100f, 960f);
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 1f, true)]
+    [InlineData(0f, 0f, -10f, 1f, false)]
+    [InlineData(0f, 0f, -0.5f, 1f, true)]
+    [InlineData(0f, 0f, 150f, 1f, false)]
+    [InlineData(0f, 0f, 100.5f, 1f, true)]
+    [InlineData(19f, 0f, 10f, 1f, true)]
+    [InlineData(23f, 0f, 10f, 1f, false)]
+    [InlineData(21.5f, 0f, 10f, 1f, true)]
+    [InlineData(0f, 9f, 10f, 1f, true)]
+    [InlineData(0f, -12f, 10f, 1f, false)]
+    [InlineData(0f, -11f, 10f, 1.5f, true)]
+    public void ASolidIsSkippedOnlyWhenItsSphereLiesWhollyOutsideTheView(float x, float y, float z, float radius, bool seen)
+    {
+        Assert.Equal(seen, Volume.Sees(new Vector3(x, y, z), radius, out _));
+    }
+
+    [Fact]
+    public void TheSizeOnScreenShrinksWithDistanceAndChoosesTheDetail()
+    {
+        Assert.True(Volume.Sees(new Vector3(0f, 0f, 10f), 1f, out var near));
+        Assert.True(Volume.Sees(new Vector3(0f, 0f, 40f), 1f, out var far));
+
+        // 960 pixels span 2 units at a distance of 1: a unit radius 10 away is 48 pixels.
+        Assert.Equal(48f, near, 3);
+        Assert.Equal(12f, far, 3);
+        Assert.Equal(MeshDetail.High, ViewVolume.DetailFor(near));
+        Assert.Equal(MeshDetail.Medium, ViewVolume.DetailFor(far));
+        Assert.Equal(MeshDetail.Low, ViewVolume.DetailFor(3f));
+        Assert.True(Volume.Sees(new Vector3(0f, 0f, 0.5f), 1f, out var around));
+        Assert.Equal(MeshDetail.High, ViewVolume.DetailFor(around));
+    }
+}
