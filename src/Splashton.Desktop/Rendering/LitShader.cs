@@ -5,7 +5,8 @@ namespace Splashton.Desktop.Rendering;
 
 /// <summary>
 /// Shades solids with one sun and a sky-to-ground ambient, fading far surfaces into the sky
-/// colour so the park reads with depth.
+/// colour so the park reads with depth: per pixel with the sun's shadows and a shine, or, for the
+/// plain look with effects off, per vertex (far less work where the graphics are drawn in software).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -49,7 +50,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float shadowBias;
         out vec4 finalColor;
 
-        // The share of the sun a surface point gets, softened over a few texels of the map.
+        // The share of the sun a surface point gets, softened over the texels around it.
         float sunlight(vec3 normal, float facing)
         {
             if (shadowsOn == 0 || facing <= 0.0) { return 1.0; }
@@ -58,16 +59,17 @@ internal sealed unsafe class LitShader : IDisposable
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) { return 1.0; }
             float bias = shadowBias * (1.0 + 4.0 * (1.0 - facing));
             vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+            // Four taps half a texel around the point: soft edges at under half the cost of nine.
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
+            for (int x = 0; x <= 1; x++)
             {
-                for (int y = -1; y <= 1; y++)
+                for (int y = 0; y <= 1; y++)
                 {
-                    float nearest = texture(shadowMap, p.xy + vec2(x, y) * texel).r;
+                    float nearest = texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * texel).r;
                     lit += p.z - bias > nearest ? 0.0 : 1.0;
                 }
             }
-            return lit / 9.0;
+            return lit / 4.0;
         }
 
         void main()
@@ -87,6 +89,45 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    private const string PlainVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float sun = max(dot(normal, -sunDirection), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
+            vec4 base = vertexColor * colDiffuse;
+            vec3 lit = base.rgb * (ambient + sunColor * sun);
+            float fog = clamp((distance(viewPosition, position) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+            fragColor = vec4(mix(lit, fogColor, fog * 0.65), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PlainFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     private readonly int sunDirection;
     private readonly int sunColor;
     private readonly int skyAmbient;
@@ -103,9 +144,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Shader shader;
     private Material material;
 
-    public LitShader()
+    /// <param name="perPixel">Shading per pixel with shadows and a shine; false shades per vertex, without either.</param>
+    public LitShader(bool perPixel)
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        shader = perPixel ? Raylib.LoadShaderFromMemory(VertexSource, FragmentSource) : Raylib.LoadShaderFromMemory(PlainVertexSource, PlainFragmentSource);
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
         sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
@@ -120,7 +162,11 @@ internal sealed unsafe class LitShader : IDisposable
         shadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
         shadowsOn = Raylib.GetShaderLocation(shader, "shadowsOn");
         shadowBias = Raylib.GetShaderLocation(shader, "shadowBias");
-        Raylib.SetShaderValue(shader, shadowMap, ShadowMap.TextureSlot, ShaderUniformDataType.Int);
+        if (shadowMap >= 0)
+        {
+            Raylib.SetShaderValue(shader, shadowMap, ShadowMap.TextureSlot, ShaderUniformDataType.Int);
+        }
+
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }

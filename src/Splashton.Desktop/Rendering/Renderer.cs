@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Splashton.Engine;
 using Splashton.Engine.Rendering;
@@ -62,19 +63,30 @@ public sealed class Renderer : IDisposable
         return new Rectangle(MathF.Round((windowWidth - width) * 0.5f), MathF.Round((windowHeight - height) * 0.5f), MathF.Round(width), MathF.Round(height));
     }
 
-    /// <summary>Draws the world; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(World world)
+    /// <summary>How long the last frame's walk of the scene and its drawing calls took (for the benchmarks).</summary>
+    public RenderTimings LastFrame { get; private set; }
+
+    /// <summary>
+    /// Draws the world; call between BeginDrawing and EndDrawing. <paramref name="plain"/> leaves
+    /// the effects out whatever the player chose (for the rare frames of a paused window).
+    /// </summary>
+    public void Draw(World world, bool plain = false)
     {
+        var started = Stopwatch.GetTimestamp();
         var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), world.Ui.ViewScale);
         Raylib.ClearBackground(Bars);
         scene.Collect(world);
+        var collected = Stopwatch.GetTimestamp();
         var lights = WorldPass.LightsOf(scene);
-        worldPass.DrawMain(scene, EngineCamera.Main, view, lights);
+        worldPass.DrawMain(scene, EngineCamera.Main, view, lights, world.Graphics.Effects && !plain);
         previews.BeginFrame(lights);
         uiPass.Draw(world, view);
         meshes.EndFrame();
         textures.EndFrame();
         previews.EndFrame();
+        // Hands the last batch to the driver here, so the time to the end of the frame is the driver's.
+        Rlgl.DrawRenderBatchActive();
+        LastFrame = new RenderTimings(Stopwatch.GetElapsedTime(started, collected), Stopwatch.GetElapsedTime(collected), scene.Meshes.Count);
     }
 
     public void Dispose()
@@ -86,3 +98,6 @@ public sealed class Renderer : IDisposable
         fonts.Dispose();
     }
 }
+
+/// <summary>A frame's walk of the scene graph, the drawing calls that followed up to the hand-over to the driver, and the solids the walk found.</summary>
+public readonly record struct RenderTimings(TimeSpan Collect, TimeSpan Submit, int Solids);

@@ -9,7 +9,8 @@ namespace Splashton.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    /// <summary>Texels a side: a map of 2048 cost software rendering a quarter more per frame for sharper shadows.</summary>
+    public const int Size = 1024;
     public const int TextureSlot = 10;
 
     private const string VertexSource = """
@@ -59,8 +60,11 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Depth bias in map units for about five centimetres of the light's range.</summary>
     public float Bias { get; private set; }
 
-    /// <summary>Renders the opaque solids as the sun sees them, around the point the camera looks at.</summary>
-    public void Render(List<MeshItem> meshes, GpuMeshCache cache, Vector3 eye, Vector3 forward, Vector3 sunDirection)
+    /// <summary>
+    /// Renders the opaque solids as the sun sees them, around the point the camera looks at: the
+    /// batch of built-in solids the camera sees, and the custom meshes within the map.
+    /// </summary>
+    public void Render(SolidBatch batch, List<MeshItem> meshes, GpuMeshCache cache, Vector3 eye, Vector3 forward, Vector3 sunDirection)
     {
         var focusDistance = forward.Y < -0.05f ? Math.Clamp(-eye.Y / forward.Y, 4f, 120f) : 30f;
         var focus = eye + forward * focusDistance;
@@ -73,20 +77,30 @@ internal sealed unsafe class ShadowMap : IDisposable
         LightViewProjection = Raymath.MatrixMultiply(view, projection);
         Bias = 0.05f / range;
 
+        // The sun's axes, to skip custom meshes outside the map.
+        var lightForward = Vector3.Normalize(focus - lightPosition);
+        var lightRight = Vector3.Normalize(Vector3.Cross(lightForward, up));
+        var lightUp = Vector3.Cross(lightRight, lightForward);
+
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
+        batch.Draw(depthMaterial);
         foreach (var item in meshes)
         {
-            if (item.Renderer.Color.A < 0.999f)
+            var offset = RenderSpace.Point(item.Centre) - lightPosition;
+            var depth = Vector3.Dot(offset, lightForward);
+            if (MathF.Abs(Vector3.Dot(offset, lightRight)) > radius + item.Radius
+                || MathF.Abs(Vector3.Dot(offset, lightUp)) > radius + item.Radius
+                || depth < -item.Radius
+                || depth > range + item.Radius)
             {
-                // See-through solids (water) let the light through.
                 continue;
             }
 
-            var gpu = item.Custom != null ? cache.Get(item.Custom) : cache.Primitive(item.Renderer.Shape);
+            var gpu = item.Custom != null ? cache.Get(item.Custom) : cache.Primitive(item.Renderer.Shape, MeshDetail.Medium);
             Raylib.DrawMesh(gpu, depthMaterial, Matrix4x4.Transpose(RenderSpace.Model(item.World)));
         }
 

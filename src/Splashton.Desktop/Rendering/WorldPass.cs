@@ -19,50 +19,68 @@ internal sealed class WorldPass : IDisposable
     private readonly GpuMeshCache meshes;
     private readonly SpriteTextures sprites;
     private readonly TextDrawer text;
-    private readonly LitShader shader = new();
+    private readonly LitShader litShader = new(perPixel: true);
+    private readonly LitShader plainShader = new(perPixel: false);
     private readonly ShadowMap shadows = new();
-    private readonly List<MeshItem> transparent = new();
+    private readonly SolidBatch batch = new();
+    private readonly List<MeshItem> opaqueCustom = new();
+    private readonly List<MeshItem> floors = new();
+    private readonly List<(MeshItem Item, MeshDetail Detail)> transparent = new();
     private readonly FarthestFirst farthestFirst = new();
     private readonly Texture2D particleTexture;
     private readonly List<Texture2D> spriteTextures = new();
+    private LitShader shader;
 
     public WorldPass(GpuMeshCache meshes, SpriteTextures sprites, TextDrawer text)
     {
         this.meshes = meshes;
         this.sprites = sprites;
         this.text = text;
+        shader = litShader;
         var disc = Raylib.GenImageGradientRadial(64, 64, 0.55f, RColor.White, new RColor(255, 255, 255, 0));
         particleTexture = Raylib.LoadTextureFromImage(disc);
         Raylib.UnloadImage(disc);
         Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws the main view into the letterboxed part of the window, over a sky gradient.</summary>
-    public void DrawMain(SceneCollector scene, EngineCamera? camera, Rectangle view, in LightSetup lights)
+    /// <summary>
+    /// Draws the main view into the letterboxed part of the window, over a sky gradient; with
+    /// <paramref name="effects"/> off, plainly shaded without the sun's shadows, over a plain sky.
+    /// </summary>
+    public void DrawMain(SceneCollector scene, EngineCamera? camera, Rectangle view, in LightSetup lights, bool effects)
     {
         var background = camera?.BackgroundColor ?? new Splashton.Engine.Color(0.53f, 0.81f, 0.98f);
         var top = RenderSpace.ToRaylib(background);
         var horizon = Shapes2D.Lighten(top, 0.45f);
-        Raylib.DrawRectangleGradientV((int)view.X, (int)view.Y, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height), top, horizon);
-        if (camera != null)
+        if (effects)
         {
-            PrepareSpriteTextures(scene);
-            RenderShadows(scene, camera, lights);
-            Draw(scene, camera, view, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), lights, horizon);
+            Raylib.DrawRectangleGradientV((int)view.X, (int)view.Y, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height), top, horizon);
         }
-    }
-
-    private void RenderShadows(SceneCollector scene, EngineCamera camera, in LightSetup lights)
-    {
-        if (!shadows.Ready)
+        else
         {
-            shader.SetShadows(null);
+            Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height), Shapes2D.Lighten(top, 0.2f));
+        }
+
+        if (camera == null || view.Width < 1f || view.Height < 1f)
+        {
             return;
         }
 
-        var cameraTransform = camera.Transform;
-        shadows.Render(scene.Meshes, meshes, RenderSpace.Point(cameraTransform.Position), RenderSpace.Point(cameraTransform.Forward), Vector3.Normalize(lights.SunDirection));
-        shader.SetShadows(shadows);
+        PrepareSpriteTextures(scene);
+        shader = effects ? litShader : plainShader;
+        Gather(scene, VolumeOf(camera, view));
+        if (effects && shadows.Ready)
+        {
+            var cameraTransform = camera.Transform;
+            shadows.Render(batch, opaqueCustom, meshes, RenderSpace.Point(cameraTransform.Position), RenderSpace.Point(cameraTransform.Forward), Vector3.Normalize(lights.SunDirection));
+            shader.SetShadows(shadows);
+        }
+        else
+        {
+            shader.SetShadows(null);
+        }
+
+        Draw(scene, camera, view, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), lights, horizon);
     }
 
     /// <summary>
@@ -71,18 +89,60 @@ internal sealed class WorldPass : IDisposable
     /// </summary>
     public void DrawInto(SceneCollector scene, EngineCamera camera, int width, int height, in LightSetup lights)
     {
-        shader.SetShadows(null);
-        var background = RenderSpace.ToRaylib(camera.BackgroundColor);
-        Draw(scene, camera, new Rectangle(0f, 0f, width, height), width, height, lights, background);
-    }
-
-    private void Draw(SceneCollector scene, EngineCamera camera, Rectangle view, int targetWidth, int targetHeight, in LightSetup lights, RColor fog)
-    {
+        var view = new Rectangle(0f, 0f, width, height);
         if (view.Width < 1f || view.Height < 1f)
         {
             return;
         }
 
+        shader.SetShadows(null);
+        Gather(scene, VolumeOf(camera, view));
+        Draw(scene, camera, view, width, height, lights, RenderSpace.ToRaylib(camera.BackgroundColor));
+    }
+
+    /// <summary>
+    /// Sorts what the view sees: opaque built-in solids into the batch at the detail their size on
+    /// screen asks, opaque custom meshes and see-through solids into their lists.
+    /// </summary>
+    private void Gather(SceneCollector scene, in ViewVolume volume)
+    {
+        batch.Clear();
+        opaqueCustom.Clear();
+        floors.Clear();
+        transparent.Clear();
+        foreach (var item in scene.Meshes)
+        {
+            if (!volume.Sees(item.Centre, item.Radius, out var pixels))
+            {
+                continue;
+            }
+
+            var detail = ViewVolume.DetailFor(pixels);
+            if (item.Renderer.Color.A < 0.999f)
+            {
+                transparent.Add((item, detail));
+            }
+            else if (item.Renderer.Shape == MeshShape.Plane)
+            {
+                // Floors only catch shadows (what they would cast falls beneath them): kept out of the
+                // sun's map, where the ground alone would fill every texel.
+                floors.Add(item);
+            }
+            else if (item.Custom == null)
+            {
+                batch.Add(item.Renderer.Shape, detail, item.World, RenderSpace.ToRaylib(item.Renderer.Color));
+            }
+            else
+            {
+                opaqueCustom.Add(item);
+            }
+        }
+
+        batch.Upload();
+    }
+
+    private void Draw(SceneCollector scene, EngineCamera camera, Rectangle view, int targetWidth, int targetHeight, in LightSetup lights, RColor fog)
+    {
         var cameraTransform = camera.Transform;
         var eye = RenderSpace.Point(cameraTransform.Position);
         var forward = RenderSpace.Point(cameraTransform.Forward);
@@ -94,7 +154,7 @@ internal sealed class WorldPass : IDisposable
         Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
         Rlgl.EnableTexture(shadows.DepthTexture);
         Rlgl.ActiveTextureSlot(0);
-        DrawMeshes(scene, eye);
+        DrawMeshes(eye);
         Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -105,7 +165,9 @@ internal sealed class WorldPass : IDisposable
     public void Dispose()
     {
         shadows.Dispose();
-        shader.Dispose();
+        batch.Dispose();
+        litShader.Dispose();
+        plainShader.Dispose();
         Raylib.UnloadTexture(particleTexture);
     }
 
@@ -123,18 +185,19 @@ internal sealed class WorldPass : IDisposable
         }
     }
 
-    private void DrawMeshes(SceneCollector scene, Vector3 eye)
+    private void DrawMeshes(Vector3 eye)
     {
-        transparent.Clear();
-        foreach (var item in scene.Meshes)
+        // The batch's vertices carry their tints and sit in world space already.
+        shader.SetTint(RColor.White);
+        batch.Draw(shader.Material);
+        foreach (var item in opaqueCustom)
         {
-            if (item.Renderer.Color.A < 0.999f)
-            {
-                transparent.Add(item);
-                continue;
-            }
+            DrawMesh(item, MeshDetail.High);
+        }
 
-            DrawMesh(item);
+        foreach (var item in floors)
+        {
+            DrawMesh(item, MeshDetail.High);
         }
 
         if (transparent.Count == 0)
@@ -145,20 +208,30 @@ internal sealed class WorldPass : IDisposable
         farthestFirst.Eye = eye;
         transparent.Sort(farthestFirst);
         Rlgl.DisableDepthMask();
-        foreach (var item in transparent)
+        foreach (var (item, detail) in transparent)
         {
-            DrawMesh(item);
+            DrawMesh(item, detail);
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawMesh(in MeshItem item)
+    private void DrawMesh(in MeshItem item, MeshDetail detail)
     {
-        var gpu = item.Custom != null ? meshes.Get(item.Custom) : meshes.Primitive(item.Renderer.Shape);
+        var gpu = item.Custom != null ? meshes.Get(item.Custom) : meshes.Primitive(item.Renderer.Shape, detail);
         shader.SetTint(RenderSpace.ToRaylib(item.Renderer.Color));
         Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(RenderSpace.Model(item.World)));
+    }
+
+    /// <summary>The camera's view in world space, as <see cref="Begin3D"/> sets up its projection.</summary>
+    private static ViewVolume VolumeOf(EngineCamera camera, Rectangle view)
+    {
+        var transform = camera.Transform;
+        var near = MathF.Max(camera.NearClip, 0.001f);
+        var far = MathF.Max(camera.FarClip, near + 0.01f);
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathUtil.Deg2Rad;
+        return new ViewVolume(transform.Position, transform.Forward, transform.Right, transform.Up, fov, view.Width / view.Height, near, far, view.Height);
     }
 
     private void DrawFlatThings(SceneCollector scene, Splashton.Engine.Transform cameraTransform)
@@ -300,12 +373,12 @@ internal sealed class WorldPass : IDisposable
     }
 
     /// <summary>Orders see-through solids from the farthest to the nearest, so blending looks right.</summary>
-    private sealed class FarthestFirst : IComparer<MeshItem>
+    private sealed class FarthestFirst : IComparer<(MeshItem Item, MeshDetail Detail)>
     {
         public Vector3 Eye { get; set; }
 
-        public int Compare(MeshItem a, MeshItem b) =>
-            DistanceSquared(b).CompareTo(DistanceSquared(a));
+        public int Compare((MeshItem Item, MeshDetail Detail) a, (MeshItem Item, MeshDetail Detail) b) =>
+            DistanceSquared(b.Item).CompareTo(DistanceSquared(a.Item));
 
         private float DistanceSquared(in MeshItem item) =>
             Vector3.DistanceSquared(Eye, RenderSpace.Point(item.World.Translation));
