@@ -76,8 +76,8 @@ public static class DesktopHost
         }
     }
 
-    /// <summary>Opens the window; false when there is no display to open it on.</summary>
-    private static bool OpenWindow(LaunchOptions options)
+    /// <summary>Opens the game's window (the benchmarks open the same one); false when there is no display to open it on.</summary>
+    public static bool OpenWindow(LaunchOptions options)
     {
         using var display = OperatingSystem.IsLinux() ? DisplayCheck.Connect() : null;
         if (OperatingSystem.IsLinux() && display == null)
@@ -88,7 +88,14 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Always running: the library would otherwise stop the whole loop while the window is
         // minimized, and with it signals, closing and the park's earnings.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (GraphicsHardware.Present())
+        {
+            // Smoothed edges are nearly free on a graphics card; drawn in software they would
+            // double the cost of every frame.
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (options.ScreenshotPath == null)
         {
             flags |= ConfigFlags.VSyncHint;
