@@ -8,18 +8,22 @@ namespace Splashton.Desktop.Hosting;
 
 /// <summary>
 /// The window's frame loop: input, one world step, one drawn frame, at the display's rate while
-/// the window has the focus and at <see cref="UnfocusedFramesPerSecond"/> while it does not. A
-/// minimized window draws nothing and steps the world <see cref="MinimizedStepsPerSecond"/> times
-/// a second, so the park keeps earning at almost no cost, and still answers a close or a signal at
-/// once. Whatever ends the loop is logged, and the game's quit hooks save before it returns.
+/// the window has the focus. A window without the focus (the game paused) or minimized steps the
+/// world <see cref="PausedStepsPerSecond"/> times a second, so the park keeps earning at almost no
+/// cost, and still answers a close or a signal at once; unfocused, it shows a plainly drawn frame
+/// every <see cref="UnfocusedRedrawSeconds"/> seconds and at once when the window's size changes,
+/// minimized nothing. Whatever ends the loop is logged, and the game's quit hooks save before it returns.
 /// </summary>
 internal sealed class FrameLoop(World world, DesktopServices services, Renderer renderer, LaunchOptions options, ILog log)
 {
-    /// <summary>Enough to watch the park from another window, at a fraction of the cost.</summary>
-    public const int UnfocusedFramesPerSecond = 10;
+    /// <summary>
+    /// Enough to follow the park from another window: a frame drawn in software costs a tenth of
+    /// a second or more of one core, so redrawing every few seconds keeps a paused game near idle.
+    /// </summary>
+    public const double UnfocusedRedrawSeconds = 5;
 
     /// <summary>Steps of a quarter second stay below the world's cap on one step, so no game time is lost.</summary>
-    public const int MinimizedStepsPerSecond = 4;
+    public const int PausedStepsPerSecond = 4;
 
     public const int ExitOnError = 70;
 
@@ -28,6 +32,8 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
     private readonly ScreenshotMoment screenshotMoment = new(options.Frames);
     private readonly ScriptedClicks clicks = new(options.Clicks, log);
     private long lastStep;
+    private long lastPausedDraw;
+    private (int Width, int Height) pausedDrawSize;
     private int frames;
     private int errorsLogged;
 
@@ -37,8 +43,7 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         X11Faults.Install(() => QuitNow("The display went away: saving and quitting"));
         var activity = new WindowActivity(log, world.Pause);
         var focusedRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : 60;
-        var frameCap = options.ScreenshotPath != null ? 0 : focusedRate;
-        Raylib.SetTargetFPS(frameCap);
+        Raylib.SetTargetFPS(options.ScreenshotPath != null ? 0 : focusedRate);
         lastStep = Stopwatch.GetTimestamp();
         try
         {
@@ -48,18 +53,11 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
                 if (options.ScreenshotPath == null)
                 {
                     activity.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-                    var cap = activity.Focused ? focusedRate : UnfocusedFramesPerSecond;
-                    if (cap != frameCap)
+                    if (activity.Paused)
                     {
-                        frameCap = cap;
-                        Raylib.SetTargetFPS(cap);
+                        StepPaused(stops, draw: !activity.Minimized);
+                        continue;
                     }
-                }
-
-                if (activity.Minimized)
-                {
-                    StepMinimized(stops);
-                    continue;
                 }
 
                 if (Frame() is { } screenshotExit)
@@ -137,17 +135,35 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         return null;
     }
 
-    /// <summary>One step of a minimized window: no drawing, then a sleep that a signal cuts short.</summary>
-    private void StepMinimized(StopRequests stops)
+    /// <summary>
+    /// One step of a paused window: a plain frame when one is due (never while minimized), then a
+    /// sleep that a signal cuts short.
+    /// </summary>
+    private void StepPaused(StopRequests stops, bool draw)
     {
         services.Input.BeginFrame();
         world.Step(RealStep());
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (draw && (size != pausedDrawSize || Stopwatch.GetElapsedTime(lastPausedDraw).TotalSeconds >= UnfocusedRedrawSeconds))
+        {
+            pausedDrawSize = size;
+            lastPausedDraw = Stopwatch.GetTimestamp();
+            world.Ui.SetScreen(size.Item1, size.Item2);
+            Raylib.BeginDrawing();
+            renderer.Draw(world, plain: true);
+            Raylib.EndDrawing();
+            frames++;
+        }
+        else
+        {
+            // Without drawing nothing else reads the window's events (focus, restore, close), and
+            // nothing would find out that the window was destroyed: asking where it is does.
+            Raylib.PollInputEvents();
+            Raylib.GetWindowPosition();
+        }
+
         var spent = Stopwatch.GetElapsedTime(lastStep);
-        stops.Wait(TimeSpan.FromSeconds(1.0 / MinimizedStepsPerSecond) - spent);
-        // Without drawing nothing else reads the window's events (restore, close), and nothing
-        // would find out that the window was destroyed: asking where it is does.
-        Raylib.PollInputEvents();
-        Raylib.GetWindowPosition();
+        stops.Wait(TimeSpan.FromSeconds(1.0 / PausedStepsPerSecond) - spent);
     }
 
     /// <summary>Real seconds since the previous step.</summary>
