@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -30,7 +29,7 @@ public static class IdleBench
             return 2;
         }
 
-        if (new[] { "Xvfb", "openbox", "xdotool" }.FirstOrDefault(tool => Find(tool) == null) is { } missing)
+        if (new[] { "Xvfb", "openbox", "xdotool" }.FirstOrDefault(tool => Child.Find(tool) == null) is { } missing)
         {
             Console.Error.WriteLine($"idle: {missing} is not installed (apt-get install xvfb openbox xdotool)");
             return 1;
@@ -41,7 +40,7 @@ public static class IdleBench
         try
         {
             var name = ":" + (display.WaitForLine(_ => true, TimeSpan.FromSeconds(20)) ?? throw new InvalidOperationException("Xvfb did not start")).Trim();
-            using var game = Child.Start(DotnetHost(), name, Path.Combine(AppContext.BaseDirectory, "Splashton.dll"), "--data-dir", data);
+            using var game = Child.Start(Child.DotnetHost(), name, Path.Combine(AppContext.BaseDirectory, "Splashton.dll"), "--data-dir", data);
             if (game.WaitForLine(line => line.Contains("First frame shown", StringComparison.Ordinal), StartLimit) == null)
             {
                 Console.Error.WriteLine($"idle: the game did not show a frame:\n{game.Output}\n{game.Errors}");
@@ -61,7 +60,7 @@ public static class IdleBench
                 return 1;
             }
 
-            Report("unfocused (paused), drawing at most 10 frames a second", Measure(game, seconds));
+            Report("unfocused (paused), 4 steps a second and a plain frame every 5 s", Measure(game, seconds));
 
             using var manager = Child.Start("openbox", name);
             Thread.Sleep(Settle);
@@ -106,7 +105,6 @@ public static class IdleBench
 
     private static void Report(string phase, double percent) => Console.WriteLine($"  {phase}: {percent:0.00} % of one core");
 
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     private static string Xdotool(string display, params string[] args)
     {
@@ -118,101 +116,5 @@ public static class IdleBench
 
         tool.Process.WaitForExit();
         return tool.Output.Trim();
-    }
-
-    private static string? Find(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(directory => Path.Combine(directory, program))
-            .FirstOrDefault(File.Exists);
-
-    /// <summary>A child process with its output collected line by line; ended with it.</summary>
-    private sealed class Child : IDisposable
-    {
-        private readonly ConcurrentQueue<string> lines = new();
-        private readonly ConcurrentQueue<string> errors = new();
-
-        private Child(Process process)
-        {
-            Process = process;
-            process.OutputDataReceived += (_, e) => Received(lines, e.Data);
-            process.ErrorDataReceived += (_, e) => Received(errors, e.Data);
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-        }
-
-        public Process Process { get; }
-
-        /// <summary>What the child printed on its standard output.</summary>
-        public string Output => string.Join('\n', lines);
-
-        public string Errors => string.Join('\n', errors);
-
-        public static Child Start(string program, string? display, params string[] args)
-        {
-            var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var arg in args)
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            if (display != null)
-            {
-                start.Environment["DISPLAY"] = display;
-            }
-
-            return new Child(Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start"));
-        }
-
-        public string? WaitForLine(Func<string, bool> match, TimeSpan timeout)
-        {
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < timeout)
-            {
-                if (lines.FirstOrDefault(match) is { } line)
-                {
-                    return line;
-                }
-
-                if (Process.HasExited)
-                {
-                    return null;
-                }
-
-                Thread.Sleep(50);
-            }
-
-            return null;
-        }
-
-        public void Terminate()
-        {
-            using var kill = System.Diagnostics.Process.Start("kill", ["-TERM", Process.Id.ToString(CultureInfo.InvariantCulture)]);
-            kill.WaitForExit();
-        }
-
-        public void Dispose()
-        {
-            try
-            {
-                if (!Process.HasExited)
-                {
-                    Process.Kill(entireProcessTree: true);
-                    Process.WaitForExit(5000);
-                }
-            }
-            catch (InvalidOperationException)
-            {
-            }
-
-            Process.Dispose();
-        }
-
-        private static void Received(ConcurrentQueue<string> queue, string? line)
-        {
-            if (line != null)
-            {
-                queue.Enqueue(line);
-            }
-        }
     }
 }

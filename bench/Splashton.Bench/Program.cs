@@ -16,6 +16,10 @@ public static class Program
             ("--save-in-park N DIR", "stop in park N and keep that save in DIR (a record in the middle of play)"),
             ("--minutes M", "with --save-in-park: minutes into the park before stopping (default 20)"),
         ], EconomyReport.Run),
+        new("render", "the desktop renderer in a 540x960 window on Mesa's software renderer (Xvfb): about 200 visitors, and the third park, with effects on and off: frames per second, the scene walk and drawing calls apart from the driver's end of the frame (needs Xvfb)", [
+            ("--seconds S", "seconds measured in each run (default 10)"),
+            ("--screenshots DIR", "save the last frame of each run in DIR"),
+        ], RenderBench.Run),
         new("idle", "the desktop game's processor time focused, unfocused and minimized, and how fast a signal ends it (needs Xvfb, openbox, xdotool)", [
             ("--seconds S", "seconds measured in each phase (default 10)"),
         ], IdleBench.Run),
@@ -23,6 +27,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is [RenderBench.ChildName, ..])
+        {
+            return RenderBench.RunChild(args[1..]);
+        }
+
         if (args is ["--help" or "-h", ..])
         {
             Console.WriteLine(Usage());
