@@ -149,7 +149,8 @@ public static class RenderBench
 
             var title = park == "third" ? $"third park, {ThirdParkMinutes:0} minutes in" : "busy park after two buses";
             Console.WriteLine($"{title}, effects {(effects ? "on" : "off")}: {visitors} visitors, {renderer.LastFrame.Solids} solids, {timings.Count} frames in {elapsed:0.0} s: {timings.Count / elapsed:0.0} frames per second");
-            Console.WriteLine($"  walking the scene {timings.Collect.Median():0.00} ms, drawing calls {timings.Submit.Median():0.00} ms, both as the thread's processor time {timings.Processor.Median():0.00} ms (medians a frame)");
+            Console.WriteLine($"  the renderer's own work: walking the scene {timings.Collect.Median():0.00} ms and gathering the solids {timings.Gather.Median():0.00} ms, {timings.Own.Median():0.00} ms in all (medians a frame)");
+            Console.WriteLine($"  drawing calls with the driver's work in them {timings.Submit.Median():0.00} ms; walk and calls as the thread's processor time {timings.Processor.Median():0.00} ms");
             Console.WriteLine($"  end of the frame (the driver finishing and the swap) {timings.EndOfFrame.Median():0.00} ms, the world's step {timings.Step.Median():0.00} ms");
             Console.WriteLine($"  processor time of the whole process (the driver's drawing threads included) {processorPerFrame:0.0} ms a frame");
             return 0;
@@ -176,6 +177,8 @@ public static class RenderBench
         {
             timings.Step.Add(Stopwatch.GetElapsedTime(stepStarted, stepEnded).TotalMilliseconds);
             timings.Collect.Add(renderer.LastFrame.Collect.TotalMilliseconds);
+            timings.Gather.Add(renderer.LastFrame.Gather.TotalMilliseconds);
+            timings.Own.Add((renderer.LastFrame.Collect + renderer.LastFrame.Gather).TotalMilliseconds);
             timings.Submit.Add(renderer.LastFrame.Submit.TotalMilliseconds);
             timings.Processor.Add((cpu ?? 0d) * 1000d);
             timings.EndOfFrame.Add(Stopwatch.GetElapsedTime(drawn).TotalMilliseconds);
@@ -244,6 +247,10 @@ public static class RenderBench
         public List<double> Step { get; } = new();
 
         public List<double> Collect { get; } = new();
+
+        public List<double> Gather { get; } = new();
+
+        public List<double> Own { get; } = new();
 
         public List<double> Submit { get; } = new();
 

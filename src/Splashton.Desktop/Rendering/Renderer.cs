@@ -86,7 +86,7 @@ public sealed class Renderer : IDisposable
         previews.EndFrame();
         // Hands the last batch to the driver here, so the time to the end of the frame is the driver's.
         Rlgl.DrawRenderBatchActive();
-        LastFrame = new RenderTimings(Stopwatch.GetElapsedTime(started, collected), Stopwatch.GetElapsedTime(collected), scene.Meshes.Count);
+        LastFrame = new RenderTimings(Stopwatch.GetElapsedTime(started, collected), worldPass.TakeGatherTime(), Stopwatch.GetElapsedTime(collected), scene.Meshes.Count);
     }
 
     public void Dispose()
@@ -99,5 +99,9 @@ public sealed class Renderer : IDisposable
     }
 }
 
-/// <summary>A frame's walk of the scene graph, the drawing calls that followed up to the hand-over to the driver, and the solids the walk found.</summary>
-public readonly record struct RenderTimings(TimeSpan Collect, TimeSpan Submit, int Solids);
+/// <summary>
+/// A frame's walk of the scene graph; the sorting of what the views see and the filling of the
+/// batch (the renderer's own work besides the walk); all the drawing calls that followed the walk,
+/// that work and the driver's included, up to the hand-over to the driver; and the solids the walk found.
+/// </summary>
+public readonly record struct RenderTimings(TimeSpan Collect, TimeSpan Gather, TimeSpan Submit, int Solids);

@@ -61,37 +61,40 @@ internal sealed unsafe class SolidBatch : IDisposable
         var positions = mesh.Vertices;
         var normals = mesh.Normals;
         var gpu = chunk.Mesh;
+        var position = gpu.Vertices + first * 3;
+        var normal = gpu.Normals + first * 3;
+        var color = (uint*)gpu.Colors + first;
+        // The four colour bytes in memory order on the little-endian machines the game runs on.
+        var packed = (uint)tint.R | ((uint)tint.G << 8) | ((uint)tint.B << 16) | ((uint)tint.A << 24);
         for (var v = 0; v < positions.Length; v++)
         {
             // Into mirrored space, as every uploaded mesh is (z negated).
             var p = Vector3.Transform(positions[v], world);
             var n = Vector3.TransformNormal(normals[v], normalMatrix);
-            var at = (first + v) * 3;
-            gpu.Vertices[at] = p.X;
-            gpu.Vertices[at + 1] = p.Y;
-            gpu.Vertices[at + 2] = -p.Z;
-            gpu.Normals[at] = n.X;
-            gpu.Normals[at + 1] = n.Y;
-            gpu.Normals[at + 2] = -n.Z;
-            var c = (first + v) * 4;
-            gpu.Colors[c] = tint.R;
-            gpu.Colors[c + 1] = tint.G;
-            gpu.Colors[c + 2] = tint.B;
-            gpu.Colors[c + 3] = tint.A;
+            position[0] = p.X;
+            position[1] = p.Y;
+            position[2] = -p.Z;
+            normal[0] = n.X;
+            normal[1] = n.Y;
+            normal[2] = -n.Z;
+            position += 3;
+            normal += 3;
+            *color++ = packed;
         }
 
         // Mirroring turns the winding, so each triangle's last two corners swap.
         var indices = mesh.Indices;
-        var write = chunk.Indices;
+        var index = gpu.Indices + chunk.Indices;
         for (var i = 0; i < indices.Length; i += 3)
         {
-            gpu.Indices[write++] = (ushort)(first + indices[i]);
-            gpu.Indices[write++] = (ushort)(first + indices[i + 2]);
-            gpu.Indices[write++] = (ushort)(first + indices[i + 1]);
+            index[0] = (ushort)(first + indices[i]);
+            index[1] = (ushort)(first + indices[i + 2]);
+            index[2] = (ushort)(first + indices[i + 1]);
+            index += 3;
         }
 
         chunk.Vertices += positions.Length;
-        chunk.Indices = write;
+        chunk.Indices += indices.Length;
         Count++;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Splashton.Engine;
@@ -30,6 +31,9 @@ internal sealed class WorldPass : IDisposable
     private readonly Texture2D particleTexture;
     private readonly List<Texture2D> spriteTextures = new();
     private LitShader shader;
+
+    /// <summary>Time spent sorting the views' solids and filling the batch since the last <see cref="TakeGatherTime"/>, the driver's part left out.</summary>
+    private TimeSpan GatherTime { get; set; }
 
     public WorldPass(GpuMeshCache meshes, SpriteTextures sprites, TextDrawer text)
     {
@@ -106,6 +110,7 @@ internal sealed class WorldPass : IDisposable
     /// </summary>
     private void Gather(SceneCollector scene, in ViewVolume volume)
     {
+        var started = Stopwatch.GetTimestamp();
         batch.Clear();
         opaqueCustom.Clear();
         floors.Clear();
@@ -138,6 +143,7 @@ internal sealed class WorldPass : IDisposable
             }
         }
 
+        GatherTime += Stopwatch.GetElapsedTime(started);
         batch.Upload();
     }
 
@@ -160,6 +166,14 @@ internal sealed class WorldPass : IDisposable
         Rlgl.ActiveTextureSlot(0);
         DrawFlatThings(scene, cameraTransform);
         End3D(savedProjection, targetWidth, targetHeight);
+    }
+
+    /// <summary>The gathering time of the views drawn since the last call (the main one and the previews).</summary>
+    public TimeSpan TakeGatherTime()
+    {
+        var time = GatherTime;
+        GatherTime = TimeSpan.Zero;
+        return time;
     }
 
     public void Dispose()
