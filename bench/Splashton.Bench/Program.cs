@@ -20,6 +20,9 @@ public static class Program
             ("--seconds S", "seconds measured in each run (default 10)"),
             ("--screenshots DIR", "save the last frame of each run in DIR"),
         ], RenderBench.Run),
+        new("startup", "start-up to the first frame of the desktop game, on a fresh data directory and with a saved game (needs Xvfb)", [
+            ("--runs N", "starts of each kind (default 5)"),
+        ], StartupBench.Run),
         new("idle", "the desktop game's processor time focused, unfocused and minimized, and how fast a signal ends it (needs Xvfb, openbox, xdotool)", [
             ("--seconds S", "seconds measured in each phase (default 10)"),
         ], IdleBench.Run),
