@@ -5,8 +5,8 @@ using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
 /// <summary>
-/// Lays out the settings panel, one row under the other: the three switches, the interface size,
-/// the contact-us and what's-new buttons, and the statistics and backup buttons.
+/// Lays out the settings panel, one row under the other: the three switches, the graphics effects
+/// and the interface size, the contact-us and what's-new buttons, and the statistics and backup buttons.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -15,10 +15,11 @@ public static class SettingsPanelBuilder
     public const string StatisticsButton = "statisticsBtn";
     public const string SaveTransferButton = "saveTransferBtn";
     public const string InterfaceScaleRowName = "InterfaceScaleRow";
+    public const string EffectsButton = "EffectsBtn";
 
-    private const int Rows = 8;
-    private const float RowStep = 170f;
-    private const float RowHeight = 140f;
+    private const int Rows = 9;
+    private const float RowStep = 160f;
+    private const float RowHeight = 130f;
     private static readonly Vector2 ToggleSize = new(200f, 100f);
 
     /// <summary>The card's size: room for every row; the panels opened from it take the same, so they cover it whole.</summary>
@@ -35,11 +36,13 @@ public static class SettingsPanelBuilder
         var vibration = ToggleRow(modal.Body, "Vibration", SpriteKind.Vibration, 0, toggleOn).WithKey(Key.Digit1);
         var sound = ToggleRow(modal.Body, "Sound", SpriteKind.Sound, 1, toggleOn).WithKey(Key.Digit2);
         var notifications = ToggleRow(modal.Body, "Notifications", SpriteKind.Bell, 2, notificationsOn).WithKey(Key.Digit3);
-        ScaleRow(modal.Body, 3);
-        var contact = WideButton(modal.Body, "ContactUsBtn", "Contact us", SpriteKind.Mail, UiPalette.Primary, 4).WithKey(Key.M);
-        var whatsNew = WideButton(modal.Body, "WhatsNewBtn", "What's new", SpriteKind.Info, UiPalette.Warm, 5).WithKey(Key.W);
-        OpeningButton(modal.Body, StatisticsButton, "Statistics", SpriteKind.Chart, UiPalette.Good, 6, EventKind.OPEN_STATISTICS_MENU).WithKey(Key.T);
-        OpeningButton(modal.Body, SaveTransferButton, "Backup & transfer", SpriteKind.Disk, UiPalette.Video, 7, EventKind.OPEN_SAVE_TRANSFER_MENU).WithKey(Key.B);
+        var effects = ToggleRow(modal.Body, "Effects", SpriteKind.Splash, 3, toggleOn).WithKey(Key.Digit4);
+        effects.GameObject.AddComponent(new GraphicsRow { effectsBtn = effects, toggleOn = toggleOn, toggleOff = toggleOff, buttonClickSfx = SoundClips.ButtonClick });
+        ScaleRow(modal.Body, 4);
+        var contact = WideButton(modal.Body, "ContactUsBtn", "Contact us", SpriteKind.Mail, UiPalette.Primary, 5).WithKey(Key.M);
+        var whatsNew = WideButton(modal.Body, "WhatsNewBtn", "What's new", SpriteKind.Info, UiPalette.Warm, 6).WithKey(Key.W);
+        OpeningButton(modal.Body, StatisticsButton, "Statistics", SpriteKind.Chart, UiPalette.Good, 7, EventKind.OPEN_STATISTICS_MENU).WithKey(Key.T);
+        OpeningButton(modal.Body, SaveTransferButton, "Backup & transfer", SpriteKind.Disk, UiPalette.Video, 8, EventKind.OPEN_SAVE_TRANSFER_MENU).WithKey(Key.B);
         return holder.AddComponent(new SettingsMenu
         {
             menuPanel = modal.Root,

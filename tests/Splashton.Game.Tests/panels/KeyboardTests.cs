@@ -1,5 +1,6 @@
 using Splashton.Engine;
 using Splashton.Engine.Platform;
+using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
 namespace Splashton.Game.Tests.Panels;
@@ -206,6 +207,27 @@ public sealed class KeyboardTests
         loop.Restart(TimeSpan.FromMinutes(1));
         Assert.Equal(0.8f, loop.Game.World.Ui.ViewScale, 4);
         Assert.Equal(80, loop.Game.Preferences.GetInt(InterfaceScale.PreferenceKey));
+    }
+
+    [Fact]
+    public void TheEffectsSwitchTurnsTheGraphicsEffectsOffAndTheNextStartKeepsThemOff()
+    {
+        using var loop = Quiet();
+        Pressed(loop, Key.S);
+        var picture = loop.Button(SettingsPanelBuilder.EffectsButton).GetComponent<Image>()!;
+        Assert.True(loop.Game.World.Graphics.Effects);
+        Assert.Equal(SpriteKind.ToggleOn, picture.Sprite!.Kind);
+
+        Assert.Equal(SettingsPanelBuilder.EffectsButton, Pressed(loop, Key.Digit4));
+        Assert.False(loop.Game.World.Graphics.Effects);
+        Assert.Equal(SpriteKind.ToggleOff, picture.Sprite!.Kind);
+        Assert.Equal(SoundClips.ButtonClick.Name, loop.Sounds[^1]);
+
+        loop.Restart(TimeSpan.FromMinutes(1));
+        Assert.False(loop.Game.World.Graphics.Effects);
+        loop.Game.Find<SettingsMenu>().OpenSettingsMenu();
+        loop.Game.RunFrames(1);
+        Assert.Equal(SpriteKind.ToggleOff, loop.Button(SettingsPanelBuilder.EffectsButton).GetComponent<Image>()!.Sprite!.Kind);
     }
 
     [Theory]
