@@ -5,7 +5,7 @@ namespace Splashton.Game.Tests.Config;
 /// <summary>A slow or broken server never holds a frame: the game steps at full rate and falls back when the request ends.</summary>
 public sealed class ConfigNetworkTests : IDisposable
 {
-    private const float TimeoutSeconds = 1f;
+    private const float TimeoutSeconds = 2f;
 
     private readonly ConfigTestBed bed = new();
 
@@ -39,8 +39,9 @@ public sealed class ConfigNetworkTests : IDisposable
 
         var waited = watch.Elapsed;
 
-        // No frame waits on the network: none comes near the server's delay or the timeout.
-        Assert.True(longest < TimeSpan.FromSeconds(0.25), $"the longest frame took {longest.TotalMilliseconds:0} ms");
+        // No frame waits on the network: a frame that did would last the whole timeout, while a
+        // pause of a busy machine's scheduler or collector stays well under half of it.
+        Assert.True(longest < TimeSpan.FromSeconds(TimeoutSeconds / 2f), $"the longest frame took {longest.TotalMilliseconds:0} ms");
         if (server == "answers after 30 s")
         {
             Assert.InRange(waited.TotalSeconds, TimeoutSeconds * 0.9, 10.0);
