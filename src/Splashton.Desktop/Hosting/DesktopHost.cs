@@ -35,6 +35,8 @@ public static class DesktopHost
             return 1;
         }
 
+        // Fontconfig answers while the window opens.
+        using var fontLookup = FontLookup.Start();
         if (!OpenWindow(options))
         {
             const string noWindow = "Cannot open a window: no display was found (on a machine without one, run under xvfb-run)";
@@ -53,7 +55,7 @@ public static class DesktopHost
             }
 
             using var services = DesktopServices.Create(dataDirectory, clock, log);
-            using var renderer = new Renderer();
+            using var renderer = new Renderer(fontLookup);
             renderer.SetWindowIcon(IconFiles.Picture);
             log.Write(LogLevel.Info, $"Splashton window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {dataDirectory.PersistentPath}, font {renderer.FontDescription}");
             var world = services.World;

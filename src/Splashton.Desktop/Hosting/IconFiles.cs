@@ -26,7 +26,8 @@ internal static class IconFiles
     public static void Write(string directory)
     {
         Directory.CreateDirectory(directory);
-        using var fonts = FontSet.Load();
+        using var lookup = FontLookup.Start();
+        using var fonts = FontSet.Load(lookup);
         using var textures = new SpriteTextures(new SpritePainter(new TextDrawer(fonts.Font)));
         var pngs = new Dictionary<int, byte[]>();
         foreach (var size in IcoSizes.Concat(IcnsTypes.Select(entry => entry.Size)).Distinct())

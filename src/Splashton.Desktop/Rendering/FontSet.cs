@@ -10,7 +10,6 @@ namespace Splashton.Desktop.Rendering;
 internal sealed class FontSet : IDisposable
 {
     private const int RasterSize = 96;
-    private const string Family = "DejaVu Sans:bold";
 
     // Printable ASCII and Latin-1, and the few symbols the interface uses.
     private static readonly int[] ExtraCodepoints = [0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2605, 0x2713, 0x2715, 0x25B6, 0x2190, 0x2191, 0x2192, 0x2193, 0x221E];
@@ -28,16 +27,24 @@ internal sealed class FontSet : IDisposable
 
     public string Description { get; }
 
-    public static FontSet Load()
+    /// <summary>Loads the face the lookup found (started early, so fontconfig works while the window opens).</summary>
+    public static FontSet Load(FontLookup lookup)
     {
-        var path = FindFontFile();
+        var path = lookup.Finish();
         if (path != null)
         {
             var codepoints = Codepoints();
             var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
             if (font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
+                // Mipmaps made on the processor from the atlas read back: a driver that draws in
+                // software takes a tenth of a second to make them itself.
+                var atlas = Raylib.LoadImageFromTexture(font.Texture);
+                Raylib.ImageMipmaps(ref atlas);
+                var texture = Raylib.LoadTextureFromImage(atlas);
+                Raylib.UnloadImage(atlas);
+                Raylib.UnloadTexture(font.Texture);
+                font.Texture = texture;
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new FontSet(font, owned: true, path);
             }
@@ -70,9 +77,22 @@ internal sealed class FontSet : IDisposable
         codepoints.AddRange(ExtraCodepoints);
         return codepoints.ToArray();
     }
+}
 
-    /// <summary>Asks fontconfig for the file of the bold sans face; null when fontconfig is missing or finds nothing.</summary>
-    private static string? FindFontFile()
+/// <summary>
+/// Asks fontconfig for the file of the interface's bold sans face in a child process, started as
+/// early as possible and read when the font is loaded; the file is null when fontconfig is missing
+/// or finds nothing.
+/// </summary>
+public sealed class FontLookup : IDisposable
+{
+    private const string Family = "DejaVu Sans:bold";
+
+    private readonly Process? process;
+
+    private FontLookup(Process? process) => this.process = process;
+
+    public static FontLookup Start()
     {
         try
         {
@@ -80,12 +100,24 @@ internal sealed class FontSet : IDisposable
             start.ArgumentList.Add("-f");
             start.ArgumentList.Add("%{file}");
             start.ArgumentList.Add(Family);
-            using var process = Process.Start(start);
-            if (process == null)
-            {
-                return null;
-            }
+            return new FontLookup(Process.Start(start));
+        }
+        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return new FontLookup(null);
+        }
+    }
 
+    /// <summary>The font file, once fontconfig has answered (for at most five seconds).</summary>
+    public string? Finish()
+    {
+        if (process == null)
+        {
+            return null;
+        }
+
+        try
+        {
             var output = process.StandardOutput.ReadToEnd().Trim();
             if (!process.WaitForExit(5000))
             {
@@ -95,9 +127,11 @@ internal sealed class FontSet : IDisposable
 
             return process.ExitCode == 0 && output.Length > 0 && File.Exists(output) ? output : null;
         }
-        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception exception) when (exception is InvalidOperationException or IOException)
         {
             return null;
         }
     }
+
+    public void Dispose() => process?.Dispose();
 }

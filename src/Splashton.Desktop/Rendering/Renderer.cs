@@ -23,9 +23,14 @@ public sealed class Renderer : IDisposable
     private readonly CameraPreviews previews;
     private readonly UiPass uiPass;
 
-    public Renderer()
+    /// <param name="fontLookup">The interface font's lookup, started early; null looks it up now.</param>
+    public Renderer(FontLookup? fontLookup = null)
     {
-        fonts = FontSet.Load();
+        using (var lookup = fontLookup == null ? FontLookup.Start() : null)
+        {
+            fonts = FontSet.Load(fontLookup ?? lookup!);
+        }
+
         var text = new TextDrawer(fonts.Font);
         var painter = new SpritePainter(text);
         meshes = new GpuMeshCache();
