@@ -19,6 +19,9 @@ public sealed class Transform : Component
     private Quaternion worldRotation;
     private Vector3 worldScale;
     private bool worldDirty = true;
+    // True when the world pose only moves (no turn, unit scale), as the roots of a park are: its
+    // children then skip the rotation arithmetic, which would change nothing.
+    private bool worldMovesOnly;
 
     public Vector3 LocalPosition
     {
@@ -26,7 +29,10 @@ public sealed class Transform : Component
         set
         {
             localPosition = value;
-            MarkWorldDirty();
+            if (!worldDirty)
+            {
+                MarkWorldDirty();
+            }
         }
     }
 
@@ -36,7 +42,10 @@ public sealed class Transform : Component
         set
         {
             localRotation = value;
-            MarkWorldDirty();
+            if (!worldDirty)
+            {
+                MarkWorldDirty();
+            }
         }
     }
 
@@ -46,7 +55,10 @@ public sealed class Transform : Component
         set
         {
             localScale = value;
-            MarkWorldDirty();
+            if (!worldDirty)
+            {
+                MarkWorldDirty();
+            }
         }
     }
 
@@ -79,7 +91,7 @@ public sealed class Transform : Component
             return worldRotation;
         }
 
-        set => LocalRotation = parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
+        set => LocalRotation = parent == null ? value : Quaternion.Normalize(parent.MovesOnly ? value : Quaternion.Inverse(parent.Rotation) * value);
     }
 
     /// <summary>Product of the scales up the tree (ignores skew).</summary>
@@ -102,6 +114,11 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
+        if (MovesOnly)
+        {
+            return world - worldPosition;
+        }
+
         var scale = LossyScale;
         var local = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
         return new Vector3(
@@ -133,15 +150,31 @@ public sealed class Transform : Component
             worldRotation = localRotation;
             worldScale = localScale;
         }
+        else if (parent.MovesOnly)
+        {
+            worldPosition = parent.worldPosition + localPosition;
+            worldRotation = Quaternion.Normalize(localRotation);
+            worldScale = localScale;
+        }
         else
         {
-            parent.UpdateWorld();
             worldPosition = parent.worldPosition + Vector3.Transform(localPosition * parent.worldScale, parent.worldRotation);
             worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
             worldScale = parent.worldScale * localScale;
         }
 
+        worldMovesOnly = worldRotation == Quaternion.Identity && worldScale == Vector3.One;
         worldDirty = false;
+    }
+
+    /// <summary>Whether the world pose only moves; brings the pose up to date first.</summary>
+    private bool MovesOnly
+    {
+        get
+        {
+            UpdateWorld();
+            return worldMovesOnly;
+        }
     }
 
     private void MarkWorldDirty()

@@ -10,6 +10,8 @@ namespace Splashton.Engine.Tweening;
 /// </summary>
 internal sealed class ValueTween : TweenCore
 {
+    private const float SlerpEpsilon = 1e-6f;
+
     private object? subject;
     private TweenProperty property;
     private Vector4 start;
@@ -19,6 +21,10 @@ internal sealed class ValueTween : TweenCore
     private Action<float>? setter;
     private int vibrato;
     private float elasticity;
+    // A turn's arc, measured once when the start is read: each frame then takes two sines.
+    private float arc;
+    private float arcInverseSine;
+    private float arcSign;
 
     internal ValueTween(TweenRunner runner)
         : base(runner)
@@ -83,6 +89,27 @@ internal sealed class ValueTween : TweenCore
             TweenProperty.AnchoredPositionY => new Vector4(Rect.AnchoredPosition.Y, 0f, 0f, 0f),
             _ => start,
         };
+        if (property is TweenProperty.Rotation or TweenProperty.LocalRotation)
+        {
+            MeasureArc();
+        }
+    }
+
+    /// <summary>The angle between the start and end rotations, the shorter way round (0 when too close to tell).</summary>
+    private void MeasureArc()
+    {
+        var cosine = Vector4.Dot(start, end);
+        arcSign = cosine < 0f ? -1f : 1f;
+        cosine = MathF.Abs(cosine);
+        if (cosine > 1f - SlerpEpsilon)
+        {
+            arc = 0f;
+            arcInverseSine = 0f;
+            return;
+        }
+
+        arc = MathF.Acos(cosine);
+        arcInverseSine = 1f / MathF.Sin(arc);
     }
 
     protected override void Render(float position, bool reversed, bool silent)
@@ -175,7 +202,14 @@ internal sealed class ValueTween : TweenCore
         return new Vector3(v.X, v.Y, v.Z);
     }
 
-    private Quaternion Slerp(float e) => Quaternion.Normalize(Quaternion.Slerp(ToQuaternion(start), ToQuaternion(end), e));
+    /// <summary>Spherical interpolation along the arc measured at the start (linear when the two are nearly the same).</summary>
+    private Quaternion Slerp(float e)
+    {
+        var (from, to) = arc == 0f
+            ? (1f - e, e * arcSign)
+            : (MathF.Sin((1f - e) * arc) * arcInverseSine, MathF.Sin(e * arc) * arcInverseSine * arcSign);
+        return Quaternion.Normalize(ToQuaternion(start * from + end * to));
+    }
 
     /// <summary>A wave that swings out, back past the start (scaled by elasticity) and dies away by the end.</summary>
     private float Punch(float t)

@@ -111,6 +111,50 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(new Vector3(1f, 1f, -5f), child.LocalPosition, new VectorClose());
     }
 
+    /// <summary>
+    /// Under parents that only move, world values take a shorter way; once a parent turns or
+    /// scales (and back), they agree with the world matrix again, both ways of setting them too.
+    /// </summary>
+    [Theory]
+    [InlineData("turn")]
+    [InlineData("scale")]
+    [InlineData("turn and back")]
+    public void ParentsThatOnlyMoveAndThenTurnOrScaleGiveTheSameWorld(string change)
+    {
+        var root = new GameObject("park").Transform;
+        var pool = new GameObject("pool", root).Transform;
+        var visitor = new GameObject("visitor", pool).Transform;
+        root.LocalPosition = new Vector3(100f, 0f, 0f);
+        pool.LocalPosition = new Vector3(0f, 0f, 5f);
+        visitor.Position = new Vector3(103f, 1f, 4f);
+        visitor.Rotation = MathUtil.Euler(0f, 45f, 0f);
+        Assert.Equal(new Vector3(3f, 1f, -1f), visitor.LocalPosition, new VectorClose());
+
+        switch (change)
+        {
+            case "turn":
+                pool.LocalRotation = MathUtil.Euler(0f, 90f, 0f);
+                break;
+            case "scale":
+                root.LocalScale = new Vector3(2f, 2f, 2f);
+                break;
+            case "turn and back":
+                pool.LocalRotation = MathUtil.Euler(0f, 90f, 0f);
+                _ = visitor.Position;
+                pool.LocalRotation = Quaternion.Identity;
+                break;
+        }
+
+        Assert.True(Matrix4x4.Decompose(visitor.LocalToWorld, out _, out var rotation, out var position));
+        Assert.Equal(position, visitor.Position, new VectorClose());
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, visitor.Rotation)) > 0.9999f);
+        visitor.Position = new Vector3(90f, 2f, 10f);
+        visitor.Rotation = MathUtil.Euler(0f, -30f, 0f);
+        Assert.True(Matrix4x4.Decompose(visitor.LocalToWorld, out _, out rotation, out position));
+        Assert.Equal(new Vector3(90f, 2f, 10f), position, new VectorClose());
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, MathUtil.Euler(0f, -30f, 0f))) > 0.9999f);
+    }
+
     private sealed class VectorClose : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) < 1e-4f;

@@ -104,6 +104,32 @@ public class TweenTimingTests : TweenFixture
         Assert.True(MathF.Abs(Quaternion.Dot(half, Tr.Rotation)) > 0.99999f);
     }
 
+    /// <summary>
+    /// Turns about y from one heading to another (degrees), the end given as either of its two
+    /// quaternions: a quarter and three quarters of the way, the heading is where the shorter arc puts it.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 90f, false, 22.5f, 67.5f)]
+    [InlineData(0f, 90f, true, 22.5f, 67.5f)]
+    [InlineData(10f, 350f, false, 5f, -5f)]
+    [InlineData(-170f, 170f, true, -175f, 175f)]
+    [InlineData(40f, 40f, true, 40f, 40f)]
+    [InlineData(0f, 0.001f, false, 0.00025f, 0.00075f)]
+    public void ATurnFollowsTheShorterArcWhicheverSignItsEndHas(float from, float to, bool negatedEnd, float quarter, float threeQuarters)
+    {
+        Tr.Rotation = MathUtil.Euler(0f, from, 0f);
+        var end = MathUtil.Euler(0f, to, 0f);
+        Tr.DoRotateQuaternion(negatedEnd ? -end : end, 1f).SetEase(Ease.Linear);
+
+        Frames(15);
+        var atQuarter = Tr.Rotation;
+        Frames(30);
+
+        Assert.True(MathF.Abs(Quaternion.Dot(MathUtil.Euler(0f, quarter, 0f), atQuarter)) > 0.99999f, $"a quarter of the way: {atQuarter}");
+        Assert.True(MathF.Abs(Quaternion.Dot(MathUtil.Euler(0f, threeQuarters, 0f), Tr.Rotation)) > 0.99999f, $"three quarters of the way: {Tr.Rotation}");
+        Assert.Equal(1f, Tr.Rotation.Length(), 5);
+    }
+
     [Fact]
     public void FadeChangesOnlyTheAlpha()
     {
