@@ -93,18 +93,19 @@ public sealed class NavAgent : Behaviour
         var next = step >= remaining
             ? destination
             : new Vector3(position.X + toTarget.X * fraction, position.Y + (destination.Y - position.Y) * fraction, position.Z + toTarget.Y * fraction);
+        // Read before the move, while the world pose is still up to date.
+        var current = Transform.Rotation;
         Transform.Position = next;
         Velocity = (next - position) / deltaTime;
         if (UpdateRotation)
         {
-            Face(toTarget, deltaTime);
+            Face(current, toTarget, deltaTime);
         }
     }
 
-    private void Face(Vector2 direction, float deltaTime)
+    private void Face(Quaternion current, Vector2 direction, float deltaTime)
     {
         var wanted = Heading(direction);
-        var current = Transform.Rotation;
         var dot = MathF.Min(MathF.Abs(Quaternion.Dot(current, wanted)), 1f);
         var maxTurn = AngularSpeed * deltaTime;
         if (maxTurn != turnLimit)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Splashton.Engine.Tweening;
 
 /// <summary>
@@ -186,9 +188,11 @@ internal sealed class SequenceCore : TweenCore
     {
         var version = Version;
         position = target;
-        for (var i = settled; i < items.Count; i++)
+        // Items are read in place; nothing adds or removes items once the sequence has started.
+        var span = CollectionsMarshal.AsSpan(items);
+        for (var i = settled; i < span.Length; i++)
         {
-            var item = items[i];
+            ref var item = ref span[i];
             if (item.Start > target + TimeEpsilon)
             {
                 break;
@@ -205,7 +209,7 @@ internal sealed class SequenceCore : TweenCore
                 var local = Math.Clamp(target - item.Start, 0f, item.Span);
                 if (!item.Reached || local > tween.Played)
                 {
-                    MarkReached(i);
+                    item.Reached = true;
                     if (silent)
                     {
                         tween.SeekBack(local);
@@ -223,7 +227,7 @@ internal sealed class SequenceCore : TweenCore
             }
             else if (!item.Reached)
             {
-                MarkReached(i);
+                item.Reached = true;
                 Settle(i);
                 if (!silent)
                 {
@@ -278,12 +282,5 @@ internal sealed class SequenceCore : TweenCore
                 items[i] = item;
             }
         }
-    }
-
-    private void MarkReached(int index)
-    {
-        var item = items[index];
-        item.Reached = true;
-        items[index] = item;
     }
 }

@@ -20,14 +20,19 @@ public sealed class CustomerFigure : Behaviour
     public required Transform legRight;
 
     // A still pose (standing, sitting on the slide, a dive other than the somersault) is written
-    // once when it begins, not every frame; these keys name the one last written.
+    // once when it begins, not every frame, and so is the still part of walking and swimming;
+    // these keys name the pose last begun.
     private const int MovingPose = -1;
     private const int StandingPose = 0;
     private const int SlidingPose = 1;
+    private const int WalkingPose = 2;
+    private const int SwimmingPose = 3;
     private const int DivingPose = 10;
 
     private static readonly (float Sin, float Cos) Straight = (0f, 1f);
     private static readonly (float Sin, float Cos) WalkArmSpread = Half(8f);
+    private static readonly (float Sin, float Cos) SwimArmSpread = Half(35f);
+    private static readonly Vector3 SwimmingDepth = new(0f, -0.45f, 0f);
 
     private float phase;
     private int heldPose = MovingPose;
@@ -42,7 +47,11 @@ public sealed class CustomerFigure : Behaviour
         {
             case Customer.StateWalking:
                 phase += deltaTime * StepRate;
-                heldPose = MovingPose;
+                if (Hold(WalkingPose))
+                {
+                    rig.LocalRotation = Quaternion.Identity;
+                }
+
                 Walk(MathF.Sin(phase));
                 break;
             case Customer.StateSliding:
@@ -68,9 +77,13 @@ public sealed class CustomerFigure : Behaviour
                 break;
             case Customer.StateInWater:
                 phase += deltaTime * SwimRate;
-                heldPose = MovingPose;
-                var stroke = MathF.Sin(phase);
-                Pose(new Vector3(0f, -0.45f, 0f), 0f, arms: -90f + 50f * stroke, armSpread: 35f, legs: 10f * stroke);
+                if (Hold(SwimmingPose))
+                {
+                    rig.LocalPosition = SwimmingDepth;
+                    rig.LocalRotation = Quaternion.Identity;
+                }
+
+                Swim(MathF.Sin(phase));
                 break;
             default:
                 if (Hold(StandingPose))
@@ -97,13 +110,23 @@ public sealed class CustomerFigure : Behaviour
     private void Walk(float swing)
     {
         rig.LocalPosition = new Vector3(0f, 0.03f * MathF.Abs(swing), 0f);
-        rig.LocalRotation = Quaternion.Identity;
         var arm = Half(35f * swing);
         var leg = Half(-30f * swing);
         armLeft.LocalRotation = Turn(arm, WalkArmSpread);
         armRight.LocalRotation = Turn(Mirror(arm), Mirror(WalkArmSpread));
         legLeft.LocalRotation = Turn(leg, Straight);
         legRight.LocalRotation = Turn(Mirror(leg), Straight);
+    }
+
+    /// <summary>Head and shoulders out of the water, the arms stroking and the legs kicking.</summary>
+    private void Swim(float stroke)
+    {
+        var arm = Half(-90f + 50f * stroke);
+        var leg = Half(10f * stroke);
+        armLeft.LocalRotation = Turn(arm, SwimArmSpread);
+        armRight.LocalRotation = Turn(arm, Mirror(SwimArmSpread));
+        legLeft.LocalRotation = Turn(leg, Straight);
+        legRight.LocalRotation = Turn(leg, Straight);
     }
 
     /// <summary>Dive number (the pose parameter × 4): a straight header, a cannonball, a star, a somersault, then a belly flop.</summary>

@@ -84,6 +84,23 @@ public sealed class CustomerFigureTests : IDisposable
         }
     }
 
+    /// <summary>Walking and swimming after a leaning pose stand the body up again; swimming lowers it into the water.</summary>
+    [Theory]
+    [InlineData(Customer.StateWalking, 0f)]
+    [InlineData(Customer.StateInWater, -0.45f)]
+    public void AMovingPoseAfterALeaningOneStandsTheBodyUp(int state, float depth)
+    {
+        foreach (var before in new[] { Customer.StateSliding, Customer.StateDiving })
+        {
+            PoseIn(before, dive: 4);
+            PoseIn(state);
+            PoseIn(state);
+
+            Assert.Equal(System.Numerics.Quaternion.Identity, joints[0].LocalRotation);
+            Assert.True(joints[0].LocalPosition.Y >= depth - 1e-4f && joints[0].LocalPosition.Y <= depth + 0.031f, $"{joints[0].LocalPosition}");
+        }
+    }
+
     /// <summary>The joints' local rotations and the body's height after one frame in the state.</summary>
     private string PoseIn(int state, int dive = 0)
     {
