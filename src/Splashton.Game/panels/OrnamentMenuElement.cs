@@ -70,7 +70,7 @@ public sealed class OrnamentMenuElement : Behaviour
             }
         }
 
-        LockOverlay.SetActive(false);
+        ShowLock(false);
         var price = BalanceMath.OrnamentPrice(ornament, current, locationSettings);
         button.Interactable = price is { } cost && park.softCurrency >= cost && current + 1 != ornament.levels.Count;
         if (current < top)
@@ -105,6 +105,16 @@ public sealed class OrnamentMenuElement : Behaviour
 
     private GameObject LockOverlay => button.Transform.GetChild(1).GameObject;
 
+    /// <summary>
+    /// The lock takes the price's place on the button: the greyed button is drawn see-through, so
+    /// a price left under the lock would show through it.
+    /// </summary>
+    private void ShowLock(bool locked)
+    {
+        LockOverlay.SetActive(locked);
+        button.Transform.GetChild(0).GameObject.SetActive(!locked);
+    }
+
     private void Buy()
     {
         if (ornament != null && GameManager.HasInstance)
@@ -132,8 +142,8 @@ public sealed class OrnamentMenuElement : Behaviour
     private void LevelLock(int required)
     {
         activeImage.SetActive(false);
+        ShowLock(true);
         var overlay = LockOverlay;
-        overlay.SetActive(true);
         button.Interactable = false;
         if (required != shownLock && overlay.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label)
         {

@@ -33,6 +33,8 @@ public sealed class OrnamentsTests : IDisposable
 
     private static GameObject Lock(OrnamentMenuElement entry) => entry.button.Transform.GetChild(1).GameObject;
 
+    private static GameObject Price(OrnamentMenuElement entry) => entry.button.Transform.GetChild(0).GameObject;
+
     /// <summary>Sets the whole-game level (the first park's level, the only one unlocked).</summary>
     private void PlayerLevel(int level)
     {
@@ -128,12 +130,14 @@ public sealed class OrnamentsTests : IDisposable
         PlayerLevel(needs - 1);
 
         Assert.True(Lock(entry).ActiveSelf);
+        Assert.False(Price(entry).ActiveSelf, "the price would show through the lock on the greyed button");
         Assert.Equal("Level " + needs, Lock(entry).GetComponentInChildren<TextLabel>(includeInactive: true)!.Text);
         Assert.False(entry.activeImage.ActiveSelf);
         Assert.False(entry.button.Interactable);
 
         PlayerLevel(needs);
         Assert.False(Lock(entry).ActiveSelf);
+        Assert.True(Price(entry).ActiveSelf);
         Assert.True(entry.activeImage.ActiveSelf);
         Assert.True(entry.button.Interactable);
 
