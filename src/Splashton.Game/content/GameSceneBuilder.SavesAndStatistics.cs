@@ -31,6 +31,7 @@ public static class SavesAndStatisticsPanels
     public const string ParkCoinsLabel = "ParkCoinsLabel";
     public const string ParkRidesLabel = "ParkRidesLabel";
     public const string ParkLockedCover = "ParkStatisticsLocked";
+    public const string ParkFigures = "ParkStatisticsFigures";
     public const string TransferPanelName = "SaveTransferPanel";
     public const string TransferCloseButton = "saveTransferCloseBtn";
     public const string ExportButton = "exportBtn";
@@ -65,10 +66,11 @@ public static class SavesAndStatisticsPanels
 
         var coins = new TextLabel[ParkSceneBuilder.MaxParks];
         var parkRides = new TextLabel[ParkSceneBuilder.MaxParks];
+        var figures = new GameObject[ParkSceneBuilder.MaxParks];
         var locked = new GameObject[ParkSceneBuilder.MaxParks];
         for (var i = 0; i < coins.Length; i++)
         {
-            (coins[i], parkRides[i], locked[i]) = ParkRow(body, i);
+            (coins[i], parkRides[i], figures[i], locked[i]) = ParkRow(body, i);
         }
 
         return holder.AddComponent(new StatisticsMenu
@@ -82,6 +84,7 @@ public static class SavesAndStatisticsPanels
             boostersTxt = boosters,
             parkCoinsTxt = coins,
             parkRidesTxt = parkRides,
+            parkFigures = figures,
             parkLocked = locked,
             openPanelSfx = SoundClips.OpenPanel,
             closePanelSfx = SoundClips.ClosePanel,
@@ -97,21 +100,25 @@ public static class SavesAndStatisticsPanels
         return UiKit.Label(valueName, strip.Transform, "", 50f, UiPalette.Primary, PanelRight, new Vector2(300f, 80f), new Vector2(-175f, 0f), TextAnchor.MiddleRight);
     }
 
-    /// <summary>A park's coins earned and rides, with the cover that hides them while the park is locked.</summary>
-    private static (TextLabel Coins, TextLabel Rides, GameObject Locked) ParkRow(Transform body, int number)
+    /// <summary>
+    /// A park's name, coins earned and rides, and the cover shown instead of them while the park is
+    /// locked (over its greyed castle).
+    /// </summary>
+    private static (TextLabel Coins, TextLabel Rides, GameObject Figures, GameObject Locked) ParkRow(Transform body, int number)
     {
         var theme = ParkLayouts.For(number).Theme;
         var entry = UiKit.Picture(ParkCoinsLabel + number + "Row", body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.2f }, PanelTop, new Vector2(820f, 150f), new Vector2(0f, -820f - number * 166f));
         UiKit.Picture("ParkIcon", entry.Transform, Sprite.Of(SpriteKind.Castle, UiPalette.Gold) with { DetailColor = theme.Accent }, PanelLeft, new Vector2(110f, 110f), new Vector2(75f, 0f));
-        UiKit.Label("ParkName", entry.Transform, theme.Name, 46f, UiPalette.TextDark, new Vector2(0f, 1f), new Vector2(330f, 64f), new Vector2(310f, -42f), TextAnchor.MiddleLeft);
-        var rides = UiKit.Label(ParkRidesLabel + number, entry.Transform, "", 38f, UiPalette.Muted, new Vector2(0f, 0f), new Vector2(200f, 56f), new Vector2(245f, 40f), TextAnchor.MiddleRight);
-        UiKit.Label("RidesCaption", entry.Transform, "rides", 38f, UiPalette.Muted, new Vector2(0f, 0f), new Vector2(110f, 56f), new Vector2(410f, 40f), TextAnchor.MiddleLeft);
-        UiKit.Icon("CoinIcon", entry.Transform, SpriteKind.Coin, UiPalette.Gold, PanelRight, new Vector2(70f, 70f), new Vector2(-300f, 0f));
-        var coins = UiKit.Label(ParkCoinsLabel + number, entry.Transform, "", 50f, UiPalette.TextDark, PanelRight, new Vector2(240f, 80f), new Vector2(-140f, 0f), TextAnchor.MiddleRight);
+        var figures = UiKit.Fill(ParkFigures + number, entry.Transform);
+        UiKit.Label("ParkName", figures.Transform, theme.Name, 46f, UiPalette.TextDark, new Vector2(0f, 1f), new Vector2(330f, 64f), new Vector2(310f, -42f), TextAnchor.MiddleLeft);
+        var rides = UiKit.Label(ParkRidesLabel + number, figures.Transform, "", 38f, UiPalette.Muted, new Vector2(0f, 0f), new Vector2(200f, 56f), new Vector2(245f, 40f), TextAnchor.MiddleRight);
+        UiKit.Label("RidesCaption", figures.Transform, "rides", 38f, UiPalette.Muted, new Vector2(0f, 0f), new Vector2(110f, 56f), new Vector2(410f, 40f), TextAnchor.MiddleLeft);
+        UiKit.Icon("CoinIcon", figures.Transform, SpriteKind.Coin, UiPalette.Gold, PanelRight, new Vector2(70f, 70f), new Vector2(-300f, 0f));
+        var coins = UiKit.Label(ParkCoinsLabel + number, figures.Transform, "", 50f, UiPalette.TextDark, PanelRight, new Vector2(240f, 80f), new Vector2(-140f, 0f), TextAnchor.MiddleRight);
         var locked = UiKit.Picture(ParkLockedCover + number, entry.Transform, Sprite.Of(SpriteKind.RoundedRect, new Color(0.1f, 0.16f, 0.24f, 0.82f)) with { CornerRadius = 0.2f }, PanelCentre, new Vector2(820f, 150f));
         UiKit.Icon("Lock", locked.Transform, SpriteKind.Lock, UiPalette.Gold, PanelCentre, new Vector2(80f, 80f), new Vector2(-130f, 0f));
         UiKit.Label("Caption", locked.Transform, "Locked", 50f, UiPalette.TextLight, PanelCentre, new Vector2(300f, 80f), new Vector2(60f, 0f));
-        return (coins, rides, locked.GameObject);
+        return (coins, rides, figures, locked.GameObject);
     }
 
     public static SaveTransferMenu BuildSaveTransfer(Transform panels)

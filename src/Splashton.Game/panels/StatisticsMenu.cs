@@ -25,10 +25,12 @@ public sealed class StatisticsMenu : Behaviour
 
     public required TextLabel boostersTxt { get; init; }
 
-    /// <summary>Per park, by number: its coins earned, its rides, and the cover shown while it is locked.</summary>
+    /// <summary>Per park, by number: its coins earned, its rides, its name with those figures, and the cover shown instead while it is locked.</summary>
     public required TextLabel[] parkCoinsTxt { get; init; }
 
     public required TextLabel[] parkRidesTxt { get; init; }
+
+    public required GameObject[] parkFigures { get; init; }
 
     public required GameObject[] parkLocked { get; init; }
 
@@ -94,7 +96,9 @@ public sealed class StatisticsMenu : Behaviour
         for (var i = 0; i < parkCoinsTxt.Length; i++)
         {
             var park = GameManager.Instance.GetLocationData(i);
+            // The cover lets the greyed castle through, so the figures it stands for are hidden under it.
             parkLocked[i].SetActive(park == null);
+            parkFigures[i].SetActive(park != null);
             NiceCurrencyFormat.Show(parkCoinsTxt[i], park?.coinsEarned ?? 0UL);
             ShowCount(parkRidesTxt[i], park?.rides ?? 0UL);
         }

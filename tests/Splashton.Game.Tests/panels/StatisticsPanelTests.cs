@@ -72,12 +72,14 @@ public sealed class StatisticsPanelTests
         Assert.False(loop.Shown(P.ParkLockedCover + 0));
         Assert.False(loop.Shown(P.ParkLockedCover + 1));
         Assert.True(loop.Shown(P.ParkLockedCover + 2));
+        Assert.False(loop.Shown(P.ParkFigures + 2), "a locked park's name and figures would show through its cover");
 
         loop.Manager.CountRide(0, 10);
         loop.Manager.UnlockLocation(2);
         loop.Game.RunFrames(1);
         Assert.Equal("43", loop.Text(P.RidesLabel));
         Assert.False(loop.Shown(P.ParkLockedCover + 2));
+        Assert.True(loop.Shown(P.ParkFigures + 2));
 
         loop.Click(P.StatisticsCloseButton);
         Assert.False(loop.Shown(P.StatisticsPanelName));
