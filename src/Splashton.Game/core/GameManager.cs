@@ -28,8 +28,25 @@ public sealed partial class GameManager : Behaviour
 
     public required AudioClip upgradeSfx { get; init; }
 
+    private bool levelUpTimeBase = true;
+
     /// <summary>True: levels come from a per-level timer; false: from experience. Set by the configuration.</summary>
-    public bool LevelUpTimeBase = true;
+    public bool LevelUpTimeBase
+    {
+        get => levelUpTimeBase;
+        set
+        {
+            levelUpTimeBase = value;
+            LevelModeSet = true;
+        }
+    }
+
+    /// <summary>
+    /// The configuration has said how levels rise. Until then the mode is only the default, and the
+    /// top bar's level timer waits: run for an experience player, it would count seconds toward a
+    /// timed level into the park's record at every start, and raise a level once they add up.
+    /// </summary>
+    public bool LevelModeSet { get; private set; }
 
     /// <summary>Offline earnings waiting to be collected, per park; null when nothing is pending.</summary>
     public Dictionary<int, int>? passiveIncome;

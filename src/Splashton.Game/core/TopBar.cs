@@ -35,6 +35,8 @@ public sealed class TopBar : Behaviour
     /// <summary>False from a time-base level rise until the level-up button is pressed.</summary>
     public bool levelUpTimerActivated = true;
 
+    private bool modeShown;
+
     // The tables are the game manager's; an event or a test button before the first frame reads them too.
     private GlobalSettings LevelTables => settings ??= GameManager.Instance.GetGlobalSettings();
 
@@ -60,6 +62,18 @@ public sealed class TopBar : Behaviour
     protected override void Update()
     {
         var manager = GameManager.Instance;
+        if (!manager.LevelModeSet)
+        {
+            return;
+        }
+
+        if (!modeShown)
+        {
+            // The bar shows the share of the mode the configuration chose, from the moment it is known.
+            modeShown = true;
+            RenderProgressBar();
+        }
+
         if (!manager.LevelUpTimeBase || GameObject.World.Scenes.ActiveScene.BuildIndex == 0 || !levelUpTimerActivated)
         {
             return;

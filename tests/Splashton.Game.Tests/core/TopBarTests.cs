@@ -1,4 +1,5 @@
 using Splashton.Engine;
+using Splashton.Engine.Platform;
 using Splashton.Game.Tests.Panels;
 
 namespace Splashton.Game.Tests.Core;
@@ -55,6 +56,7 @@ public sealed class TopBarTests
     public void TheTimeBaseTimerRaisesTheLevelStopsUntilThePressAndRestartsFromZero(float timeScale)
     {
         using var loop = new LoopGame(tables => tables.globalSettings.GetLevelTimeBase(1)!.levelUpTime = 60f).QuietParks();
+        loop.Manager.LevelUpTimeBase = true;
         var bar = loop.TopBar;
         var start = loop.Park.levelUpTimer;
         Time.timeScale = timeScale;
@@ -92,13 +94,46 @@ public sealed class TopBarTests
             tables.globalSettings.GetLevelTimeBase(1)!.levelUpTime = 30f;
             tables.globalSettings.GetLevelTimeBase(2)!.levelUpTime = 20f;
         }).QuietParks();
+        loop.Manager.LevelUpTimeBase = true;
         loop.Game.RunGameSeconds(31f);
         Assert.Equal(2, loop.Park.locationLevel);
 
         loop.Restart(TimeSpan.FromMinutes(1));
+        loop.Manager.LevelUpTimeBase = true;
+        loop.Game.RunFrames(2);
 
         Assert.Equal(3, loop.Park.locationLevel);
         Assert.True(loop.Shown(PlayerLoopBars.LevelUpButton));
+    }
+
+    [Fact]
+    public void UntilTheConfigurationSaysLevelsComeFromTheTimerItWaitsAndTheBarFollowsTheModeChosen()
+    {
+        // A player of the experience mode whose download is slow: the default mode never runs the
+        // park's stored timer nor raises a level from it.
+        using var loop = new LoopGame(tables =>
+        {
+            tables.globalSettings.GetLevelTimeBase(1)!.levelUpTime = 30f;
+            tables.globalSettings.GetLevel(1)!.pointsToLevelUp = 200;
+            tables.locationSettings[0].levelUpMultiplier = 1f;
+        }).QuietParks();
+        loop.Park.levelUpTimer = 25f;
+        loop.Park.locationLevelProgress = 50;
+        loop.Game.RunGameSeconds(40f);
+
+        Assert.True(loop.Manager.LevelUpTimeBase);
+        Assert.Equal(1, loop.Park.locationLevel);
+        Assert.Equal(25f, loop.Park.levelUpTimer);
+        Assert.False(loop.Shown(PlayerLoopBars.LevelUpButton));
+
+        // The download fails on a first start: the built-in values, levels from experience, reach the game at the next try.
+        loop.Game.Host.Http.Respond(new HttpResult(false, "", "offline"));
+        loop.Game.RunGameSeconds(ConfigHandler.SetupRetryDelay + 0.5f);
+
+        Assert.False(loop.Manager.LevelUpTimeBase);
+        Assert.Equal(50f / 200f, loop.TopBar.progressBar.FillAmount);
+        Assert.Equal(25f, loop.Park.levelUpTimer);
+        Assert.Equal(1, loop.Park.locationLevel);
     }
 
     [Fact]
