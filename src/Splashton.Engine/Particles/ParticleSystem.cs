@@ -117,6 +117,12 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void Update()
     {
+        if (count == 0 && !IsPlaying)
+        {
+            // A finished burst waiting in its pool: nothing to age or emit.
+            return;
+        }
+
         var deltaTime = World.Current.Time.DeltaTime;
         if (deltaTime <= 0f)
         {
