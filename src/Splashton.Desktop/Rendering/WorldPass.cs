@@ -31,6 +31,7 @@ internal sealed class WorldPass : IDisposable
     private readonly Texture2D particleTexture;
     private readonly List<Texture2D> spriteTextures = new();
     private LitShader shader;
+    private bool effects = true;
 
     /// <summary>Time spent sorting the views' solids and filling the batch since the last <see cref="TakeGatherTime"/>, the driver's part left out.</summary>
     private TimeSpan GatherTime { get; set; }
@@ -49,7 +50,8 @@ internal sealed class WorldPass : IDisposable
 
     /// <summary>
     /// Draws the main view into the letterboxed part of the window, over a sky gradient; with
-    /// <paramref name="effects"/> off, plainly shaded without the sun's shadows, over a plain sky.
+    /// <paramref name="effects"/> off, plainly shaded without the sun's shadows or particles, over
+    /// a plain sky (the previews drawn later in the frame follow it).
     /// </summary>
     public void DrawMain(SceneCollector scene, EngineCamera? camera, Rectangle view, in LightSetup lights, bool effects)
     {
@@ -71,6 +73,7 @@ internal sealed class WorldPass : IDisposable
         }
 
         PrepareSpriteTextures(scene);
+        this.effects = effects;
         shader = effects ? litShader : plainShader;
         Gather(scene, VolumeOf(camera, view));
         if (effects && shadows.Ready)
@@ -265,11 +268,14 @@ internal sealed class WorldPass : IDisposable
             text.Draw3D(label.Text, item.World * RenderSpace.Mirror, label.FontSize, RenderSpace.ToRaylib(label.Color), RenderSpace.ToRaylib(label.OutlineColor));
         }
 
-        var right = RenderSpace.Point(cameraTransform.Right);
-        var up = RenderSpace.Point(cameraTransform.Up);
-        foreach (var system in scene.Particles)
+        if (effects)
         {
-            DrawParticles(system, right, up);
+            var right = RenderSpace.Point(cameraTransform.Right);
+            var up = RenderSpace.Point(cameraTransform.Up);
+            foreach (var system in scene.Particles)
+            {
+                DrawParticles(system, right, up);
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
