@@ -29,11 +29,11 @@ public class ViewVolumeTests
     public void TheSizeOnScreenShrinksWithDistanceAndChoosesTheDetail()
     {
         Assert.True(Volume.Sees(new Vector3(0f, 0f, 10f), 1f, out var near));
-        Assert.True(Volume.Sees(new Vector3(0f, 0f, 40f), 1f, out var far));
+        Assert.True(Volume.Sees(new Vector3(0f, 0f, 30f), 1f, out var far));
 
         // 960 pixels span 2 units at a distance of 1: a unit radius 10 away is 48 pixels.
         Assert.Equal(48f, near, 3);
-        Assert.Equal(12f, far, 3);
+        Assert.Equal(16f, far, 3);
         Assert.Equal(MeshDetail.High, ViewVolume.DetailFor(near));
         Assert.Equal(MeshDetail.Medium, ViewVolume.DetailFor(far));
         Assert.Equal(MeshDetail.Low, ViewVolume.DetailFor(3f));

@@ -77,9 +77,10 @@ public sealed class Renderer : IDisposable
     /// </summary>
     public void Draw(World world, bool plain = false)
     {
-        var started = Stopwatch.GetTimestamp();
         var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), world.Ui.ViewScale);
+        var cleared = Stopwatch.GetTimestamp();
         Raylib.ClearBackground(Bars);
+        var started = Stopwatch.GetTimestamp();
         scene.Collect(world);
         var collected = Stopwatch.GetTimestamp();
         var lights = WorldPass.LightsOf(scene);
@@ -91,7 +92,7 @@ public sealed class Renderer : IDisposable
         previews.EndFrame();
         // Hands the last batch to the driver here, so the time to the end of the frame is the driver's.
         Rlgl.DrawRenderBatchActive();
-        LastFrame = new RenderTimings(Stopwatch.GetElapsedTime(started, collected), worldPass.TakeGatherTime(), Stopwatch.GetElapsedTime(collected), scene.Meshes.Count);
+        LastFrame = new RenderTimings(Stopwatch.GetElapsedTime(started, collected), worldPass.TakeGatherTime(), Stopwatch.GetElapsedTime(cleared, started) + Stopwatch.GetElapsedTime(collected), scene.Meshes.Count);
     }
 
     public void Dispose()
@@ -106,7 +107,7 @@ public sealed class Renderer : IDisposable
 
 /// <summary>
 /// A frame's walk of the scene graph; the sorting of what the views see and the filling of the
-/// batch (the renderer's own work besides the walk); all the drawing calls that followed the walk,
-/// that work and the driver's included, up to the hand-over to the driver; and the solids the walk found.
+/// batch (the renderer's own work besides the walk); all the drawing calls (the clear before the
+/// walk, and after it that work and the driver's), up to the hand-over to the driver; and the solids the walk found.
 /// </summary>
 public readonly record struct RenderTimings(TimeSpan Collect, TimeSpan Gather, TimeSpan Submit, int Solids);

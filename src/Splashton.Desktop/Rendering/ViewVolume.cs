@@ -59,6 +59,9 @@ internal readonly struct ViewVolume
         return true;
     }
 
-    /// <summary>The detail for a solid of this radius on screen, in pixels (or texels of the shadow map).</summary>
-    public static MeshDetail DetailFor(float pixels) => pixels >= 24f ? MeshDetail.High : pixels >= 6f ? MeshDetail.Medium : MeshDetail.Low;
+    /// <summary>
+    /// The detail for a solid whose bounding sphere has this radius on screen, in pixels. The
+    /// sphere is generous (a limb's is as wide as the limb is long), so the steps sit high.
+    /// </summary>
+    public static MeshDetail DetailFor(float pixels) => pixels >= 40f ? MeshDetail.High : pixels >= 14f ? MeshDetail.Medium : MeshDetail.Low;
 }
