@@ -22,6 +22,7 @@ internal sealed unsafe class SolidBatch : IDisposable
 
     private readonly EngineMesh[] shapes = new EngineMesh[(int)MeshShape.Custom * Details];
     private readonly List<Chunk> chunks = new();
+    private readonly List<Slot> slots = new();
     private int used;
 
     public SolidBatch()
@@ -55,6 +56,28 @@ internal sealed unsafe class SolidBatch : IDisposable
     {
         var mesh = shapes[(int)shape * Details + (int)detail];
         var chunk = ChunkWithRoom(mesh.VertexCount, mesh.Indices.Length);
+        // The buffers keep last frame's vertices: a solid that did not move, in the same place of
+        // the batch, finds its vertices already written (the scenery, a standing line).
+        // The four colour bytes in memory order on the little-endian machines the game runs on.
+        var packed = (uint)tint.R | ((uint)tint.G << 8) | ((uint)tint.B << 16) | ((uint)tint.A << 24);
+        var slot = new Slot(shape, detail, world, packed, used, chunk.Vertices, chunk.Indices);
+        if (Count < slots.Count && slots[Count] == slot)
+        {
+            chunk.Vertices += mesh.VertexCount;
+            chunk.Indices += mesh.Indices.Length;
+            Count++;
+            return;
+        }
+
+        if (Count < slots.Count)
+        {
+            slots[Count] = slot;
+        }
+        else
+        {
+            slots.Add(slot);
+        }
+
         // Normals go through the inverse transpose, so squashed solids keep them square to the surface.
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         var first = chunk.Vertices;
@@ -64,8 +87,6 @@ internal sealed unsafe class SolidBatch : IDisposable
         var position = gpu.Vertices + first * 3;
         var normal = gpu.Normals + first * 3;
         var color = (uint*)gpu.Colors + first;
-        // The four colour bytes in memory order on the little-endian machines the game runs on.
-        var packed = (uint)tint.R | ((uint)tint.G << 8) | ((uint)tint.B << 16) | ((uint)tint.A << 24);
         for (var v = 0; v < positions.Length; v++)
         {
             // Into mirrored space, as every uploaded mesh is (z negated).
@@ -168,6 +189,9 @@ internal sealed unsafe class SolidBatch : IDisposable
         Raylib.UploadMesh(ref mesh, true);
         return mesh;
     }
+
+    /// <summary>What was written where: a solid, and the chunk and offsets its vertices and indices went to.</summary>
+    private readonly record struct Slot(MeshShape Shape, MeshDetail Detail, Matrix4x4 World, uint Tint, int Chunk, int Vertex, int Index);
 
     private sealed class Chunk(RMesh mesh)
     {
