@@ -96,7 +96,7 @@ public static class PlayerLoopBars
         UiKit.FillLabel("Caption", notification.Transform, "Upgrade!", 38f, UiPalette.TextDark, 8f);
         notification.GameObject.SetActive(false);
 
-        var debug = UiKit.Node(DebugColumn, canvas, new Vector2(0f, 0.5f), new Vector2(230f, 1000f), new Vector2(125f, 60f));
+        var debug = UiKit.Node(DebugColumn, canvas, new Vector2(0f, 0.5f), new Vector2(230f, 1000f), new Vector2(125f, 30f));
         var addMoney = DebugButton(AddMoneyButton, debug.Transform, "+10K", 0);
         var addMillion = DebugButton(AddMillionMoneyButton, debug.Transform, "+1M", 1);
         var reset = DebugButton(ResetButton, debug.Transform, "Reset", 2);

@@ -43,9 +43,10 @@ public static class TutorialHintsBuilder
         });
     }
 
+    /// <summary>The stopwatch at the top left, under the row of the boosters' clocks and over the debug buttons.</summary>
     public static DebugTimer BuildDebugTimer(Transform canvas)
     {
-        var box = UiKit.Picture(DebugTimerName, canvas, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Debug) with { CornerRadius = 0.3f }, new Vector2(0f, 1f), new Vector2(330f, 100f), new Vector2(185f, -330f));
+        var box = UiKit.Picture(DebugTimerName, canvas, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Debug) with { CornerRadius = 0.3f }, new Vector2(0f, 1f), new Vector2(330f, 84f), new Vector2(185f, -(HudAreas.TopBarHeight + 162f)));
         var label = UiKit.Label("Time", box.Transform, Utilities.FloatToTime(0f, DebugTimer.Format), 52f, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(200f, 90f), new Vector2(110f, 0f));
         var clear = UiKit.IconButton(DebugTimerClearName, box.Transform, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 0.5f), 80f, new Vector2(-55f, 0f));
         return box.GameObject.AddComponent(new DebugTimer { timerTxt = label, clearBtn = clear });
