@@ -29,11 +29,11 @@ public sealed class BoostButtons : Behaviour
     /// <summary>Seconds of real time left of the ten-minute doubling.</summary>
     public float double10minTimer;
 
-    private CountdownText? countdown;
+    private ClockText? countdown;
 
     protected override void Awake()
     {
-        countdown = new CountdownText(double10MinTxt);
+        countdown = new ClockText(double10MinTxt);
         this.Listen(EventKind.PROFIT_DOUBLED_10MINS, DoubleProfit10MinsSuccess);
         this.Listen(EventKind.PROFIT_DOUBLED_30SECS, ProfitDoubled);
         this.Listen(EventKind.PROFIT_DOUBLED_30SECS_ENDED, ProfitDoubleStopped);

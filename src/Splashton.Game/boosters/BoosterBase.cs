@@ -10,7 +10,7 @@ namespace General.RoundBooster;
 /// </summary>
 public abstract class BoosterBase : Behaviour
 {
-    private CountdownText? timerClock;
+    private ClockText? timerClock;
     private Action? startEffectAction;
 
     /// <summary>The offer's draining ring while this booster is offered.</summary>
@@ -58,6 +58,6 @@ public abstract class BoosterBase : Behaviour
             StopEffect();
         }
 
-        (timerClock ??= new CountdownText(TimerText)).Show(timer);
+        (timerClock ??= new ClockText(TimerText)).Show(timer);
     }
 }

@@ -4,9 +4,9 @@ using Splashton.Engine.Ui;
 /// <summary>A debug stopwatch of scaled game time, with a button that sets it back to zero.</summary>
 public sealed class DebugTimer : Behaviour
 {
-    public const string Format = "#00:00";
+    public const string Format = ClockText.ClockFormat;
 
-    private int shownSeconds = -1;
+    private ClockText? clock;
 
     public required TextLabel timerTxt { get; init; }
 
@@ -19,14 +19,7 @@ public sealed class DebugTimer : Behaviour
     protected override void Update()
     {
         timerSeconds += Time.deltaTime;
-
-        // The clock shows whole seconds: a new text only when the second changes keeps frames free of garbage.
-        var seconds = (int)timerSeconds;
-        if (seconds != shownSeconds)
-        {
-            shownSeconds = seconds;
-            timerTxt.Text = Utilities.FloatToTime(timerSeconds, Format);
-        }
+        (clock ??= new ClockText(timerTxt)).Show(timerSeconds);
     }
 
     public void ClearTimer() => timerSeconds = 0f;
