@@ -11,6 +11,8 @@ public sealed class FilePreferences : IPreferences
 {
     public const string FileName = "prefs.json";
 
+    private const string What = "preferences";
+
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly ILog log;
@@ -87,68 +89,37 @@ public sealed class FilePreferences : IPreferences
 
     private void Write()
     {
-        try
+        if (KeptFile.Write(FilePath, log, What, Serialize))
         {
-            AtomicFile.WriteAllBytes(FilePath, Serialize());
             dirty = false;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            log.Write(LogLevel.Error, $"Could not write preferences to {FilePath}: {exception.Message}");
-        }
     }
 
-    private byte[] Serialize()
+    private void Serialize(Utf8JsonWriter writer)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        writer.WriteStartObject();
+        writer.WriteStartObject("ints");
+        foreach (var (key, value) in ints)
         {
-            writer.WriteStartObject();
-            writer.WriteStartObject("ints");
-            foreach (var (key, value) in ints)
-            {
-                writer.WriteNumber(key, value);
-            }
-
-            writer.WriteEndObject();
-            writer.WriteStartObject("strings");
-            foreach (var (key, value) in strings)
-            {
-                writer.WriteString(key, value);
-            }
-
-            writer.WriteEndObject();
-            writer.WriteEndObject();
+            writer.WriteNumber(key, value);
         }
 
-        return buffer.ToArray();
+        writer.WriteEndObject();
+        writer.WriteStartObject("strings");
+        foreach (var (key, value) in strings)
+        {
+            writer.WriteString(key, value);
+        }
+
+        writer.WriteEndObject();
+        writer.WriteEndObject();
     }
 
-    private void Load(IClock clock)
+    private void Load(IClock clock) => KeptFile.Read(FilePath, clock.Now, log, LogLevel.Error, What, "using defaults", Parse, () =>
     {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-
-        try
-        {
-            Parse(File.ReadAllBytes(FilePath));
-        }
-        catch (Exception exception) when (exception is JsonException or InvalidDataException)
-        {
-            ints.Clear();
-            strings.Clear();
-            var movedTo = AtomicFile.MoveAside(FilePath, clock.Now);
-            log.Write(LogLevel.Error, movedTo == null
-                ? $"Preferences file {FilePath} is damaged ({exception.Message}) and could not be moved aside; using defaults"
-                : $"Preferences file was damaged ({exception.Message}); moved aside as {Path.GetFileName(movedTo)}; using defaults");
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            log.Write(LogLevel.Error, $"Could not read preferences from {FilePath}: {exception.Message}; using defaults");
-        }
-    }
+        ints.Clear();
+        strings.Clear();
+    });
 
     private void Parse(byte[] content)
     {

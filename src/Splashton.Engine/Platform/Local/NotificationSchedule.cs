@@ -16,6 +16,8 @@ public sealed class NotificationSchedule
 {
     public const string FileName = "notifications.json";
 
+    private const string What = "the notification schedule";
+
     private readonly List<NotificationEntry> entries = new();
     private readonly ILog log;
     private int nextId = 1;
@@ -45,68 +47,31 @@ public sealed class NotificationSchedule
         Write();
     }
 
-    private void Write()
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(FilePath, Serialize());
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            log.Write(LogLevel.Error, $"Could not write the notification schedule to {FilePath}: {exception.Message}");
-        }
-    }
+    private void Write() => KeptFile.Write(FilePath, log, What, Serialize);
 
-    private byte[] Serialize()
+    private void Serialize(Utf8JsonWriter writer)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        writer.WriteStartObject();
+        writer.WriteNumber("nextId", nextId);
+        writer.WriteStartArray("notifications");
+        foreach (var entry in entries)
         {
             writer.WriteStartObject();
-            writer.WriteNumber("nextId", nextId);
-            writer.WriteStartArray("notifications");
-            foreach (var entry in entries)
-            {
-                writer.WriteStartObject();
-                writer.WriteNumber("id", entry.Id);
-                writer.WriteString("fireAtUtc", entry.FireAtUtc.ToString("o", CultureInfo.InvariantCulture));
-                writer.WriteString("title", entry.Title);
-                writer.WriteString("message", entry.Message);
-                writer.WriteString("smallIcon", entry.SmallIcon);
-                writer.WriteString("smallIconColor", entry.SmallIconColor.ToHex());
-                writer.WriteBoolean("silent", entry.Silent);
-                writer.WriteEndObject();
-            }
-
-            writer.WriteEndArray();
+            writer.WriteNumber("id", entry.Id);
+            writer.WriteString("fireAtUtc", entry.FireAtUtc.ToString("o", CultureInfo.InvariantCulture));
+            writer.WriteString("title", entry.Title);
+            writer.WriteString("message", entry.Message);
+            writer.WriteString("smallIcon", entry.SmallIcon);
+            writer.WriteString("smallIconColor", entry.SmallIconColor.ToHex());
+            writer.WriteBoolean("silent", entry.Silent);
             writer.WriteEndObject();
         }
 
-        return buffer.ToArray();
+        writer.WriteEndArray();
+        writer.WriteEndObject();
     }
 
-    private void Load(IClock clock)
-    {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-
-        try
-        {
-            Parse(File.ReadAllBytes(FilePath));
-        }
-        catch (Exception exception) when (exception is JsonException or InvalidDataException or FormatException or InvalidOperationException or KeyNotFoundException)
-        {
-            entries.Clear();
-            var moved = AtomicFile.MoveAside(FilePath, clock.Now);
-            log.Write(LogLevel.Warning, $"The notification schedule {FilePath} could not be read ({exception.Message}); starting empty{(moved != null ? $", the old file is {moved}" : "")}");
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            log.Write(LogLevel.Warning, $"The notification schedule {FilePath} could not be read: {exception.Message}");
-        }
-    }
+    private void Load(IClock clock) => KeptFile.Read(FilePath, clock.Now, log, LogLevel.Warning, What, "starting empty", Parse, entries.Clear);
 
     private void Parse(byte[] content)
     {

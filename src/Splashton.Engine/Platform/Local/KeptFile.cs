@@ -1,0 +1,65 @@
+using System.Text.Json;
+
+namespace Splashton.Engine.Platform.Local;
+
+/// <summary>
+/// A small JSON file the game keeps for itself in the data directory (the preferences, the
+/// notification schedule): read once when it is opened, where a missing file leaves the defaults
+/// and one that does not read is moved aside ("name.damaged-&lt;time&gt;") with one log line; and
+/// written whole and atomically at every change. A file never stops the game.
+/// </summary>
+internal static class KeptFile
+{
+    /// <summary>
+    /// Hands the file's bytes to <paramref name="parse"/>. When they do not read (it throws),
+    /// <paramref name="reset"/> drops what it took and the file is moved aside; when the file cannot
+    /// be read at all, it stays where it is. Either way the log says what <paramref name="what"/>
+    /// (for example "the notification schedule") does instead: <paramref name="fallback"/>.
+    /// </summary>
+    public static void Read(string path, DateTime now, ILog log, LogLevel level, string what, string fallback, Action<byte[]> parse, Action reset)
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            parse(File.ReadAllBytes(path));
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidDataException or FormatException or InvalidOperationException or KeyNotFoundException)
+        {
+            reset();
+            var movedTo = AtomicFile.MoveAside(path, now);
+            var subject = char.ToUpperInvariant(what[0]) + what[1..];
+            log.Write(level, movedTo == null
+                ? $"{subject} {path} is damaged ({exception.Message}) and could not be moved aside; {fallback}"
+                : $"{subject} {path} is damaged ({exception.Message}); moved aside as {Path.GetFileName(movedTo)}; {fallback}");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Write(level, $"Could not read {what} from {path}: {exception.Message}; {fallback}");
+        }
+    }
+
+    /// <summary>Writes the JSON that <paramref name="write"/> makes over the file; false, with an error logged, when it could not.</summary>
+    public static bool Write(string path, ILog log, string what, Action<Utf8JsonWriter> write)
+    {
+        try
+        {
+            using var buffer = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            {
+                write(writer);
+            }
+
+            AtomicFile.WriteAllBytes(path, buffer.ToArray());
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Error, $"Could not write {what} to {path}: {exception.Message}");
+            return false;
+        }
+    }
+}
