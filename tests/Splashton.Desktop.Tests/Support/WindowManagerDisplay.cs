@@ -59,28 +59,10 @@ public sealed class WindowManagerDisplay : IDisposable
 }
 
 /// <summary>A test that needs a display with a window manager; skipped with the reason when the tools are missing.</summary>
-public sealed class WindowManagerFactAttribute : FactAttribute
-{
-    public WindowManagerFactAttribute()
-    {
-        if (WindowManagerDisplay.SkipReason is { } reason)
-        {
-            Skip = reason;
-        }
-    }
-}
+public sealed class WindowManagerFactAttribute() : ToolFactAttribute(WindowManagerDisplay.SkipReason);
 
 /// <summary>A table of window manager tests; skipped with the reason when the tools are missing.</summary>
-public sealed class WindowManagerTheoryAttribute : TheoryAttribute
-{
-    public WindowManagerTheoryAttribute()
-    {
-        if (WindowManagerDisplay.SkipReason is { } reason)
-        {
-            Skip = reason;
-        }
-    }
-}
+public sealed class WindowManagerTheoryAttribute() : ToolTheoryAttribute(WindowManagerDisplay.SkipReason);
 
 /// <summary>Asks the window manager through the wmctrl program.</summary>
 public static class Wmctrl

@@ -95,44 +95,14 @@ public sealed class XDisplayCollection : ICollectionFixture<XDisplay>
 }
 
 /// <summary>A test that needs an X display; skipped with the reason when there is none.</summary>
-public sealed class RenderFactAttribute : FactAttribute
-{
-    public RenderFactAttribute()
-    {
-        if (XDisplay.SkipReason is { } reason)
-        {
-            Skip = reason;
-        }
-    }
-}
+public sealed class RenderFactAttribute() : ToolFactAttribute(XDisplay.SkipReason);
 
 /// <summary>A table of render tests; skipped with the reason when there is no display.</summary>
-public sealed class RenderTheoryAttribute : TheoryAttribute
-{
-    public RenderTheoryAttribute()
-    {
-        if (XDisplay.SkipReason is { } reason)
-        {
-            Skip = reason;
-        }
-    }
-}
+public sealed class RenderTheoryAttribute() : ToolTheoryAttribute(XDisplay.SkipReason);
 
 /// <summary>A render test that also drives the pointer through xdotool.</summary>
-public sealed class ClickFactAttribute : FactAttribute
-{
-    public ClickFactAttribute()
-    {
-        if (XDisplay.SkipReason is { } reason)
-        {
-            Skip = reason;
-        }
-        else if (Tools.Find("xdotool") == null)
-        {
-            Skip = "xdotool is not installed (apt-get install xdotool); the real-click test needs it";
-        }
-    }
-}
+public sealed class ClickFactAttribute() : ToolFactAttribute(XDisplay.SkipReason
+    ?? (Tools.Find("xdotool") == null ? "xdotool is not installed (apt-get install xdotool); the real-click test needs it" : null));
 
 public static class Tools
 {
