@@ -27,43 +27,16 @@ public static class CustomizationTabBuilder
         var descriptions = Descriptions(main.Panel.Transform, "SkinDescription", 3, -390f, besidePreview: true);
         var congratulation = Congratulation(tab.Transform, "Skins", "New skin!", camera);
         var previewDescriptions = Descriptions(congratulation.Panel.Transform, "SkinPreviewDescription", 3, -1100f, besidePreview: false);
-        var sprites = new TabSprites();
-        tab.AddComponent(new SkinMenu
+        tab.AddComponent(new SkinMenu(Shared(tab, "Skins", main, menu, preview, table))
         {
-            mainMenu = menu,
             skinMenuPanel = main.Panel,
-            progressTxt = main.Progress,
             divesTabBtn = divesTab,
             dancesTabBtn = dancesTab,
-            bottomBtn = main.BottomButton,
-            closeBtn = CustomizationMenuBuilder.CloseButton(tab.Transform, "Skins"),
-            waterTankImg = main.WaterTank,
-            rarityImg = main.Rarity,
-            checkmark = main.Checkmark,
-            nameTxt = main.Name,
             descriptionTxt1 = descriptions[0],
             descriptionTxt2 = descriptions[1],
             descriptionTxt3 = descriptions[2],
-            chooseSprite = sprites.Choose,
-            unchooseSprite = sprites.Unchoose,
-            unlockSprite = sprites.Unlock,
-            commonSprite = sprites.Common,
-            epicSprite = sprites.Epic,
-            rareSprite = sprites.Rare,
-            skinAndJumpSettings = table,
-            skinButtonTemplate = ItemTemplate("SkinItem", (parts, item) => item.AddComponent(new SkinItem
-            {
-                iconImg = parts.Icon,
-                checkMark = parts.Check,
-                lockMark = parts.Lock,
-                backgroundImg = parts.Background,
-                nameTxt = parts.Name,
-                button = parts.Button,
-                backgroundActiveSprite = parts.ActiveSprite,
-                backgroundInactiveSprite = parts.InactiveSprite,
-            })),
+            skinButtonTemplate = ItemTemplate("SkinItem", (parts, item) => item.AddComponent(new SkinItem(parts))),
             skinsParent = main.Grid,
-            previewCamera = preview,
             skinPreviewPanel = congratulation.Panel,
             skinPreviewImg = congratulation.Picture,
             getRandomSkinBtn = congratulation.RandomButton,
@@ -72,7 +45,6 @@ public static class CustomizationTabBuilder
             previewDescriptionTxt1 = previewDescriptions[0],
             previewDescriptionTxt2 = previewDescriptions[1],
             previewDescriptionTxt3 = previewDescriptions[2],
-            bottomTxt = main.BottomCaption,
         });
     }
 
@@ -83,50 +55,37 @@ public static class CustomizationTabBuilder
         var description = Descriptions(main.Panel.Transform, "DiveDescription", 1, -420f, besidePreview: true)[0];
         var congratulation = Congratulation(tab.Transform, "Dives", "New dive!", camera);
         var previewDescription = Descriptions(congratulation.Panel.Transform, "DivePreviewDescription", 1, -1100f, besidePreview: false)[0];
-        var sprites = new TabSprites();
-        tab.AddComponent(new DivesMenu
+        tab.AddComponent(new DivesMenu(Shared(tab, "Dives", main, menu, preview, table))
         {
-            mainMenu = menu,
             diveMenuPanel = main.Panel,
-            progressTxt = main.Progress,
             skinsTabBtn = skinsTab,
             dancesTabBtn = dancesTab,
-            bottomBtn = main.BottomButton,
-            closeBtn = CustomizationMenuBuilder.CloseButton(tab.Transform, "Dives"),
-            waterTankImg = main.WaterTank,
-            rarityImg = main.Rarity,
-            checkmark = main.Checkmark,
-            nameTxt = main.Name,
             descriptionTxt = description,
-            chooseSprite = sprites.Choose,
-            unchooseSprite = sprites.Unchoose,
-            unlockSprite = sprites.Unlock,
-            commonSprite = sprites.Common,
-            epicSprite = sprites.Epic,
-            rareSprite = sprites.Rare,
-            skinAndJumpSettings = table,
-            diveButtonTemplate = ItemTemplate("DiveItem", (parts, item) => item.AddComponent(new DiveItem
-            {
-                iconImg = parts.Icon,
-                checkMark = parts.Check,
-                lockMark = parts.Lock,
-                backgroundImg = parts.Background,
-                nameTxt = parts.Name,
-                button = parts.Button,
-                backgroundActiveSprite = parts.ActiveSprite,
-                backgroundInactiveSprite = parts.InactiveSprite,
-            })),
+            diveButtonTemplate = ItemTemplate("DiveItem", (parts, item) => item.AddComponent(new DiveItem(parts))),
             divesParent = main.Grid,
-            previewCamera = preview,
             divePreviewPanel = congratulation.Panel,
             divePreviewImg = congratulation.Picture,
             getRandomDiveBtn = congratulation.RandomButton,
             selectDiveBtn = congratulation.SelectButton,
             previewNameTxt = congratulation.Name,
             previewDescriptionTxt = previewDescription,
-            bottomTxt = main.BottomCaption,
         });
     }
+
+    /// <summary>What both tabs take alike from their main panel, the shell, the preview and the table, with the close button and the sprites.</summary>
+    private static CustomizationTabParts Shared(GameObject tab, string prefix, MainPanel main, CustomerCustomizationMenu menu, PreviewCamera preview, SkinAndJumpSettings table) => new(
+        menu,
+        main.Progress,
+        main.BottomButton,
+        main.BottomCaption,
+        CustomizationMenuBuilder.CloseButton(tab.Transform, prefix),
+        main.WaterTank,
+        main.Rarity,
+        main.Checkmark,
+        main.Name,
+        TabSprites,
+        table,
+        preview);
 
     /// <summary>Where grid item <paramref name="index"/> sits in its grid: four to a row, from the top left.</summary>
     public static Vector2 GridPosition(int index, int rows)
@@ -196,7 +155,7 @@ public static class CustomizationTabBuilder
     }
 
     /// <summary>A grid button: its background, picture, name, check and lock marks; placed by how many items its grid already holds.</summary>
-    private static Template ItemTemplate(string name, Action<ItemParts, GameObject> addItem) => new(name, parent =>
+    private static Template ItemTemplate(string name, Action<CustomizationItemParts, GameObject> addItem) => new(name, parent =>
     {
         var index = parent?.ChildCount ?? 0;
         var active = Sprite.Of(SpriteKind.RoundedRect, Color.White) with { CornerRadius = 0.12f };
@@ -209,7 +168,7 @@ public static class CustomizationTabBuilder
         var label = UiKit.Label("Name", item.Transform, "", 34f, UiPalette.TextDark, Bottom, new Vector2(210f, 56f), new Vector2(0f, 36f));
         var check = Badge("CheckMark", item.Transform, SpriteKind.Check, UiPalette.Good, new Vector2(1f, 1f), 70f, new Vector2(-24f, -24f));
         var lockMark = UiKit.Picture("LockMark", item.Transform, Sprite.Of(SpriteKind.Lock, UiPalette.TextDark) with { DetailColor = UiPalette.TextDark }, new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-40f, -40f)).GameObject;
-        addItem(new ItemParts(icon, check, lockMark, background, label, button, active, inactive), item);
+        addItem(new CustomizationItemParts(icon, check, lockMark, background, label, button, active, inactive), item);
         return item;
     });
 
@@ -217,21 +176,12 @@ public static class CustomizationTabBuilder
 
     private sealed record CongratulationPanel(GameObject Panel, Image Picture, Button RandomButton, Button SelectButton, TextLabel Name);
 
-    private sealed record ItemParts(Image Icon, GameObject Check, GameObject Lock, Image Background, TextLabel Name, Button Button, Sprite ActiveSprite, Sprite InactiveSprite);
-
-    /// <summary>The action button's three looks and the three rarity gems.</summary>
-    private sealed class TabSprites
-    {
-        public Sprite Choose { get; } = Sprite.Of(SpriteKind.RoundedRect, UiPalette.Good) with { CornerRadius = 0.3f };
-
-        public Sprite Unchoose { get; } = Sprite.Of(SpriteKind.RoundedRect, UiPalette.Warm) with { CornerRadius = 0.3f };
-
-        public Sprite Unlock { get; } = Sprite.Of(SpriteKind.RoundedRect, UiPalette.Video) with { CornerRadius = 0.3f };
-
-        public Sprite Common { get; } = Sprite.Of(SpriteKind.Gem, UiPalette.Muted);
-
-        public Sprite Epic { get; } = Sprite.Of(SpriteKind.Gem, UiPalette.Video);
-
-        public Sprite Rare { get; } = Sprite.Of(SpriteKind.Gem, UiPalette.Primary);
-    }
+    /// <summary>The action button's three looks and the three rarity gems, the same on both tabs.</summary>
+    private static CustomizationSprites TabSprites => new(
+        Sprite.Of(SpriteKind.RoundedRect, UiPalette.Good) with { CornerRadius = 0.3f },
+        Sprite.Of(SpriteKind.RoundedRect, UiPalette.Warm) with { CornerRadius = 0.3f },
+        Sprite.Of(SpriteKind.RoundedRect, UiPalette.Video) with { CornerRadius = 0.3f },
+        Sprite.Of(SpriteKind.Gem, UiPalette.Muted),
+        Sprite.Of(SpriteKind.Gem, UiPalette.Video),
+        Sprite.Of(SpriteKind.Gem, UiPalette.Primary));
 }

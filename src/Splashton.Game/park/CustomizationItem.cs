@@ -2,24 +2,39 @@ using Splashton.Engine;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
+/// <summary>The widgets of a skins or dives grid button, as the scene builder makes them.</summary>
+public sealed record CustomizationItemParts(Image Icon, GameObject CheckMark, GameObject LockMark, Image Background, TextLabel Name, Button Button, Sprite BackgroundActive, Sprite BackgroundInactive);
+
 /// <summary>What a skins or dives grid button shows: its picture, background, name, and the lock or check mark of its state.</summary>
 public abstract class CustomizationItem : Behaviour
 {
-    public required Image iconImg { get; init; }
+    protected CustomizationItem(CustomizationItemParts parts)
+    {
+        iconImg = parts.Icon;
+        checkMark = parts.CheckMark;
+        lockMark = parts.LockMark;
+        backgroundImg = parts.Background;
+        nameTxt = parts.Name;
+        button = parts.Button;
+        backgroundActiveSprite = parts.BackgroundActive;
+        backgroundInactiveSprite = parts.BackgroundInactive;
+    }
 
-    public required GameObject checkMark { get; init; }
+    public Image iconImg { get; }
 
-    public required GameObject lockMark { get; init; }
+    public GameObject checkMark { get; }
 
-    public required Image backgroundImg { get; init; }
+    public GameObject lockMark { get; }
 
-    public required TextLabel nameTxt { get; init; }
+    public Image backgroundImg { get; }
 
-    public required Button button { get; init; }
+    public TextLabel nameTxt { get; }
 
-    public required Sprite backgroundActiveSprite { get; init; }
+    public Button button { get; }
 
-    public required Sprite backgroundInactiveSprite { get; init; }
+    public Sprite backgroundActiveSprite { get; }
+
+    public Sprite backgroundInactiveSprite { get; }
 
     protected void ShowState(CustomizationState state, Sprite? icon, Sprite? iconInactive)
     {

@@ -5,6 +5,24 @@ using Splashton.Engine.Rendering;
 using Splashton.Engine.Tweening;
 using Splashton.Engine.Ui;
 
+/// <summary>The action button's three looks (select, deselect, unlock by video) and the three rarity gems.</summary>
+public sealed record CustomizationSprites(Sprite Choose, Sprite Unchoose, Sprite Unlock, Sprite Common, Sprite Epic, Sprite Rare);
+
+/// <summary>What the skins and dives tabs share, as the scene builder makes it.</summary>
+public sealed record CustomizationTabParts(
+    CustomerCustomizationMenu MainMenu,
+    TextLabel Progress,
+    Button BottomButton,
+    TextLabel BottomCaption,
+    Button CloseButton,
+    Image WaterTank,
+    Image Rarity,
+    GameObject Checkmark,
+    TextLabel Name,
+    CustomizationSprites Sprites,
+    SkinAndJumpSettings Table,
+    PreviewCamera Preview);
+
 /// <summary>
 /// What the skins and dives tabs share: the details of the current item (name, rarity, big
 /// picture, check mark), the action button whose picture and caption follow the item's state and
@@ -17,40 +35,61 @@ public abstract class CustomizationTab : Behaviour
     private Action? bounceBack;
     private Image? bottomImg;
 
-    public required CustomerCustomizationMenu mainMenu { get; init; }
+    protected CustomizationTab(CustomizationTabParts parts)
+    {
+        mainMenu = parts.MainMenu;
+        progressTxt = parts.Progress;
+        bottomBtn = parts.BottomButton;
+        bottomTxt = parts.BottomCaption;
+        closeBtn = parts.CloseButton;
+        waterTankImg = parts.WaterTank;
+        rarityImg = parts.Rarity;
+        checkmark = parts.Checkmark;
+        nameTxt = parts.Name;
+        chooseSprite = parts.Sprites.Choose;
+        unchooseSprite = parts.Sprites.Unchoose;
+        unlockSprite = parts.Sprites.Unlock;
+        commonSprite = parts.Sprites.Common;
+        epicSprite = parts.Sprites.Epic;
+        rareSprite = parts.Sprites.Rare;
+        skinAndJumpSettings = parts.Table;
+        previewCamera = parts.Preview;
+    }
 
-    public required TextLabel progressTxt { get; init; }
+    public CustomerCustomizationMenu mainMenu { get; }
 
-    public required Button bottomBtn { get; init; }
+    public TextLabel progressTxt { get; }
 
-    public required Button closeBtn { get; init; }
+    public Button bottomBtn { get; }
 
-    public required Image waterTankImg { get; init; }
+    public Button closeBtn { get; }
 
-    public required Image rarityImg { get; init; }
+    public Image waterTankImg { get; }
 
-    public required GameObject checkmark { get; init; }
+    public Image rarityImg { get; }
 
-    public required TextLabel nameTxt { get; init; }
+    public GameObject checkmark { get; }
 
-    public required Sprite chooseSprite { get; init; }
+    public TextLabel nameTxt { get; }
 
-    public required Sprite unchooseSprite { get; init; }
+    public Sprite chooseSprite { get; }
 
-    public required Sprite unlockSprite { get; init; }
+    public Sprite unchooseSprite { get; }
 
-    public required Sprite commonSprite { get; init; }
+    public Sprite unlockSprite { get; }
 
-    public required Sprite epicSprite { get; init; }
+    public Sprite commonSprite { get; }
 
-    public required Sprite rareSprite { get; init; }
+    public Sprite epicSprite { get; }
 
-    public required SkinAndJumpSettings skinAndJumpSettings { get; init; }
+    public Sprite rareSprite { get; }
 
-    public required PreviewCamera previewCamera { get; init; }
+    public SkinAndJumpSettings skinAndJumpSettings { get; }
+
+    public PreviewCamera previewCamera { get; }
 
     /// <summary>The caption on <see cref="bottomBtn"/>: what pressing it does now.</summary>
-    public required TextLabel bottomTxt { get; init; }
+    public TextLabel bottomTxt { get; }
 
     protected override void Awake()
     {

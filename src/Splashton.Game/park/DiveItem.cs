@@ -3,6 +3,11 @@ using Splashton.Engine.Ui;
 /// <summary>One button of the dives grid; pressing it makes its dive the current one.</summary>
 public sealed class DiveItem : CustomizationItem
 {
+    public DiveItem(CustomizationItemParts parts)
+        : base(parts)
+    {
+    }
+
     /// <summary>The owning dives tab.</summary>
     public DivesMenu? skinMenu;
 

@@ -13,6 +13,11 @@ public sealed class DivesMenu : CustomizationTab
     /// <summary>The skin whose model performs the dives in the preview.</summary>
     public const int PreviewSkinNumber = 1;
 
+    public DivesMenu(CustomizationTabParts parts)
+        : base(parts)
+    {
+    }
+
     public required GameObject diveMenuPanel { get; init; }
 
     public required Button skinsTabBtn { get; init; }

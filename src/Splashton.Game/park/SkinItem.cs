@@ -3,6 +3,11 @@ using Splashton.Engine.Ui;
 /// <summary>One button of the skins grid; pressing it makes its skin the current one.</summary>
 public sealed class SkinItem : CustomizationItem
 {
+    public SkinItem(CustomizationItemParts parts)
+        : base(parts)
+    {
+    }
+
     public SkinMenu? skinMenu;
 
     public SkinData? skinData;

@@ -12,6 +12,11 @@ public sealed class SkinMenu : CustomizationTab
     public const string UnlockEventPrefix = "skin_video_unlock_name ";
     public const string RandomEvent = "skin_video_random";
 
+    public SkinMenu(CustomizationTabParts parts)
+        : base(parts)
+    {
+    }
+
     public required GameObject skinMenuPanel { get; init; }
 
     public required Button divesTabBtn { get; init; }
