@@ -93,16 +93,27 @@ public sealed class StatisticsPanelTests
         Open(loop);
         var menu = loop.Game.Find<StatisticsMenu>();
         var record = loop.Manager.progress;
-        menu.Refresh();
+        var park = record.locationProgressList[0];
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        // A thousand refreshes from fixed figures, whatever the game counted before: the time
+        // crosses from seconds to minutes, the rides gain a thousands separator, the coins a suffix.
+        void Refreshes()
         {
-            record.timePlayed += 1d;
-            record.locationProgressList[0].rides++;
-            record.locationProgressList[0].coinsEarned += 977;
-            menu.Refresh();
+            (record.timePlayed, park.rides, park.coinsEarned) = (50d, 0UL, 0UL);
+            for (var i = 0; i < 1000; i++)
+            {
+                record.timePlayed += 1d;
+                park.rides++;
+                park.coinsEarned += 977;
+                menu.Refresh();
+            }
         }
+
+        // The first run gives each label the buffer its longest text needs, and runs every
+        // formatting path once: what is compiled or set up on first use is no part of a frame.
+        Refreshes();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Refreshes();
 
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }
