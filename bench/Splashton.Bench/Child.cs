@@ -24,6 +24,20 @@ internal sealed class Child : IDisposable
     /// <summary>The dotnet host running this benchmark, to start the game's assembly with.</summary>
     public static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
+    /// <summary>Null when every tool is on the search path; otherwise what the benchmark says about the first one missing.</summary>
+    public static string? Missing(string benchmark, params string[] tools) =>
+        tools.FirstOrDefault(tool => Find(tool) == null) is { } missing
+            ? $"{benchmark}: {missing} is not installed (apt-get install {string.Join(' ', tools.Select(tool => tool.ToLowerInvariant()))})"
+            : null;
+
+    /// <summary>A private Xvfb display of its own; <paramref name="name"/> is its name for DISPLAY.</summary>
+    public static Child StartDisplay(out string name)
+    {
+        var display = Start("Xvfb", null, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset");
+        name = ":" + (display.WaitForLine(_ => true, TimeSpan.FromSeconds(20)) ?? throw new InvalidOperationException("Xvfb did not start")).Trim();
+        return display;
+    }
+
     /// <summary>The program's path on the search path, or null when it is not installed.</summary>
     public static string? Find(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)

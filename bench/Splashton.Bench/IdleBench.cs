@@ -29,17 +29,16 @@ public static class IdleBench
             return 2;
         }
 
-        if (new[] { "Xvfb", "openbox", "xdotool" }.FirstOrDefault(tool => Child.Find(tool) == null) is { } missing)
+        if (Child.Missing("idle", "Xvfb", "openbox", "xdotool") is { } missing)
         {
-            Console.Error.WriteLine($"idle: {missing} is not installed (apt-get install xvfb openbox xdotool)");
+            Console.Error.WriteLine(missing);
             return 1;
         }
 
         var data = Directory.CreateTempSubdirectory("splashton-bench-idle-").FullName;
-        using var display = Child.Start("Xvfb", null, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset");
+        using var display = Child.StartDisplay(out var name);
         try
         {
-            var name = ":" + (display.WaitForLine(_ => true, TimeSpan.FromSeconds(20)) ?? throw new InvalidOperationException("Xvfb did not start")).Trim();
             using var game = Child.Start(Child.DotnetHost(), name, Path.Combine(AppContext.BaseDirectory, "Splashton.dll"), "--data-dir", data);
             if (game.WaitForLine(line => line.Contains("First frame shown", StringComparison.Ordinal), StartLimit) == null)
             {

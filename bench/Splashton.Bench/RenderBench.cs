@@ -50,9 +50,9 @@ public static class RenderBench
             return 2;
         }
 
-        if (Child.Find("Xvfb") == null)
+        if (Child.Missing("render", "Xvfb") is { } missing)
         {
-            Console.Error.WriteLine("render: Xvfb is not installed (apt-get install xvfb)");
+            Console.Error.WriteLine(missing);
             return 1;
         }
 
@@ -61,8 +61,7 @@ public static class RenderBench
         {
             var third = Path.Combine(work, "third-park");
             MakeThirdPark(third);
-            using var display = Child.Start("Xvfb", null, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset");
-            var name = ":" + (display.WaitForLine(_ => true, TimeSpan.FromSeconds(20)) ?? throw new InvalidOperationException("Xvfb did not start")).Trim();
+            using var display = Child.StartDisplay(out var name);
             Console.WriteLine($"render: {Width}x{Height} window on a private Xvfb display, {seconds:0.#} s a run, {Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
             var failed = false;
             foreach (var park in new[] { "visitors", "third" })

@@ -25,17 +25,16 @@ public static partial class StartupBench
             return 2;
         }
 
-        if (Child.Find("Xvfb") == null)
+        if (Child.Missing("startup", "Xvfb") is { } missing)
         {
-            Console.Error.WriteLine("startup: Xvfb is not installed (apt-get install xvfb)");
+            Console.Error.WriteLine(missing);
             return 1;
         }
 
         var work = Directory.CreateTempSubdirectory("splashton-bench-startup-").FullName;
-        using var display = Child.Start("Xvfb", null, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset");
+        using var display = Child.StartDisplay(out var name);
         try
         {
-            var name = ":" + (display.WaitForLine(_ => true, TimeSpan.FromSeconds(20)) ?? throw new InvalidOperationException("Xvfb did not start")).Trim();
             Console.WriteLine($"startup: the desktop game on a private Xvfb display, {runs} starts each, {Environment.ProcessorCount} cores");
             var kept = Path.Combine(work, "kept");
             // The first start makes the save the later ones find; it is not counted.

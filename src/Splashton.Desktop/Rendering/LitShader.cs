@@ -10,6 +10,20 @@ namespace Splashton.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // The tint, the lights and the fog, which both ways of shading read.
+    private const string LightUniforms = """
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
+
+        """;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -35,15 +49,8 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 viewPosition;
-        uniform vec3 fogColor;
-        uniform float fogStart;
-        uniform float fogEnd;
+
+        """ + LightUniforms + """
         uniform mat4 lightVP;
         uniform sampler2D shadowMap;
         uniform int shadowsOn;
@@ -97,15 +104,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 viewPosition;
-        uniform vec3 fogColor;
-        uniform float fogStart;
-        uniform float fogEnd;
+
+        """ + LightUniforms + """
         out vec4 fragColor;
         void main()
         {
