@@ -116,7 +116,8 @@ public static class PlayerLoopPanels
         var body = modal.Body;
         UiKit.Label("AwayTitle", body, "You were away for", 46f, UiPalette.TextDark, Top, new Vector2(700f, 60f), new Vector2(0f, -50f));
         var time = UiKit.Label(OfflineTimeLabel, body, "", 80f, UiPalette.Primary, Top, new Vector2(700f, 100f), new Vector2(0f, -140f));
-        UiKit.Label("EarnedTitle", body, "Your parks earned", 46f, UiPalette.TextDark, Centre, new Vector2(700f, 60f), new Vector2(0f, 40f));
+        // The amount is this park's; the other parks are paid theirs too, unseen, on Collect.
+        UiKit.Label("EarnedTitle", body, "This park earned", 46f, UiPalette.TextDark, Centre, new Vector2(700f, 60f), new Vector2(0f, 40f));
         var amount = CoinAmount(OfflineAmountLabel, body, new Vector2(0f, -50f));
         var (collect, triple) = CollectButtons(body, OfflineCollectButton, OfflineTripleButton, "");
         modal.ClosesOnEscape(collect);
