@@ -13,22 +13,38 @@ public sealed class Animator : Component
     /// <summary>Playback speed multiplier for the renderer's poses.</summary>
     public float Speed { get; set; } = 1f;
 
-    public void SetInteger(string name, int value) => integers.Set(name, value);
+    /// <summary>Goes up at every change of a parameter, so a reader can tell in one comparison that nothing changed.</summary>
+    public int Version { get; private set; }
+
+    public void SetInteger(string name, int value)
+    {
+        integers.Set(name, value);
+        Version++;
+    }
 
     public int GetInteger(string name) => integers.Get(name);
 
-    public void SetFloat(string name, float value) => floats.Set(name, value);
+    public void SetFloat(string name, float value)
+    {
+        floats.Set(name, value);
+        Version++;
+    }
 
     public float GetFloat(string name) => floats.Get(name);
 
     /// <summary>Sets the trigger; it stays set until consumed or reset.</summary>
-    public void SetTrigger(string name) => triggers.Set(name, true);
+    public void SetTrigger(string name)
+    {
+        triggers.Set(name, true);
+        Version++;
+    }
 
     public void ResetTrigger(string name)
     {
         if (triggers.Has(name))
         {
             triggers.Set(name, false);
+            Version++;
         }
     }
 
@@ -43,6 +59,7 @@ public sealed class Animator : Component
         }
 
         triggers.Set(name, false);
+        Version++;
         return true;
     }
 

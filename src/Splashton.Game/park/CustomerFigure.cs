@@ -36,11 +36,19 @@ public sealed class CustomerFigure : Behaviour
 
     private float phase;
     private int heldPose = MovingPose;
+    private int seenVersion = -1;
 
     protected override void OnEnable() => heldPose = MovingPose;
 
     protected override void Update()
     {
+        if (heldPose is StandingPose or SlidingPose or >= DivingPose && animator.Version == seenVersion)
+        {
+            // A still pose is showing and the animator asks for nothing new.
+            return;
+        }
+
+        seenVersion = animator.Version;
         var deltaTime = Time.deltaTime;
         var state = animator.GetInteger(Customer.StateParameter);
         switch (state)

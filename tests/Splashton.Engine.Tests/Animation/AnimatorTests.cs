@@ -39,6 +39,27 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void TheVersionGoesUpAtEveryChangeAndNeverAtAReading()
+    {
+        var versions = new List<int> { animator.Version };
+        animator.SetInteger("State", 1);
+        versions.Add(animator.Version);
+        _ = animator.GetInteger("State") + animator.GetFloat("DivePose");
+        animator.IsTriggerSet("Start");
+        animator.ConsumeTrigger("Start");
+        animator.ResetTrigger("Start");
+        versions.Add(animator.Version);
+        animator.SetFloat("DivePose", 0.5f);
+        versions.Add(animator.Version);
+        animator.SetTrigger("Start");
+        versions.Add(animator.Version);
+        animator.ConsumeTrigger("Start");
+        versions.Add(animator.Version);
+
+        Assert.Equal([0, 1, 1, 2, 3, 4], versions);
+    }
+
+    [Fact]
     public void TriggerStaysSetUntilConsumedOnceOrReset()
     {
         animator.SetTrigger("Start");
