@@ -38,6 +38,9 @@ public sealed class UiSystem
         shortcuts = new ShortcutFinder(this);
     }
 
+    /// <summary>Raised after a pointer click on a button has run the button's listeners (watchers of play use it).</summary>
+    public event Action<Button>? Clicked;
+
     /// <summary>Window width in pixels; the reference width until the host says otherwise.</summary>
     public float ScreenWidth { get; private set; } = Canvas.DefaultReferenceWidth;
 
@@ -113,9 +116,20 @@ public sealed class UiSystem
     public Component? HitTest(Vector2 screenPoint, out Vector2 canvasPoint)
     {
         GetCanvasesInDrawOrder(canvases);
+        var handler = HitTest(screenPoint, canvases, out canvasPoint);
+        canvases.Clear();
+        return handler;
+    }
+
+    /// <summary>
+    /// The same hit test over canvases already listed by <see cref="GetCanvasesInDrawOrder"/>, for
+    /// callers that test many points while nothing changes (listing the canvases walks the whole world).
+    /// </summary>
+    public Component? HitTest(Vector2 screenPoint, IReadOnlyList<Canvas> canvasesInDrawOrder, out Vector2 canvasPoint)
+    {
         GameObject? hit = null;
         Canvas? hitCanvas = null;
-        foreach (var canvas in canvases)
+        foreach (var canvas in canvasesInDrawOrder)
         {
             var point = CanvasPointFromScreen(screenPoint, canvas);
             var found = TopmostUnder(canvas.GameObject, point, isCanvasRoot: true);
@@ -126,7 +140,6 @@ public sealed class UiSystem
             }
         }
 
-        canvases.Clear();
         if (hit == null || hitCanvas == null)
         {
             canvasPoint = default;
@@ -239,9 +252,9 @@ public sealed class UiSystem
     {
         var button = pressedButton;
         Release();
-        if (button != null && HitTest(position, out _) == button)
+        if (button != null && HitTest(position, out _) == button && button.Click())
         {
-            button.Click();
+            Clicked?.Invoke(button);
         }
     }
 

@@ -59,6 +59,25 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Fact]
+    public void APointerClickIsAnnouncedAfterTheListenersRanAndAReleaseElsewhereIsNot()
+    {
+        var (button, _) = MakeButton("button", canvas.Transform, new Vector2(500, 500), new Vector2(200, 100), clicks);
+        var announced = new List<string>();
+        Ui.Clicked += clicked => announced.Add($"{clicked.GameObject.Name} after {clicks.Count} click(s)");
+
+        TapOn(button);
+        test.Host.Input.Tap(Ui.ScreenPointOf(button.GetComponent<RectTransform>()!));
+        test.Host.RunFrame();
+        test.Host.Input.PointerPosition = new Vector2(50, 50);
+        test.Host.RunFrame();
+        button.Click();
+
+        // Only the pointer's click counts: one slid off is cancelled, one made from code is not announced.
+        Assert.Equal(["button after 1 click(s)"], announced);
+        Assert.Equal(["button", "button"], clicks);
+    }
+
+    [Fact]
     public void ReleasingAwayFromThePressedButtonCancelsTheClick()
     {
         var (button, _) = MakeButton("button", canvas.Transform, new Vector2(500, 500), new Vector2(200, 100), clicks);
