@@ -137,6 +137,7 @@ public sealed class RoundBoosterManager : Behaviour
         iconImage1.Sprite = booster.IconSprite;
         iconImage2.Sprite = booster.IconSprite;
         state = State.VideoWaiting;
+        watchVideoBtn.Interactable = true;
         shiningStars?.StartShining();
         Invoke(nameof(StartBounceAnimation), BounceDelay);
     }
@@ -176,9 +177,10 @@ public sealed class RoundBoosterManager : Behaviour
         offerTimer?.StartTimer();
 
         state = State.Activated;
+        watchVideoBtn.Interactable = false;
     }
 
-    /// <summary>Ends the offer (sliding it out) or the booster state.</summary>
+    /// <summary>Ends the offer (sliding it out) or the booster state. An offer on its way out cannot be pressed: it would ask for nothing.</summary>
     public void Disable()
     {
         if (state != State.Activated)
@@ -187,6 +189,7 @@ public sealed class RoundBoosterManager : Behaviour
         }
 
         state = State.Disabled;
+        watchVideoBtn.Interactable = false;
     }
 
     private void StartBounceAnimation() => pulseAnimation.SetTrigger(StartBounceTrigger);

@@ -228,6 +228,33 @@ public sealed class RoundBoosterTests : IDisposable
         Assert.Equal(State.Disabled, park.Manager.state);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOfferSlidingOutCannotBePressedAndTheNextOneCan(bool watched)
+    {
+        park.Offer(0);
+        Assert.True(park.Manager.watchVideoBtn.Interactable);
+        if (watched)
+        {
+            park.WatchOffer();
+        }
+        else
+        {
+            park.RunReal(park.Manager.timer + 0.05f);
+        }
+
+        // Still on its way out, shown but asking for nothing.
+        Assert.True(park.Manager.parent.ActiveSelf);
+        Assert.False(park.Manager.watchVideoBtn.Interactable);
+        var asked = park.Sdk.CountOf("ShowRewardedVideo");
+        park.Game.Click(park.Manager.watchVideoBtn);
+        Assert.Equal(asked, park.Sdk.CountOf("ShowRewardedVideo"));
+
+        park.Offer(1);
+        Assert.True(park.Manager.watchVideoBtn.Interactable);
+    }
+
     [Fact]
     public void AVideoAskedForBeforeTheOfferTimedOutStillStartsItsBoosterOnce()
     {
