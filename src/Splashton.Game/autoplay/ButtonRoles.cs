@@ -1,0 +1,168 @@
+using Splashton.Engine;
+using Splashton.Engine.Ui;
+
+/// <summary>What a button means to the autoplayer, read from its object's name as a player reads its picture.</summary>
+public enum ButtonRole
+{
+    /// <summary>Buys a level: the upgrade bar, the castle's rows, the ornaments.</summary>
+    Purchase,
+
+    /// <summary>Takes a reward without a video, or opens the reward waiting (the level-up button).</summary>
+    Collect,
+
+    /// <summary>Asks for a rewarded video (a bigger reward, a booster, the drone, a skin).</summary>
+    Video,
+
+    /// <summary>Opens a menu or panel from the bars.</summary>
+    OpenMenu,
+
+    /// <summary>Closes what is open: close buttons, darkened surrounds, "later".</summary>
+    Close,
+
+    /// <summary>Goes to a park from the locations panel.</summary>
+    SwitchPark,
+
+    /// <summary>Leaves the game for another program (the support mail, the store page).</summary>
+    LeavesGame,
+
+    /// <summary>Developer mode's test buttons: never pressed by a player.</summary>
+    Debug,
+
+    /// <summary>Anything else: tabs, switches, grid items, and the buttons of panels this catalogue does not know yet.</summary>
+    Other,
+}
+
+/// <summary>
+/// The autoplayer's catalogue of the game's buttons by object name. A button it does not know
+/// is <see cref="ButtonRole.Other"/> and still gets clicked now and then, so a new panel is
+/// played before it is catalogued.
+/// </summary>
+public static class ButtonRoles
+{
+    private static readonly Dictionary<string, ButtonRole> ByName = new(StringComparer.Ordinal)
+    {
+        [PlayerLoopBars.SpeedButton] = ButtonRole.Purchase,
+        [PlayerLoopBars.TicketButton] = ButtonRole.Purchase,
+        [PlayerLoopBars.SlidesButton] = ButtonRole.Purchase,
+        ["uLobbyCapacityBtn"] = ButtonRole.Purchase,
+        ["uQueueCapacityBtn"] = ButtonRole.Purchase,
+        ["uQueueFrequencyBtn"] = ButtonRole.Purchase,
+        [OrnamentsMenuBuilder.BuyButtonName] = ButtonRole.Purchase,
+
+        [PlayerLoopBars.LevelUpButton] = ButtonRole.Collect,
+        [PlayerLoopPanels.LevelUpCollectButton] = ButtonRole.Collect,
+        [PlayerLoopPanels.OfflineCollectButton] = ButtonRole.Collect,
+        [DroneBuilder.CollectButtonName] = ButtonRole.Collect,
+        [DroneBuilder.TakeSmallButtonName] = ButtonRole.Collect,
+        ["SkinsSelectBtn"] = ButtonRole.Collect,
+        ["DivesSelectBtn"] = ButtonRole.Collect,
+
+        [PlayerLoopPanels.LevelUpTripleButton] = ButtonRole.Video,
+        [PlayerLoopPanels.OfflineTripleButton] = ButtonRole.Video,
+        [GameSceneBuilder.ProfitDoublerButtonName] = ButtonRole.Video,
+        [RoundBoosterBuilder.WatchButtonName] = ButtonRole.Video,
+        [DroneBuilder.DroneButtonName] = ButtonRole.Video,
+        [DroneBuilder.TenfoldVideoButtonName] = ButtonRole.Video,
+        [PlayerLoopPanels.ReduceHoursButton] = ButtonRole.Video,
+        ["SkinsRandomBtn"] = ButtonRole.Video,
+        ["DivesRandomBtn"] = ButtonRole.Video,
+
+        [PlayerLoopBars.SettingsButton] = ButtonRole.OpenMenu,
+        [PlayerLoopBars.CastleButton] = ButtonRole.OpenMenu,
+        [PlayerLoopBars.CastleNotificationButton] = ButtonRole.OpenMenu,
+        [PlayerLoopBars.OrnamentsButton] = ButtonRole.OpenMenu,
+        [PlayerLoopBars.LocationsButton] = ButtonRole.OpenMenu,
+        [PlayerLoopBars.LocationsTimerButton] = ButtonRole.OpenMenu,
+        [PlayerLoopBars.CustomizationButton] = ButtonRole.OpenMenu,
+
+        [PlayerLoopPanels.LocationsPanel] = ButtonRole.Close,
+        ["Background"] = ButtonRole.Close,
+        ["RateLaterBtn"] = ButtonRole.Close,
+        [RewardedVideoOverlay.CloseButtonName] = ButtonRole.Close,
+        [InterstitialOverlay.CloseButtonName] = ButtonRole.Close,
+
+        ["ContactUsBtn"] = ButtonRole.LeavesGame,
+        ["RateYesBtn"] = ButtonRole.LeavesGame,
+    };
+
+    /// <summary>Parents whose buttons exist only in developer mode.</summary>
+    private static readonly HashSet<string> DebugParents = new(StringComparer.Ordinal)
+    {
+        PlayerLoopBars.DebugColumn,
+        "BoosterTestButtons",
+        TutorialHintsBuilder.DebugTimerName,
+    };
+
+    /// <summary>The menus holding purchases, by their panel's name, and the bar button that opens each.</summary>
+    private static readonly Dictionary<string, string> MenuOpenersByPanel = new(StringComparer.Ordinal)
+    {
+        [CastleMenuBuilder.PanelName] = PlayerLoopBars.CastleButton,
+        [OrnamentsMenuBuilder.PanelName] = PlayerLoopBars.OrnamentsButton,
+    };
+
+    /// <summary>The bar buttons that open the menus holding purchases.</summary>
+    public static IEnumerable<string> MenuOpeners => MenuOpenersByPanel.Values;
+
+    /// <summary>Every button name the catalogue knows, with its role.</summary>
+    public static IReadOnlyDictionary<string, ButtonRole> Catalogue => ByName;
+
+    public static ButtonRole Of(Button button)
+    {
+        var name = button.GameObject.Name;
+        if (IsUnderDebugParent(button.Transform))
+        {
+            return ButtonRole.Debug;
+        }
+
+        if (ByName.TryGetValue(name, out var role))
+        {
+            return role;
+        }
+
+        if (name.StartsWith(PlayerLoopPanels.ParkButton, StringComparison.Ordinal))
+        {
+            return ButtonRole.SwitchPark;
+        }
+
+        return name.EndsWith("CloseBtn", StringComparison.Ordinal) || name.EndsWith("CloseButton", StringComparison.Ordinal)
+            ? ButtonRole.Close
+            : ButtonRole.Other;
+    }
+
+    /// <summary>The park a locations entry's button goes to, or -1 for any other button.</summary>
+    public static int ParkOf(Button button)
+    {
+        var name = button.GameObject.Name;
+        return name.StartsWith(PlayerLoopPanels.ParkButton, StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(PlayerLoopPanels.ParkButton.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var park)
+            ? park
+            : -1;
+    }
+
+    /// <summary>The name of the bar button that opens the menu holding this button, or null when it is not in such a menu.</summary>
+    public static string? MenuOpenerOf(Button button)
+    {
+        for (var node = button.Transform.Parent; node != null; node = node.Parent)
+        {
+            if (MenuOpenersByPanel.TryGetValue(node.GameObject.Name, out var opener))
+            {
+                return opener;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsUnderDebugParent(Transform transform)
+    {
+        for (var node = transform.Parent; node != null; node = node.Parent)
+        {
+            if (DebugParents.Contains(node.GameObject.Name))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,53 @@
+using Splashton.Engine;
+using Splashton.Engine.Ui;
+
+namespace Splashton.Game.Tests.Autoplay;
+
+public sealed class ButtonRolesTests
+{
+    /// <summary>A renamed button would leave the autoplayer blind to it: every catalogued name is a button of the game scene.</summary>
+    [Fact]
+    public void EveryCataloguedNameIsAButtonOfTheGameScene()
+    {
+        using var directory = new TempDirectory();
+        var game = HeadlessGame.Start(directory.Path, new GameLaunchOptions(DeveloperMode: true));
+        game.RunFrames(5);
+        var buttons = new List<Button>();
+        foreach (var root in game.World.Objects.Roots)
+        {
+            root.GetComponentsInChildren(buttons, includeInactive: true);
+        }
+
+        var names = buttons.Select(button => button.GameObject.Name).ToHashSet(StringComparer.Ordinal);
+
+        var missing = ButtonRoles.Catalogue.Keys.Except(names).ToList();
+        Assert.True(missing.Count == 0, "not in the scene: " + string.Join(", ", missing));
+    }
+
+    [Theory]
+    [InlineData("UpgradeBar/TicketButton", ButtonRole.Purchase)]
+    [InlineData("OrnamentsList/OrnamentEntry/BuyOrnamentBtn", ButtonRole.Purchase)]
+    [InlineData("LevelUpPanel/LevelUpTripleButton", ButtonRole.Video)]
+    [InlineData("Card/SkinsTab/SkinsCloseBtn", ButtonRole.Close)]
+    [InlineData("Body/ParkEntry2/ParkButton2", ButtonRole.SwitchPark)]
+    [InlineData("Body/ContactUsBtn", ButtonRole.LeavesGame)]
+    [InlineData("DebugButtons/AddMoneyButton", ButtonRole.Debug)]
+    [InlineData("DebugButtons/Any/LocationsButton", ButtonRole.Debug)]
+    [InlineData("SkinsGrid/SkinItem3", ButtonRole.Other)]
+    public void AButtonsRoleComesFromItsNameAndItsParents(string path, ButtonRole role)
+    {
+        using var directory = new TempDirectory();
+        Fixtures.BareHost(directory.Path).World.MakeCurrent();
+        Transform? parent = null;
+        Button? button = null;
+        foreach (var name in path.Split('/'))
+        {
+            var node = new GameObject(name, parent);
+            parent = node.Transform;
+            button = node.AddComponent<Button>();
+        }
+
+        Assert.Equal(role, ButtonRoles.Of(button!));
+        Assert.Equal(role == ButtonRole.SwitchPark ? 2 : -1, ButtonRoles.ParkOf(button!));
+    }
+}
