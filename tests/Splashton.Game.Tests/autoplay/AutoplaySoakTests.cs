@@ -1,0 +1,59 @@
+using Splashton.Game.Tests.Config;
+using Xunit.Abstractions;
+
+namespace Splashton.Game.Tests.Autoplay;
+
+/// <summary>
+/// Hours of the real game played through its interface by the autoplayer, every invariant
+/// watched all along (see <see cref="AutoplaySoak"/>): once with the built-in configuration and
+/// once with every hidden feature switched on.
+/// </summary>
+public sealed class AutoplaySoakTests(ITestOutputHelper output)
+{
+    /// <summary>The menus of the bars, and the ways out of each panel, that a player meets within the first hours.</summary>
+    private static readonly string[] EveryPanelOpenedAndClosed =
+    [
+        PlayerLoopBars.SettingsButton, PlayerLoopBars.CastleButton, PlayerLoopBars.OrnamentsButton, PlayerLoopBars.LocationsButton, PlayerLoopBars.CustomizationButton,
+        PlayerLoopPanels.LocationsCloseButton, "SkinsCloseBtn", "NewSlideCloseBtn", "CloseBtn", "Background",
+        PlayerLoopBars.LevelUpButton, PlayerLoopPanels.LevelUpCollectButton, PlayerLoopPanels.LevelUpTripleButton,
+        GameSceneBuilder.ProfitDoublerButtonName, RoundBoosterBuilder.WatchButtonName, DroneBuilder.DroneButtonName, RewardedVideoOverlay.CloseButtonName,
+        PlayerLoopBars.SpeedButton, PlayerLoopBars.TicketButton, PlayerLoopBars.SlidesButton, "uLobbyCapacityBtn", OrnamentsMenuBuilder.BuyButtonName,
+    ];
+
+    [Fact]
+    public void ThreeHoursWithTheBuiltInConfigurationKeepEveryInvariant()
+    {
+        var report = Soak(new SoakOptions { GameHours = 3, Seed = 1 });
+
+        Assert.True(report.ParksOpen >= 2, report.Summary());
+        Assert.True(report.Level >= 25, report.Summary());
+        Assert.Subset(report.Tally!.Pressed, new SortedSet<string>(EveryPanelOpenedAndClosed));
+        Assert.Contains(PlayerLoopPanels.ParkButton + "1", report.Tally.Pressed);
+    }
+
+    [Fact]
+    public void AnHourAndAHalfWithEveryHiddenFeatureOnKeepEveryInvariant()
+    {
+        var report = Soak(new SoakOptions { GameHours = 1.5, Seed = 2, Configuration = SoakConfiguration.AllFeaturesOn(ConfigDocs.Sample) });
+
+        Assert.True(report.ParksOpen >= 2, report.Summary());
+        string[] hidden = [InterstitialOverlay.CloseButtonName, DroneBuilder.TenfoldVideoButtonName, PlayerLoopBars.LocationsTimerButton, PlayerLoopPanels.ReduceHoursButton, "SkinsRandomBtn"];
+        Assert.Subset(report.Tally!.Pressed, new SortedSet<string>(hidden));
+    }
+
+    /// <summary>Plays, shows the figures, and checks what holds for every soak: no fault, and every check made all along.</summary>
+    private SoakReport Soak(SoakOptions options)
+    {
+        using var directory = new TempDirectory();
+        var report = AutoplaySoak.Run(directory.Path, options with { Progress = output.WriteLine });
+        output.WriteLine(report.Summary());
+        Assert.True(report.Faults.Count == 0, string.Join("\n", report.Faults));
+        Assert.True(report.GameHours >= options.GameHours, report.Summary());
+        Assert.True(report.SavesChecked >= (int)(options.GameHours * 60) - 1, report.Summary());
+        var tally = report.Tally!;
+        Assert.True(report.ClicksChecked >= tally.Presses * 9 / 10, report.Summary());
+        Assert.Equal(tally[ButtonRole.Purchase], report.PurchasesChecked);
+        Assert.True(tally.VideosWatched > 20 && tally.ParkTaps > 1000 && tally.ParkSwitches >= 1, report.Summary());
+        return report;
+    }
+}
