@@ -25,6 +25,12 @@ public sealed record LaunchOptions
     /// <summary>Names of buttons to click in turn once each is shown (to open a panel for a screenshot).</summary>
     public IReadOnlyList<string> Clicks { get; init; } = [];
 
+    /// <summary>The game plays itself through its interface (see <see cref="Autoplayer"/>).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The seed of the autoplayer's choices.</summary>
+    public int AutoplaySeed { get; init; } = 1;
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
@@ -55,6 +61,9 @@ public sealed record LaunchOptions
                                 directory unless --data-dir is given)
           --click NAME          click the button object named NAME once it is shown; repeat
                                 to click several in turn (opens panels for screenshots)
+          --autoplay            the game plays itself as a player would, clicking its
+                                buttons and tapping the park where you can see it
+          --autoplay-seed N     the seed of the autoplayer's choices (default 1)
           --size WxH            window size in pixels (default 540x960)
           --config-url URL      fetch the remote configuration from URL (HTTPS, or
                                 plain HTTP to localhost / 127.0.0.1)
@@ -72,6 +81,7 @@ public sealed record LaunchOptions
         error = "";
         var options = new LaunchOptions();
         var framesGiven = false;
+        var seedGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -144,6 +154,24 @@ public sealed record LaunchOptions
 
                     options = options with { ImportFile = import };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--autoplay-seed":
+                    if (!TakeValue(args, ref i, arg, out var seedText, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--autoplay-seed needs a whole number from 0 to {int.MaxValue}, not \"{seedText}\"";
+                        return null;
+                    }
+
+                    options = options with { AutoplaySeed = seed };
+                    seedGiven = true;
+                    break;
                 case "--write-icons":
                     if (!TakeValue(args, ref i, arg, out var icons, out error))
                     {
@@ -195,6 +223,12 @@ public sealed record LaunchOptions
         if (options.ImportFile != null && (options.Scene == Demo.DemoScene.Name || SceneStarter.IsShowcase(options.Scene)))
         {
             error = $"--import replaces the player's save, which --scene {options.Scene} does not play";
+            return null;
+        }
+
+        if (seedGiven && !options.Autoplay)
+        {
+            error = "--autoplay-seed only seeds --autoplay";
             return null;
         }
 

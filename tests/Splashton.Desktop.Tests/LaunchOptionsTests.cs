@@ -15,13 +15,14 @@ public class LaunchOptionsTests
         Assert.Null(options.ScreenshotPath);
         Assert.Null(options.Frames);
         Assert.False(options.DeveloperMode);
+        Assert.False(options.Autoplay);
         Assert.Equal((540, 960), (options.Width, options.Height));
     }
 
     [Fact]
     public void EveryOptionIsRead()
     {
-        var options = LaunchOptions.Parse(["--data-dir", "/tmp/park", "--dev", "--screenshot", "shot.png", "--frames", "12", "--scene", "demo", "--size", "720x1280", "--config-url", "http://127.0.0.1:8000/config-sample.json"], out _);
+        var options = LaunchOptions.Parse(["--data-dir", "/tmp/park", "--dev", "--screenshot", "shot.png", "--frames", "12", "--scene", "demo", "--size", "720x1280", "--config-url", "http://127.0.0.1:8000/config-sample.json", "--autoplay", "--autoplay-seed", "42"], out _);
 
         Assert.NotNull(options);
         Assert.Equal("/tmp/park", options.DataDirectory);
@@ -31,6 +32,8 @@ public class LaunchOptionsTests
         Assert.Equal("demo", options.Scene);
         Assert.Equal((720, 1280), (options.Width, options.Height));
         Assert.Equal("http://127.0.0.1:8000/config-sample.json", options.ConfigUrl);
+        Assert.True(options.Autoplay);
+        Assert.Equal(42, options.AutoplaySeed);
     }
 
     [Fact]
@@ -83,6 +86,9 @@ public class LaunchOptionsTests
     [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "-3")]
     [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "ten")]
     [InlineData("--frames only counts frames for --screenshot", "--frames", "5")]
+    [InlineData("--autoplay-seed only seeds --autoplay", "--autoplay-seed", "1")]
+    [InlineData("--autoplay-seed needs a whole number", "--autoplay", "--autoplay-seed", "-1")]
+    [InlineData("--autoplay-seed needs a whole number", "--autoplay", "--autoplay-seed", "lucky")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "540")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "540x960x2")]

@@ -27,13 +27,18 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
 
     public const int ExitOnError = 70;
 
+    /// <summary>Real seconds between two lines of the autoplayer's figures in the log.</summary>
+    public const double AutoplayReportSeconds = 15;
+
     private const float ScreenshotStep = 1f / 60f;
 
     private readonly ScreenshotMoment screenshotMoment = new(options.Frames);
     private readonly ScriptedClicks clicks = new(options.Clicks, log);
+    private readonly Autoplayer? autoplayer = options.Autoplay ? new Autoplayer(world, services.Input.Tap, options.AutoplaySeed, mayLeaveGame: false) : null;
     private long lastStep;
     private long lastPausedDraw;
     private (int Width, int Height) pausedDrawSize;
+    private long lastAutoplayReport;
     private int frames;
     private int errorsLogged;
 
@@ -45,6 +50,12 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         var focusedRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : 60;
         Raylib.SetTargetFPS(options.ScreenshotPath != null ? 0 : focusedRate);
         lastStep = Stopwatch.GetTimestamp();
+        if (autoplayer != null)
+        {
+            lastAutoplayReport = lastStep;
+            log.Write(LogLevel.Info, $"Autoplay on (seed {options.AutoplaySeed}): the game plays itself through its interface");
+        }
+
         try
         {
             string? reason;
@@ -117,6 +128,14 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         services.Input.BeginFrame();
         world.Step(options.ScreenshotPath != null ? ScreenshotStep : RealStep());
         clicks.AfterFrame(frames);
+        if (autoplayer != null)
+        {
+            autoplayer.AfterFrame();
+            if (Stopwatch.GetElapsedTime(lastAutoplayReport).TotalSeconds >= AutoplayReportSeconds)
+            {
+                ReportAutoplay(autoplayer);
+            }
+        }
 
         Raylib.BeginDrawing();
         renderer.Draw(world);
@@ -197,10 +216,22 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         log.Write(LogLevel.Info, $"First frame shown {elapsed.TotalMilliseconds:0} ms after start");
     }
 
+    private void ReportAutoplay(Autoplayer player)
+    {
+        lastAutoplayReport = Stopwatch.GetTimestamp();
+        var tally = player.Tally;
+        log.Write(LogLevel.Info, $"Autoplay: {tally.Presses} presses ({tally[ButtonRole.Purchase]} purchases, {tally.VideosWatched} videos watched, {tally.ParkSwitches} park switches), {tally.ParkTaps} taps on the park");
+    }
+
     /// <summary>Logs why the game ends and runs its quit hooks (which save) once.</summary>
     private void QuitNow(string reason, LogLevel level = LogLevel.Info)
     {
         log.Write(level, reason);
+        if (autoplayer != null)
+        {
+            ReportAutoplay(autoplayer);
+        }
+
         try
         {
             world.Quit();

@@ -9,6 +9,8 @@ namespace Splashton.Desktop.Platform;
 /// Positions are window pixels from the top left, the space the interface system maps through
 /// the letterbox. Digits, Enter, minus and plus count from the keypad as well; while Ctrl, Alt or
 /// the system key is held no key reaches the game, so the desktop's own shortcuts click nothing.
+/// <see cref="Tap"/> adds a press of its own (the autoplayer's), which moves the mouse cursor
+/// there so the click is seen.
 /// </summary>
 public sealed class RaylibInput : IInput
 {
@@ -21,6 +23,8 @@ public sealed class RaylibInput : IInput
 
     private readonly bool[] keysDown = new bool[Enum.GetValues<Key>().Length];
     private bool touching;
+    private Vector2? tapNextFrame;
+    private Vector2? releaseNextFrame;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -34,6 +38,13 @@ public sealed class RaylibInput : IInput
 
     public bool KeyWentDown(Key key) => (uint)key < (uint)keysDown.Length && keysDown[(int)key];
 
+    /// <summary>Presses at the window position on the next frame and releases on the frame after, as a quick click.</summary>
+    public void Tap(Vector2 position)
+    {
+        tapNextFrame = position;
+        Raylib.SetMousePosition((int)position.X, (int)position.Y);
+    }
+
     /// <summary>Reads the state of this frame; the host calls it after the window polled its events.</summary>
     public void BeginFrame()
     {
@@ -46,6 +57,22 @@ public sealed class RaylibInput : IInput
         PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left) || touchNow;
         PointerPosition = touchNow ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         touching = touchNow;
+        if (releaseNextFrame is { } release)
+        {
+            releaseNextFrame = null;
+            PointerPosition = release;
+            PointerWentUp = true;
+        }
+
+        if (tapNextFrame is { } tap)
+        {
+            tapNextFrame = null;
+            releaseNextFrame = tap;
+            PointerPosition = tap;
+            PointerWentDown = true;
+            PointerHeld = true;
+        }
+
         ReadKeys();
     }
 
