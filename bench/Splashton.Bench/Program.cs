@@ -23,6 +23,13 @@ public static class Program
         new("startup", "start-up to the first frame of the desktop game, on a fresh data directory and with a saved game (needs Xvfb)", [
             ("--runs N", "starts of each kind (default 5)"),
         ], StartupBench.Run),
+        new("autoplay", "the game played through its interface for hours with every invariant watched (see docs/autoplay.md): hourly lines, the figures, the faults", [
+            ("--hours H", "hours of game time (default 24)"),
+            ("--seed N", "the autoplayer's seed (default 1)"),
+            ("--step S", "real seconds per frame (default 1/20)"),
+            ("--features", "serve docs/config-sample.json with every hidden feature on"),
+            ("--keep DIR", "play in DIR and keep it (the save, the analytics files)"),
+        ], AutoplaySoakRun.Run),
         new("idle", "the desktop game's processor time focused, unfocused and minimized, and how fast a signal ends it (needs Xvfb, openbox, xdotool)", [
             ("--seconds S", "seconds measured in each phase (default 10)"),
         ], IdleBench.Run),
