@@ -103,10 +103,14 @@ public abstract class CustomizationTab : Behaviour
     /// <summary>Grows the action button to 1.1 over half a second, then back to 1.</summary>
     public void BounceBottomBtn() => bottomBtn.Transform.DoScale(BounceScale, 0.5f).OnComplete(bounceBack);
 
-    /// <summary>The action button and check mark for the current item's state; a locked item's button pulses once a second.</summary>
-    protected void ShowActionState(CustomizationState state)
+    /// <summary>
+    /// The action button and check mark for the current item's state; a locked item's button pulses
+    /// once a second. On the last worn item the button cannot be pressed: taking it off is refused.
+    /// </summary>
+    protected void ShowActionState(CustomizationState state, List<int>? worn)
     {
         CancelInvoke(nameof(BounceBottomBtn));
+        ShowWhetherActionApplies(state, worn);
         if (bottomImg != null)
         {
             bottomImg.Sprite = state switch
@@ -124,6 +128,10 @@ public abstract class CustomizationTab : Behaviour
             InvokeRepeating(nameof(BounceBottomBtn), 0f, 1f);
         }
     }
+
+    /// <summary>The action button can be pressed unless it would take off the last worn item; kept right as the selection changes under the open tab.</summary>
+    protected void ShowWhetherActionApplies(CustomizationState state, List<int>? worn) =>
+        bottomBtn.Interactable = state != CustomizationState.Selected || worn is { Count: > 1 };
 
     protected void ShowDetails(string name, Rarity rarity, Sprite? waterTank)
     {

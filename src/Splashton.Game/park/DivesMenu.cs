@@ -55,6 +55,16 @@ public sealed class DivesMenu : CustomizationTab
         this.ListenClick(closeBtn, mainMenu.ClosePanel);
         this.Listen(EventKind.WATCHED_AD_FOR_DIVE, PlayerWatchedAd);
         this.Listen(EventKind.WATCHED_AD_FOR_BONUS_DIVE, GetRandomDive);
+        this.Listen(EventKind.JUMPS_CHANGED, SelectionChanged);
+    }
+
+    private void SelectionChanged()
+    {
+        if (currentDive != null)
+        {
+            var progress = GameManager.Instance.progress;
+            ShowWhetherActionApplies(CustomizationStates.Of(currentDive.number, progress.unlockedJumps, progress.usedJumps), progress.usedJumps);
+        }
     }
 
     protected override void OnEnable()
@@ -83,7 +93,7 @@ public sealed class DivesMenu : CustomizationTab
         }
 
         var progress = GameManager.Instance.progress;
-        ShowActionState(CustomizationStates.Of(dive.number, progress.unlockedJumps, progress.usedJumps));
+        ShowActionState(CustomizationStates.Of(dive.number, progress.unlockedJumps, progress.usedJumps), progress.usedJumps);
         ShowDetails(dive.jumpName, dive.rarity, dive.iconWaterTank);
         descriptionTxt.Text = dive.description;
     }

@@ -62,6 +62,16 @@ public sealed class SkinMenu : CustomizationTab
         this.ListenClick(closeBtn, CloseMenu);
         this.Listen(EventKind.WATCHED_AD_FOR_SKIN, PlayerWatchedAd);
         this.Listen(EventKind.WATCHED_AD_FOR_BONUS_SKIN, GetRandomSkin);
+        this.Listen(EventKind.SKINS_CHANGED, SelectionChanged);
+    }
+
+    private void SelectionChanged()
+    {
+        if (currentSkin != null)
+        {
+            var progress = GameManager.Instance.progress;
+            ShowWhetherActionApplies(CustomizationStates.Of(currentSkin.number, progress.unlockedSkins, progress.usedSkins), progress.usedSkins);
+        }
     }
 
     protected override void OnEnable()
@@ -85,7 +95,7 @@ public sealed class SkinMenu : CustomizationTab
         currentSkin = skin;
         previewCamera.SwitchPreviewModel(skin);
         var progress = GameManager.Instance.progress;
-        ShowActionState(CustomizationStates.Of(skin.number, progress.unlockedSkins, progress.usedSkins));
+        ShowActionState(CustomizationStates.Of(skin.number, progress.unlockedSkins, progress.usedSkins), progress.usedSkins);
         ShowDetails(skin.skinName, skin.rarity, skin.iconWaterTank);
         descriptionTxt1.Text = skin.description1;
         descriptionTxt2.Text = skin.description2;

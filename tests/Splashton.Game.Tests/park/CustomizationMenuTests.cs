@@ -133,9 +133,12 @@ public sealed class CustomizationMenuTests : IDisposable
         Assert.Equal("1/5", dives.progressTxt.Text);
         Assert.True(menu.DiveItem(0).checkMark.ActiveSelf);
         Assert.True(menu.DiveItem(2).lockMark.ActiveSelf);
+        // The only worn dive cannot be taken off: its button cannot be pressed.
+        Assert.False(dives.bottomBtn.Interactable);
 
         menu.Click("DiveItem2");
         Assert.Same(dives.unlockSprite, CustomizationFixture.SpriteOf(dives.bottomBtn));
+        Assert.True(dives.bottomBtn.Interactable);
         using var raised = new EventRecorder(EventKind.JUMPS_CHANGED);
         menu.WatchVideoFrom("DivesBottomBtn");
 

@@ -36,25 +36,34 @@ public sealed class SkinMenuTests : IDisposable
         menu.Open();
         var skins = menu.Skins;
 
-        // Skin 0 is current on opening, worn, and the only one worn: taking it off is refused.
+        // Skin 0 is current on opening, worn, and the only one worn: taking it off is refused, and the button says so.
         Assert.Same(skins.unchooseSprite, CustomizationFixture.SpriteOf(skins.bottomBtn));
         Assert.True(skins.checkmark.ActiveSelf);
+        Assert.False(skins.bottomBtn.Interactable);
         menu.Click("SkinsBottomBtn");
         Assert.Equal([0], menu.Record.usedSkins!);
         Assert.Equal("Deselect", skins.bottomTxt.Text);
 
         menu.Click("SkinItem2");
         Assert.Same(skins.chooseSprite, CustomizationFixture.SpriteOf(skins.bottomBtn));
+        Assert.True(skins.bottomBtn.Interactable);
         Assert.False(skins.checkmark.ActiveSelf);
         Assert.Equal("Surfer", skins.nameTxt.Text);
         menu.Click("SkinsBottomBtn");
         Assert.Equal([0, 2], menu.Record.usedSkins!);
         Assert.True(menu.SkinItem(2).checkMark.ActiveSelf);
         Assert.Same(skins.unchooseSprite, CustomizationFixture.SpriteOf(skins.bottomBtn));
+        Assert.True(skins.bottomBtn.Interactable);
 
         menu.Click("SkinsBottomBtn");
         Assert.Equal([0], menu.Record.usedSkins!);
         Assert.False(menu.SkinItem(2).checkMark.ActiveSelf);
+        menu.Click("SkinItem0");
+        Assert.False(skins.bottomBtn.Interactable);
+
+        // A second skin worn while the tab is open (the configuration's default skins) lets the first one come off.
+        menu.Game.Game.UseSkin(2);
+        Assert.True(skins.bottomBtn.Interactable);
     }
 
     [Fact]
