@@ -135,6 +135,10 @@ public sealed class AutoplayScreen
         return button.Interactable || role == ButtonRole.Purchase;
     }
 
+    /// <summary>
+    /// A point where the pointer reaches the button: one inside it at random, else its centre, else
+    /// a few anywhere over it (a panel's darkened surround shows only around the card it lies under).
+    /// </summary>
     private Vector2? ReachablePoint(Button button, IRandom random)
     {
         if (button.GetComponent<RectTransform>() is not { } rect)
@@ -142,17 +146,33 @@ public sealed class AutoplayScreen
             return null;
         }
 
-        var ui = world.Ui;
-        var area = ui.ScreenRectOf(rect);
-        var inside = new Vector2(area.X + area.Width * random.Range(0.25f, 0.75f), area.Y + area.Height * random.Range(0.25f, 0.75f));
-        if (OnScreen(inside) && ui.HitTest(inside, canvases, out _) == button)
+        var area = world.Ui.ScreenRectOf(rect);
+        if (Reaches(button, PointIn(area, random, 0.25f, 0.75f)) is { } inside)
         {
             return inside;
         }
 
-        var centre = area.Center;
-        return OnScreen(centre) && ui.HitTest(centre, canvases, out _) == button ? centre : null;
+        if (Reaches(button, area.Center) is { } centre)
+        {
+            return centre;
+        }
+
+        for (var attempt = 0; attempt < 4; attempt++)
+        {
+            if (Reaches(button, PointIn(area, random, 0.03f, 0.97f)) is { } anywhere)
+            {
+                return anywhere;
+            }
+        }
+
+        return null;
     }
+
+    private static Vector2 PointIn(UiRect area, IRandom random, float from, float to) =>
+        new(area.X + area.Width * random.Range(from, to), area.Y + area.Height * random.Range(from, to));
+
+    private Vector2? Reaches(Button button, Vector2 point) =>
+        OnScreen(point) && world.Ui.HitTest(point, canvases, out _) == button ? point : null;
 
     private bool OnScreen(Vector2 point) => point.X >= 0f && point.Y >= 0f && point.X < world.Ui.ScreenWidth && point.Y < world.Ui.ScreenHeight;
 

@@ -91,6 +91,7 @@ public static class AutoplaySoak
         report.ClicksChecked = clicks.Checked;
         report.RepeatedChoices = clicks.Repeats;
         report.PurchasesChecked = purses.Purchases;
+        report.RecordsReplaced = purses.RecordsReplaced;
         report.SavesChecked = saves.Checked;
         report.MostVisitors = bounds.MostVisitors;
         report.MostObjects = bounds.MostObjects;

@@ -86,6 +86,8 @@ public static class ButtonRoles
     };
 
     /// <summary>Parents whose buttons exist only in developer mode.</summary>
+    public static IReadOnlyCollection<string> DebugParentNames => DebugParents;
+
     private static readonly HashSet<string> DebugParents = new(StringComparer.Ordinal)
     {
         PlayerLoopBars.DebugColumn,
@@ -106,6 +108,11 @@ public static class ButtonRoles
     /// <summary>Every button name the catalogue knows, with its role.</summary>
     public static IReadOnlyDictionary<string, ButtonRole> Catalogue => ByName;
 
+    /// <summary>
+    /// The role of the button: the catalogue's by its name; else a park's "Go"; else the way out of
+    /// its panel when Escape clicks it or its name says "close"; else <see cref="ButtonRole.Other"/>.
+    /// A button under the developer's columns is always <see cref="ButtonRole.Debug"/>.
+    /// </summary>
     public static ButtonRole Of(Button button)
     {
         var name = button.GameObject.Name;
@@ -119,14 +126,12 @@ public static class ButtonRoles
             return role;
         }
 
-        if (name.StartsWith(PlayerLoopPanels.ParkButton, StringComparison.Ordinal))
+        if (ParkOf(button) >= 0)
         {
             return ButtonRole.SwitchPark;
         }
 
-        return name.EndsWith("CloseBtn", StringComparison.Ordinal) || name.EndsWith("CloseButton", StringComparison.Ordinal)
-            ? ButtonRole.Close
-            : ButtonRole.Other;
+        return button.ClosesOnEscape || name.Contains("close", StringComparison.OrdinalIgnoreCase) ? ButtonRole.Close : ButtonRole.Other;
     }
 
     /// <summary>The park a locations entry's button goes to, or -1 for any other button.</summary>

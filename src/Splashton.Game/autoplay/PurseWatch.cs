@@ -1,8 +1,11 @@
+using Splashton.Engine;
+
 /// <summary>
 /// Checks every park's purse as the game plays: it never changes without the coins event that
 /// tells the screen, it never falls but by a purchase, a purchase takes exactly the price its
 /// next level had just before the click and raises that one level by one, and no purse reaches
-/// the largest amount (a wrapped or runaway sum).
+/// the largest amount (a wrapped or runaway sum). A record replaced as a whole (an imported save)
+/// starts the purses over, and must come with the game scene loaded again, so every panel shows it.
 /// </summary>
 public sealed class PurseWatch : IDisposable
 {
@@ -18,6 +21,8 @@ public sealed class PurseWatch : IDisposable
     private readonly Action[] boughtListeners;
     private ParkPrices? prices;
     private (int Park, ulong Amount)? fall;
+    private PlayerData record;
+    private Scene scene;
 
     public PurseWatch(Action<string> fault)
     {
@@ -32,11 +37,16 @@ public sealed class PurseWatch : IDisposable
             EventManager.StartListening(kind, boughtListeners[i]);
         }
 
+        record = GameManager.Instance.progress;
+        scene = World.Current.Scenes.ActiveScene;
         Sync();
     }
 
     /// <summary>Purchases checked so far.</summary>
     public int Purchases { get; private set; }
+
+    /// <summary>Records replaced as a whole so far (imports, and their undoing).</summary>
+    public int RecordsReplaced { get; private set; }
 
     /// <summary>Call before each frame: while the pointer is held this frame may release it on a purchase, so the prices are noted.</summary>
     public void BeforeFrame(bool pointerHeld) => prices = pointerHeld ? ParkPrices.Of(GameManager.Instance) : null;
@@ -50,15 +60,30 @@ public sealed class PurseWatch : IDisposable
             fall = null;
         }
 
-        var parks = GameManager.Instance.progress.locationProgressList;
-        for (var i = 0; i < parks.Count && i < purses.Count; i++)
+        var game = GameManager.Instance;
+        var activeScene = game.GameObject.World.Scenes.ActiveScene;
+        if (!ReferenceEquals(game.progress, record))
         {
-            if (parks[i].softCurrency != purses[i])
+            RecordsReplaced++;
+            if (ReferenceEquals(activeScene, scene))
             {
-                fault($"park {i}'s purse went from {purses[i]} to {parks[i].softCurrency} without the coins event");
+                fault("the record was replaced and the game scene was not loaded again");
+            }
+        }
+        else
+        {
+            var parks = game.progress.locationProgressList;
+            for (var i = 0; i < parks.Count && i < purses.Count; i++)
+            {
+                if (parks[i].softCurrency != purses[i])
+                {
+                    fault($"park {i}'s purse went from {purses[i]} to {parks[i].softCurrency} without the coins event");
+                }
             }
         }
 
+        record = game.progress;
+        scene = activeScene;
         Sync();
     }
 
@@ -73,6 +98,12 @@ public sealed class PurseWatch : IDisposable
 
     private void Observe()
     {
+        if (!ReferenceEquals(GameManager.Instance.progress, record))
+        {
+            // A new record: its purses are checked from the end of this frame on.
+            return;
+        }
+
         var parks = GameManager.Instance.progress.locationProgressList;
         for (var i = 0; i < parks.Count && i < purses.Count; i++)
         {
@@ -100,6 +131,11 @@ public sealed class PurseWatch : IDisposable
 
     private void Bought(EventKind kind)
     {
+        if (!ReferenceEquals(GameManager.Instance.progress, record))
+        {
+            return;
+        }
+
         if (fall is not { } taken || prices is not { } noted)
         {
             fault($"{kind} was raised without coins taken for it");

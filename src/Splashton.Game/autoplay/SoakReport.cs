@@ -22,7 +22,7 @@ public sealed class SoakReport(SoakOptions options)
 
     public TimeSpan Wall { get; private set; }
 
-    public AutoplayTally? Tally { get; private set; }
+    public AutoplayTally Tally { get; private set; } = new();
 
     public int ClicksChecked { get; internal set; }
 
@@ -32,6 +32,9 @@ public sealed class SoakReport(SoakOptions options)
     public int PurchasesChecked { get; internal set; }
 
     public int SavesChecked { get; internal set; }
+
+    /// <summary>Records replaced as a whole (an imported save, or its undoing).</summary>
+    public int RecordsReplaced { get; internal set; }
 
     public int MostVisitors { get; internal set; }
 
@@ -73,12 +76,12 @@ public sealed class SoakReport(SoakOptions options)
     }
 
     public string ProgressLine() => string.Create(Invariant,
-        $"{GameHours:0.0} h of game time in {Wall.TotalSeconds:0} s: level {Level}, {ParksOpen} park(s), {Tally?[ButtonRole.Purchase]} purchases, {Tally?.VideosWatched} videos, {Faults.Count} fault(s)");
+        $"{GameHours:0.0} h of game time in {Wall.TotalSeconds:0} s: level {Level}, {ParksOpen} park(s), {Tally[ButtonRole.Purchase]} purchases, {Tally.VideosWatched} videos, {Faults.Count} fault(s)");
 
     /// <summary>The figures as Markdown, for the notes on long runs.</summary>
     public string Summary()
     {
-        var tally = Tally ?? new AutoplayTally();
+        var tally = Tally;
         var text = new StringBuilder();
         text.AppendLine(Invariant, $"| Figure | Value |");
         text.AppendLine("| --- | --- |");
@@ -98,6 +101,7 @@ public sealed class SoakReport(SoakOptions options)
         Row(text, "Taps on the park", tally.ParkTaps.ToString(Invariant));
         Row(text, "Videos watched to the reward, closed early", string.Create(Invariant, $"{tally.VideosWatched}, {tally.VideosClosedEarly}"));
         Row(text, "Clicks, purchases and saves checked", string.Create(Invariant, $"{ClicksChecked}, {PurchasesChecked}, {SavesChecked}"));
+        Row(text, "Records replaced (imports)", RecordsReplaced.ToString(Invariant));
         Row(text, "Choices clicked again while in effect", RepeatedChoices.Count == 0 ? "none" : string.Join(", ", RepeatedChoices.Select(pair => string.Create(Invariant, $"{pair.Key.Split('/')[^1]} × {pair.Value}"))));
         Row(text, "Most visitors in a pool, most objects (outside the pools)", string.Create(Invariant, $"{MostVisitors}, {MostObjects} ({MostObjectsOutsidePools})"));
         Row(text, "Buttons pressed", string.Join(", ", tally.Pressed));

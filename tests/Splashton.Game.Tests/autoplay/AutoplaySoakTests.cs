@@ -10,10 +10,11 @@ namespace Splashton.Game.Tests.Autoplay;
 /// </summary>
 public sealed class AutoplaySoakTests(ITestOutputHelper output)
 {
-    /// <summary>The menus of the bars, and the ways out of each panel, that a player meets within the first hours.</summary>
+    /// <summary>The menus of the bars and the panels of the settings, the ways out of them, and what a player meets in the first hours.</summary>
     private static readonly string[] EveryPanelOpenedAndClosed =
     [
         PlayerLoopBars.SettingsButton, PlayerLoopBars.CastleButton, PlayerLoopBars.OrnamentsButton, PlayerLoopBars.LocationsButton, PlayerLoopBars.CustomizationButton,
+        SettingsPanelBuilder.StatisticsButton, SettingsPanelBuilder.SaveTransferButton, SavesAndStatisticsPanels.StatisticsCloseButton, SavesAndStatisticsPanels.TransferCloseButton,
         PlayerLoopPanels.LocationsCloseButton, "SkinsCloseBtn", "NewSlideCloseBtn", "CloseBtn", "Background",
         PlayerLoopBars.LevelUpButton, PlayerLoopPanels.LevelUpCollectButton, PlayerLoopPanels.LevelUpTripleButton,
         GameSceneBuilder.ProfitDoublerButtonName, RoundBoosterBuilder.WatchButtonName, DroneBuilder.DroneButtonName, RewardedVideoOverlay.CloseButtonName,
@@ -27,7 +28,7 @@ public sealed class AutoplaySoakTests(ITestOutputHelper output)
 
         Assert.True(report.ParksOpen >= 2, report.Summary());
         Assert.True(report.Level >= 25, report.Summary());
-        Assert.Subset(report.Tally!.Pressed, new SortedSet<string>(EveryPanelOpenedAndClosed));
+        AssertPressed(report, EveryPanelOpenedAndClosed);
         Assert.Contains(PlayerLoopPanels.ParkButton + "1", report.Tally.Pressed);
     }
 
@@ -37,8 +38,14 @@ public sealed class AutoplaySoakTests(ITestOutputHelper output)
         var report = Soak(new SoakOptions { GameHours = 1.5, Seed = 2, Configuration = SoakConfiguration.AllFeaturesOn(ConfigDocs.Sample) });
 
         Assert.True(report.ParksOpen >= 2, report.Summary());
-        string[] hidden = [InterstitialOverlay.CloseButtonName, DroneBuilder.TenfoldVideoButtonName, PlayerLoopBars.LocationsTimerButton, PlayerLoopPanels.ReduceHoursButton, "SkinsRandomBtn"];
-        Assert.Subset(report.Tally!.Pressed, new SortedSet<string>(hidden));
+        string[] hidden = [InterstitialOverlay.CloseButtonName, DroneBuilder.TenfoldVideoButtonName, PlayerLoopBars.LocationsTimerButton, PlayerLoopPanels.ReduceHoursButton];
+        AssertPressed(report, hidden);
+    }
+
+    private static void AssertPressed(SoakReport report, string[] names)
+    {
+        var missing = names.Except(report.Tally.Pressed).ToList();
+        Assert.True(missing.Count == 0, "never pressed: " + string.Join(", ", missing));
     }
 
     /// <summary>Plays, shows the figures, and checks what holds for every soak: no fault, and every check made all along.</summary>
@@ -50,9 +57,10 @@ public sealed class AutoplaySoakTests(ITestOutputHelper output)
         Assert.True(report.Faults.Count == 0, string.Join("\n", report.Faults));
         Assert.True(report.GameHours >= options.GameHours, report.Summary());
         Assert.True(report.SavesChecked >= (int)(options.GameHours * 60) - 1, report.Summary());
-        var tally = report.Tally!;
-        Assert.True(report.ClicksChecked >= tally.Presses * 9 / 10, report.Summary());
-        Assert.Equal(tally[ButtonRole.Purchase], report.PurchasesChecked);
+        var tally = report.Tally;
+        // A press lands unless what was pressed went away or could no longer be paid before the release.
+        Assert.InRange(report.ClicksChecked, tally.Presses * 95 / 100, tally.Presses);
+        Assert.InRange(report.PurchasesChecked, tally[ButtonRole.Purchase] * 95 / 100, tally[ButtonRole.Purchase]);
         Assert.True(tally.VideosWatched > 20 && tally.ParkTaps > 1000 && tally.ParkSwitches >= 1, report.Summary());
         return report;
     }

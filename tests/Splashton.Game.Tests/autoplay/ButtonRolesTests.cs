@@ -25,14 +25,16 @@ public sealed class ButtonRolesTests
     }
 
     [Theory]
-    [InlineData("UpgradeBar/TicketButton", ButtonRole.Purchase)]
-    [InlineData("OrnamentsList/OrnamentEntry/BuyOrnamentBtn", ButtonRole.Purchase)]
-    [InlineData("LevelUpPanel/LevelUpTripleButton", ButtonRole.Video)]
+    [InlineData("UpgradeBar/" + PlayerLoopBars.TicketButton, ButtonRole.Purchase)]
+    [InlineData("OrnamentsList/OrnamentEntry/" + OrnamentsMenuBuilder.BuyButtonName, ButtonRole.Purchase)]
+    [InlineData("LevelUpPanel/" + PlayerLoopPanels.LevelUpTripleButton, ButtonRole.Video)]
     [InlineData("Card/SkinsTab/SkinsCloseBtn", ButtonRole.Close)]
-    [InlineData("Body/ParkEntry2/ParkButton2", ButtonRole.SwitchPark)]
+    [InlineData("Card/NextPark/closePanelWithTimerBtn", ButtonRole.Close)]
+    [InlineData("Card/NewPanel/Done!", ButtonRole.Close)]
+    [InlineData("Body/locationEntry2/" + PlayerLoopPanels.ParkButton + "2", ButtonRole.SwitchPark)]
     [InlineData("Body/ContactUsBtn", ButtonRole.LeavesGame)]
-    [InlineData("DebugButtons/AddMoneyButton", ButtonRole.Debug)]
-    [InlineData("DebugButtons/Any/LocationsButton", ButtonRole.Debug)]
+    [InlineData(PlayerLoopBars.DebugColumn + "/" + PlayerLoopBars.AddMoneyButton, ButtonRole.Debug)]
+    [InlineData(PlayerLoopBars.DebugColumn + "/Any/" + PlayerLoopBars.LocationsButton, ButtonRole.Debug)]
     [InlineData("SkinsGrid/SkinItem3", ButtonRole.Other)]
     public void AButtonsRoleComesFromItsNameAndItsParents(string path, ButtonRole role)
     {
@@ -42,12 +44,14 @@ public sealed class ButtonRolesTests
         Button? button = null;
         foreach (var name in path.Split('/'))
         {
-            var node = new GameObject(name, parent);
+            var node = new GameObject(name.TrimEnd('!'), parent);
             parent = node.Transform;
             button = node.AddComponent<Button>();
         }
 
-        Assert.Equal(role, ButtonRoles.Of(button!));
-        Assert.Equal(role == ButtonRole.SwitchPark ? 2 : -1, ButtonRoles.ParkOf(button!));
+        // A trailing "!" marks the panel's way out on Escape, as the interface kit marks it.
+        button!.ClosesOnEscape = path.EndsWith('!');
+        Assert.Equal(role, ButtonRoles.Of(button));
+        Assert.Equal(role == ButtonRole.SwitchPark ? 2 : -1, ButtonRoles.ParkOf(button));
     }
 }

@@ -76,6 +76,30 @@ public sealed class WatchTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARecordReplacedAsAWholeStartsThePursesOverOnlyWithTheGameSceneLoadedAgain(bool imported)
+    {
+        var fresh = PlayerData.GetDefaultPlayerData();
+        fresh.locationProgressList[0].softCurrency = 7;
+        game.Manager.AddSoftCurrency(5000UL, 0);
+        game.Frames(2);
+        if (imported)
+        {
+            Assert.True(game.Manager.ImportRecord(fresh, "a test", out var problem), problem);
+        }
+        else
+        {
+            typeof(GameManager).GetProperty(nameof(GameManager.progress))!.SetValue(game.Manager, fresh);
+        }
+
+        game.Frames(2);
+
+        Assert.Equal(1, game.Purses.RecordsReplaced);
+        Assert.Equal(imported ? [] : ["the record was replaced and the game scene was not loaded again"], game.Faults);
+    }
+
+    [Theory]
     [InlineData("DeadCloseBtn", "nothing", true)]
     [InlineData("SoundCloseBtn", "a sound", false)]
     [InlineData("EventCloseBtn", "an event", false)]
