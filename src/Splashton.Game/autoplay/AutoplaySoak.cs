@@ -14,8 +14,12 @@ public sealed record SoakOptions
     /// <summary>Real seconds per frame: 1/20 keeps every rule of the park at a third of the frames of 1/60.</summary>
     public float Step { get; init; } = 1f / 20f;
 
-    /// <summary>The remote configuration the download receives (a JSON document); null leaves the download unanswered, so the built-in values hold.</summary>
-    public string? Configuration { get; init; }
+    /// <summary>
+    /// The remote configuration the download receives (a JSON document), by a web double at once:
+    /// by default one that sets nothing, so the built-in values hold (as the game decides, for one,
+    /// how levels rise only once a configuration has come).
+    /// </summary>
+    public string Configuration { get; init; } = SoakConfiguration.BuiltInValues;
 
     /// <summary>Told a line of figures every game hour.</summary>
     public Action<string>? Progress { get; init; }
@@ -38,10 +42,8 @@ public static class AutoplaySoak
     {
         var wall = Stopwatch.StartNew();
         var report = new SoakReport(options);
-        var http = options.Configuration is { } document
-            ? loop => new FakeHttp(loop) { Responder = _ => new HttpResult(true, document, "", "application/json") }
-            : (Func<MainLoopQueue, IHttp>?)null;
-        var game = HeadlessGame.Start(dataDirectory, step: options.Step, http: http);
+        var document = options.Configuration;
+        var game = HeadlessGame.Start(dataDirectory, step: options.Step, http: loop => new FakeHttp(loop) { Responder = _ => new HttpResult(true, document, "", "application/json") });
         var autoplayer = new Autoplayer(game.World, game.Host.Input.Tap, options.Seed, mayLeaveGame: true);
         using var purses = new PurseWatch(report.Fault);
         using var clicks = new ClickWatch(game, report.Fault);

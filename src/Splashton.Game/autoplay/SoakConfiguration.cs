@@ -3,6 +3,9 @@ using System.Text.Json.Nodes;
 /// <summary>The configuration a soak plays with to reach what the built-in values hide.</summary>
 public static class SoakConfiguration
 {
+    /// <summary>A document that sets nothing: the download succeeds and every value is the built-in one.</summary>
+    public const string BuiltInValues = "{\"DefaultValues\": {}, \"ABTests\": []}";
+
     /// <summary>
     /// The document (the sample of docs/: skins, tutorial and two A/B tests on) with every hidden
     /// feature switched on: interstitials every minute in every cohort (so they show between the

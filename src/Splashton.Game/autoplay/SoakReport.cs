@@ -85,7 +85,7 @@ public sealed class SoakReport(SoakOptions options)
         var text = new StringBuilder();
         text.AppendLine(Invariant, $"| Figure | Value |");
         text.AppendLine("| --- | --- |");
-        Row(text, "Configuration", Options.Configuration == null ? "built-in values" : "served document");
+        Row(text, "Configuration", Options.Configuration == SoakConfiguration.BuiltInValues ? "built-in values" : "served document");
         Row(text, "Seed, frame step", string.Create(Invariant, $"{Options.Seed}, {Options.Step:0.####} s"));
         Row(text, "Game time", string.Create(Invariant, $"{GameHours:0.00} h ({RealHours:0.00} h of the player's time)"));
         Row(text, "Wall time", string.Create(Invariant, $"{Wall.TotalSeconds:0} s for {Frames} frames"));

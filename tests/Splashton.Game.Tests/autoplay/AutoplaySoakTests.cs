@@ -10,12 +10,15 @@ namespace Splashton.Game.Tests.Autoplay;
 /// </summary>
 public sealed class AutoplaySoakTests(ITestOutputHelper output)
 {
-    /// <summary>The menus of the bars and the panels of the settings, the ways out of them, and what a player meets in the first hours.</summary>
+    /// <summary>
+    /// The menus of the bars (the customization menu's only where the skins system is on) and the
+    /// panels of the settings, the ways out of them, and what a player meets in the first hours.
+    /// </summary>
     private static readonly string[] EveryPanelOpenedAndClosed =
     [
-        PlayerLoopBars.SettingsButton, PlayerLoopBars.CastleButton, PlayerLoopBars.OrnamentsButton, PlayerLoopBars.LocationsButton, PlayerLoopBars.CustomizationButton,
+        PlayerLoopBars.SettingsButton, PlayerLoopBars.CastleButton, PlayerLoopBars.OrnamentsButton, PlayerLoopBars.LocationsButton,
         SettingsPanelBuilder.StatisticsButton, SettingsPanelBuilder.SaveTransferButton, SavesAndStatisticsPanels.StatisticsCloseButton, SavesAndStatisticsPanels.TransferCloseButton,
-        PlayerLoopPanels.LocationsCloseButton, "SkinsCloseBtn", "NewSlideCloseBtn", "CloseBtn", "Background",
+        PlayerLoopPanels.LocationsCloseButton, "NewSlideCloseBtn", "CloseBtn", "Background",
         PlayerLoopBars.LevelUpButton, PlayerLoopPanels.LevelUpCollectButton, PlayerLoopPanels.LevelUpTripleButton,
         GameSceneBuilder.ProfitDoublerButtonName, RoundBoosterBuilder.WatchButtonName, DroneBuilder.DroneButtonName, RewardedVideoOverlay.CloseButtonName,
         PlayerLoopBars.SpeedButton, PlayerLoopBars.TicketButton, PlayerLoopBars.SlidesButton, "uLobbyCapacityBtn", OrnamentsMenuBuilder.BuyButtonName,
@@ -38,8 +41,12 @@ public sealed class AutoplaySoakTests(ITestOutputHelper output)
         var report = Soak(new SoakOptions { GameHours = 1.5, Seed = 2, Configuration = SoakConfiguration.AllFeaturesOn(ConfigDocs.Sample) });
 
         Assert.True(report.ParksOpen >= 2, report.Summary());
-        string[] hidden = [InterstitialOverlay.CloseButtonName, DroneBuilder.TenfoldVideoButtonName, PlayerLoopBars.LocationsTimerButton, PlayerLoopPanels.ReduceHoursButton];
-        AssertPressed(report, hidden);
+        string[] hidden =
+        [
+            InterstitialOverlay.CloseButtonName, DroneBuilder.TenfoldVideoButtonName, PlayerLoopBars.LocationsTimerButton, PlayerLoopPanels.ReduceHoursButton,
+            PlayerLoopBars.CustomizationButton, "SkinsCloseBtn",
+        ];
+        AssertPressed(report, [.. EveryPanelOpenedAndClosed, .. hidden]);
     }
 
     private static void AssertPressed(SoakReport report, string[] names)
