@@ -110,8 +110,9 @@ public static class ParkLayouts
                 break;
             case 1:
             {
-                // Straight out over the pool to a lip, then the dive.
-                var lip = new Vector3(start.X + (variant - 1) * 0.6f, water + 1.4f + pack * 0.4f, PoolCentre.Z - PoolSize.Y / 2f - 0.2f);
+                // Out over the pool to a lip, then the dive; it leans towards the line's side and
+                // reaches over the water, so the camera sees it beside the tower's roof, not behind it.
+                var lip = new Vector3(start.X - 2.2f + (variant - 1) * 0.5f, water + 1.4f + pack * 0.4f, PoolCentre.Z - PoolSize.Y / 2f + 1.5f);
                 if (pack == 2)
                 {
                     points.AddRange(SlideCurves.Bezier(start, start + new Vector3(2f, -2f, 0.2f), new Vector3(-1f, top * 0.5f, 2.2f), new Vector3(start.X, top * 0.4f, 2.6f), 12));
@@ -128,7 +129,8 @@ public static class ParkLayouts
             }
             default:
             {
-                var end = new Vector3(7.5f - variant * 0.5f, water, 6.6f + pack * 0.4f);
+                // Near the pool's right rim, so the camera sees it beside the roof rather than above it.
+                var end = new Vector3(8.3f - variant * 0.4f, water, 6.6f + pack * 0.4f);
                 if (pack == 2)
                 {
                     points.AddRange(SlideCurves.Helix(new Vector3(TowerBase.X + 3.2f, 0f, TowerBase.Z + 0.6f), 2.2f, 180f, 330f, top - 0.6f, top * 0.35f, 22));
