@@ -12,7 +12,15 @@ public sealed class Queue : Behaviour
     /// <summary>From this line capacity on, a spawn into a full line goes straight into the lobby.</summary>
     public const int OverflowCapacity = 24;
     public const int BusSize = 25;
-    private const int StraightSpots = 5;
+
+    /// <summary>Places straight back from the entrance before the line turns.</summary>
+    public const int StraightSpots = 5;
+
+    /// <summary>Places along the line's path: the longest line the parks' tables allow; a bus brings more.</summary>
+    public const int PathSpots = 24;
+
+    private const int CrowdColumns = 12;
+    private const int CrowdRows = 3;
 
     private readonly List<Customer> busList = new();
 
@@ -28,9 +36,29 @@ public sealed class Queue : Behaviour
     public float customerFrequency;
     public int queueCapacity;
 
-    /// <summary>Where the visitor at this place of the line stands, relative to the entrance, in world axes.</summary>
-    public static Vector3 SpotOffset(int index) =>
-        index < StraightSpots ? new Vector3(0f, 0f, -index) : new Vector3(StraightSpots - 1 - index, 0f, -(StraightSpots - 1));
+    /// <summary>
+    /// Where the visitor at this place of the line stands, relative to the entrance, in world
+    /// axes: straight back, then along the turn to the path's end; past it (after a bus) in a
+    /// crowd three deep beside the turn, growing from the line's tail towards the castle on open
+    /// ground inside the view, its places taken again in turn once all are filled.
+    /// </summary>
+    public static Vector3 SpotOffset(int index)
+    {
+        if (index < StraightSpots)
+        {
+            return new Vector3(0f, 0f, -index);
+        }
+
+        if (index < PathSpots)
+        {
+            return new Vector3(StraightSpots - 1 - index, 0f, -(StraightSpots - 1));
+        }
+
+        var place = (index - PathSpots) % (CrowdColumns * CrowdRows);
+        var column = place / CrowdRows;
+        var row = place % CrowdRows;
+        return new Vector3(StraightSpots + 1 - PathSpots + column + 0.5f * (row % 2), 0f, 2.4f - StraightSpots + row * 0.9f);
+    }
 
     protected override void Awake()
     {

@@ -3,11 +3,62 @@ using Splashton.Engine.Rendering;
 
 namespace Splashton.Game.Tests.Park;
 
-/// <summary>What the game's camera shows of a park: every slide beside its tower.</summary>
+/// <summary>What the game's camera shows of a park: the line however long a bus makes it, and every slide beside its tower.</summary>
 public sealed class ParkFramingTests
 {
+    /// <summary>How far a visitor's whole figure keeps inside the park's view, in canvas pixels.</summary>
+    private const float Margin = 10f;
+
     /// <summary>The shortest stretch of a slide's channel the player must see, in world units (a visitor is one tall).</summary>
     private const float SeenChannel = 3f;
+
+    [Fact]
+    public void TheLongestLineOfTheShippedParksFitsOnItsPath()
+    {
+        foreach (var table in GameContent.LoadShipped().locationSettings)
+        {
+            Assert.True(BalanceMath.CalculateQueueCapacity(table, table.queueMaxLevel) <= Queue.PathSpots, $"park {table.locationNumber}");
+        }
+    }
+
+    [Fact]
+    public void EveryVisitorOfALineABusOverfillsStandsApartOnParkGroundBetweenTheBars()
+    {
+        // The longest line, the lobby shut, then a bus: the line holds 49 and keeps them.
+        using var park = new ParkFixture(tables: ParkTestTables.Park(queueCapacity: Queue.PathSpots, lobbyCapacity: 0, spawnPeriod: 0.2f, slides: ParkTestTables.Slides(1, 0, 0, 0, 0)));
+        park.Seconds(10f);
+        EventManager.TriggerEvent(EventKind.CUSTOMER_BUS_ARRIVED);
+        park.Seconds(60f);
+
+        var line = park.Queue.customersQueue;
+        Assert.Equal($"{Queue.PathSpots + Queue.BusSize}/{Queue.PathSpots}", park.Queue.billboardText.Text);
+        var view = new CameraProjection(Camera.Main!);
+        var entrance = park.Park.Layout.LobbyEntrance;
+        var turnZ = entrance.Z - (Queue.StraightSpots - 1);
+        for (var i = 0; i < line.Count; i++)
+        {
+            var at = line[i].Transform.Position;
+            Assert.True(Vector3.Distance(at, entrance + Queue.SpotOffset(i)) < 0.05f, $"visitor {i} has reached its place");
+            foreach (var part in new[] { at - new Vector3(0f, ParkLayout.VisitorCentre, 0f), at + new Vector3(0f, ParkLayout.VisitorCentre, 0f) })
+            {
+                var point = view.CanvasPoint(part);
+                var frame = HudAreas.ParkView;
+                Assert.True(
+                    point.X >= frame.X + Margin && point.X <= frame.X + frame.Width - Margin && point.Y >= frame.Y + Margin && point.Y <= frame.Y + frame.Height - Margin,
+                    $"visitor {i} at {at} shows at {point}, outside the park's view");
+            }
+
+            if (i >= Queue.PathSpots)
+            {
+                Assert.True(MathF.Abs(at.Z - turnZ) > 1.1f, $"visitor {i} beyond the path's places stands off the path");
+            }
+
+            for (var j = 0; j < i; j++)
+            {
+                Assert.True(Vector3.Distance(at, line[j].Transform.Position) > 0.6f, $"visitors {j} and {i} stand apart");
+            }
+        }
+    }
 
     [Fact]
     public void EverySlideOfEveryParkShowsAStretchOfItsChannelBesideItsTower()

@@ -27,9 +27,11 @@ public static class ParkScenery
     {
         var e = layout.LobbyEntrance;
         var color = layout.Theme.Path;
-        // Under the straight part of the line and along its turn towards negative x.
+        // Under the straight part of the line and along its turn towards negative x, half a place
+        // past its last place.
+        var turnLength = Queue.PathSpots - Queue.StraightSpots + 1f;
         ParkShapes.Solid("LinePath", parent, MeshShape.Box, new Vector3(e.X, 0.02f, e.Z - 2f), new Vector3(1.6f, 0.04f, 6f), color);
-        ParkShapes.Solid("TurnPath", parent, MeshShape.Box, new Vector3(e.X - 9f, 0.02f, e.Z - 4f), new Vector3(19f, 0.04f, 1.6f), color);
+        ParkShapes.Solid("TurnPath", parent, MeshShape.Box, new Vector3(e.X + 0.5f - turnLength / 2f, 0.02f, e.Z - (Queue.StraightSpots - 1)), new Vector3(turnLength, 0.04f, 1.6f), color);
         ParkShapes.Solid("ExitPath", parent, MeshShape.Box, new Vector3(9.5f, 0.02f, 3f), new Vector3(2f, 0.04f, 8f), color);
         // Rope posts along the line.
         for (var i = 0; i < 5; i++)
