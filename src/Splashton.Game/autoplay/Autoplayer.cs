@@ -336,7 +336,7 @@ public sealed class Autoplayer
         return null;
     }
 
-    /// <summary>A random choice among the buttons of the roles, or null when there is none.</summary>
+    /// <summary>A choice among the buttons of the roles: one never pressed first, else a random one; null when there is none.</summary>
     private ShownButton? Any(ButtonRole role, ButtonRole? orRole = null)
     {
         var count = 0;
@@ -344,6 +344,12 @@ public sealed class Autoplayer
         {
             if (button.Role == role || button.Role == orRole)
             {
+                // One never pressed goes first, so every button is tried whatever the seed.
+                if (!Tally.Pressed.Contains(button.Name))
+                {
+                    return button;
+                }
+
                 count++;
             }
         }
@@ -503,7 +509,10 @@ public sealed class Autoplayer
         return now - leftNewestParkAt > AwayFromNewestParkSeconds && Chance(0.05);
     }
 
-    /// <summary>A way out of the open panel: its close button mostly, else its darkened surround.</summary>
+    /// <summary>
+    /// A way out of the open panel: one never taken before first, so every way out is tried
+    /// whatever the seed; then its close button mostly, else its darkened surround.
+    /// </summary>
     private ShownButton? Close()
     {
         ShownButton? surround = null;
@@ -512,6 +521,11 @@ public sealed class Autoplayer
             if (button.Role != ButtonRole.Close)
             {
                 continue;
+            }
+
+            if (!Tally.Pressed.Contains(button.Name))
+            {
+                return button;
             }
 
             if (button.Name.Contains("Close", StringComparison.Ordinal) || button.Name == "RateLaterBtn")
