@@ -88,9 +88,7 @@ internal sealed class UiPass
                         DrawCameraView(cameraView, ToRectangle(ui.ScreenRectOf(rect)), tint);
                         break;
                     case TextLabel label:
-                        var color = RenderSpace.Multiply(label.Color, tint);
-                        var outline = RenderSpace.Multiply(label.OutlineColor, tint);
-                        text.Draw2D(label.Chars, ToRectangle(ui.ScreenRectOf(rect)), label.Alignment, label.FontSize * scale * node.Transform.LossyScale.Y, RenderSpace.ToRaylib(color), RenderSpace.ToRaylib(outline));
+                        DrawLabel(label, ui.ScreenRectOf(rect), tint, scale * node.Transform.LossyScale.Y);
                         break;
                 }
             }
@@ -101,6 +99,24 @@ internal sealed class UiPass
         {
             DrawNode(ui, transform.GetChild(i).GameObject, tint, scale, isRoot: false);
         }
+    }
+
+    /// <summary>The label's text, after its icon when it has one: the two as one group (<see cref="IconTextLayout"/>).</summary>
+    private void DrawLabel(TextLabel label, UiRect box, EngineColor tint, float scale)
+    {
+        var size = label.FontSize * scale;
+        var textBox = box;
+        if (label.Icon is { } icon && label.ShowIcon && label.IconSize > 0f)
+        {
+            var width = label.Chars.Length == 0 ? 0f : text.Measure(label.Chars, size, out _).X;
+            (var iconBox, textBox) = IconTextLayout.Arrange(box, label.IconSize * scale, width, label.Alignment);
+            var iconColor = RenderSpace.Multiply(new EngineColor(1f, 1f, 1f, label.Color.A), tint);
+            DrawPicture(icon, ToRectangle(iconBox), iconColor, FillMethod.None, 1f);
+        }
+
+        var color = RenderSpace.Multiply(label.Color, tint);
+        var outline = RenderSpace.Multiply(label.OutlineColor, tint);
+        text.Draw2D(label.Chars, ToRectangle(textBox), label.Alignment, size, RenderSpace.ToRaylib(color), RenderSpace.ToRaylib(outline));
     }
 
     private void DrawCameraView(CameraView view, Rectangle rect, EngineColor tint)
@@ -116,17 +132,18 @@ internal sealed class UiPass
         Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
     }
 
-    private void DrawImage(UiImage image, Rectangle rect, EngineColor tint)
+    private void DrawImage(UiImage image, Rectangle rect, EngineColor tint) =>
+        DrawPicture(image.Sprite, rect, RenderSpace.Multiply(image.Color, tint), image.FillMethod, image.FillAmount);
+
+    private void DrawPicture(Sprite? sprite, Rectangle rect, EngineColor tinted, FillMethod method, float fillAmount)
     {
-        var color = RenderSpace.ToRaylib(RenderSpace.Multiply(image.Color, tint));
-        var method = image.FillMethod;
-        var amount = method == FillMethod.None ? 1f : image.FillAmount;
+        var color = RenderSpace.ToRaylib(tinted);
+        var amount = method == FillMethod.None ? 1f : fillAmount;
         if (color.A == 0 || amount <= 0f || rect.Width < 0.5f || rect.Height < 0.5f || !Overlaps(rect, clip))
         {
             return;
         }
 
-        var sprite = image.Sprite;
         var kind = sprite?.Kind ?? SpriteKind.Rect;
         var direct = sprite == null
             || (SpritePainter.IsPlainShape(kind) && method != FillMethod.Radial360)

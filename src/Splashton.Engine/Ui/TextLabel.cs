@@ -1,3 +1,5 @@
+using Splashton.Engine.Rendering;
+
 namespace Splashton.Engine.Ui;
 
 /// <summary>A line (or lines, split at '\n') of interface text inside its widget's rectangle.</summary>
@@ -48,6 +50,18 @@ public sealed class TextLabel : Component, IHasColor
 
     /// <summary>Colour of a thin outline around the letters; clear for none.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>
+    /// A pictogram drawn just before the text, the two laid out as one group inside the rectangle
+    /// (<see cref="IconTextLayout"/>), so a long text shrinks instead of running under it; null for none.
+    /// </summary>
+    public Sprite? Icon { get; set; }
+
+    /// <summary>The icon's side in canvas pixels.</summary>
+    public float IconSize { get; set; }
+
+    /// <summary>Whether the icon is drawn: a price label that reads "MAX" hides its coin, the text then alone in the rectangle.</summary>
+    public bool ShowIcon { get; set; } = true;
 
     /// <summary>Text does not catch the pointer unless asked to.</summary>
     public bool RaycastTarget { get; set; }

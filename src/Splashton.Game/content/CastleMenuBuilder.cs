@@ -60,8 +60,7 @@ public static class CastleMenuBuilder
         UiKit.Label("About", well.Transform, about, 28f, UiPalette.Muted, new Vector2(0f, 0.5f), new Vector2(380f, 50f), new Vector2(390f, 0f), TextAnchor.MiddleLeft);
         var level = UiKit.Label(levelName, well.Transform, "1/1", 40f, UiPalette.Primary, new Vector2(0f, 0f), new Vector2(380f, 56f), new Vector2(390f, 48f), TextAnchor.MiddleLeft);
         var buy = UiKit.Button(buttonName, well.Transform, UiPalette.Good, new Vector2(1f, 0.5f), new Vector2(250f, 120f), new Vector2(-150f, 0f)).WithKey(Key.Digit1 + index);
-        UiKit.Icon("Coin", buy.Transform, SpriteKind.Coin, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(44f, 0f));
-        UiKit.Label("Price", buy.Transform, "", 44f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(170f, 100f), new Vector2(28f, 0f));
+        UiKit.Label("Price", buy.Transform, "", 44f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(226f, 100f)).WithIcon(UiKit.CoinIcon, 56f);
         return new RowParts(buy, level);
     }
 

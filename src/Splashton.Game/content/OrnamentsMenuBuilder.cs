@@ -55,12 +55,10 @@ public static class OrnamentsMenuBuilder
 
             var buy = UiKit.Button(BuyButtonName, entry.Transform, UiPalette.Good, new Vector2(1f, 0.5f), new Vector2(250f, 110f), new Vector2(-145f, 0f));
             var price = UiKit.Fill("Price", buy.Transform);
-            UiKit.Icon("Coin", price.Transform, SpriteKind.Coin, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(52f, 52f), new Vector2(42f, 0f));
-            UiKit.Label("PriceTXT", price.Transform, "", 40f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(170f, 90f), new Vector2(28f, 0f));
+            UiKit.Label("PriceTXT", price.Transform, "", 40f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(226f, 90f)).WithIcon(UiKit.CoinIcon, 52f);
             var locked = UiKit.Fill("Lock", buy.Transform);
             locked.AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.RoundedRect, UiPalette.Muted) with { CornerRadius = 0.3f }, RaycastTarget = false });
-            UiKit.Icon("LockIcon", locked.Transform, SpriteKind.Lock, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(52f, 52f), new Vector2(42f, 0f));
-            UiKit.Label("LockTXT", locked.Transform, "", 36f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(170f, 90f), new Vector2(28f, 0f));
+            UiKit.Label("LockTXT", locked.Transform, "", 36f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(226f, 90f)).WithIcon(Sprite.Of(SpriteKind.Lock, UiPalette.TextLight), 52f);
             locked.SetActive(false);
 
             entry.AddComponent(new OrnamentMenuElement

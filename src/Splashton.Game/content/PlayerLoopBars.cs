@@ -150,14 +150,13 @@ public static class PlayerLoopBars
 
     private static Sprite Pill(Color color) => Sprite.Of(SpriteKind.RoundedRect, color) with { CornerRadius = 0.5f };
 
-    /// <summary>An upgrade button: its first child the level label, its second the price (coin and amount), then its name and icon.</summary>
+    /// <summary>An upgrade button: its first child the level label, its second the price (the amount after its coin), then its name and icon.</summary>
     private static Button Upgrade(string name, Transform bar, string caption, SpriteKind icon, Color color, float x)
     {
         var button = UiKit.Button(name, bar, color, Bottom, new Vector2(320f, 220f), new Vector2(x, UpgradeRowY));
         UiKit.Label("LevelLabel", button.Transform, TopBar.LevelPrefix + "1", 40f, UiPalette.TextLight, Centre, new Vector2(290f, 54f), new Vector2(0f, 8f));
         var price = UiKit.Picture("Price", button.Transform, Pill(new Color(0f, 0f, 0f, 0.28f)), Bottom, new Vector2(290f, 72f), new Vector2(0f, 48f));
-        UiKit.Icon("CoinIcon", price.Transform, SpriteKind.Coin, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(40f, 0f));
-        UiKit.Label("PriceLabel", price.Transform, "", 44f, UiPalette.TextLight, Centre, new Vector2(210f, 64f), new Vector2(28f, 0f));
+        UiKit.Label("PriceLabel", price.Transform, "", 44f, UiPalette.TextLight, Centre, new Vector2(266f, 64f)).WithIcon(UiKit.CoinIcon, 56f);
         UiKit.Icon("Icon", button.Transform, icon, UiPalette.TextLight, Top, new Vector2(64f, 64f), new Vector2(-100f, -46f));
         UiKit.Label("Caption", button.Transform, caption, 46f, UiPalette.TextLight, Top, new Vector2(190f, 64f), new Vector2(42f, -46f), TextAnchor.MiddleLeft);
         return button;

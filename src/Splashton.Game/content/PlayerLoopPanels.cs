@@ -150,8 +150,7 @@ public static class PlayerLoopPanels
         UiKit.Label("ParkName", entry.Transform, theme.Name, 52f, UiPalette.TextDark, new Vector2(0f, 1f), new Vector2(560f, 70f), new Vector2(530f, -62f), TextAnchor.MiddleLeft);
 
         var info = UiKit.Picture("ParkInfo", entry.Transform, Sprite.Of(SpriteKind.RoundedRect, new Color(1f, 1f, 1f, 0.7f)) with { CornerRadius = 0.5f }, new Vector2(0f, 0f), new Vector2(360f, 84f), new Vector2(430f, 105f));
-        UiKit.Icon("CoinIcon", info.Transform, SpriteKind.Coin, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(44f, 0f));
-        var income = UiKit.Label(ParkIncome + number, info.Transform, "", 44f, UiPalette.TextDark, new Vector2(0f, 0.5f), new Vector2(270f, 74f), new Vector2(215f, 0f), TextAnchor.MiddleLeft);
+        var income = UiKit.Label(ParkIncome + number, info.Transform, "", 44f, UiPalette.TextDark, Centre, new Vector2(336f, 74f)).WithIcon(UiKit.CoinIcon, 64f);
 
         var button = UiKit.TextButton(ParkButton + number, entry.Transform, "Go", UiPalette.Good, new Vector2(1f, 0.5f), new Vector2(190f, 130f), new Vector2(-115f, -40f), 56f).WithKey(Key.Digit1 + number);
 
@@ -176,8 +175,7 @@ public static class PlayerLoopPanels
     private static TextLabel CoinAmount(string name, Transform body, Vector2 position)
     {
         var row = UiKit.Node(name + "Row", body, Centre, new Vector2(620f, 130f), position);
-        UiKit.Icon("CoinIcon", row.Transform, SpriteKind.Coin, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(60f, 0f));
-        return UiKit.Label(name, row.Transform, "", 90f, UiPalette.TextDark, new Vector2(0f, 0.5f), new Vector2(480f, 120f), new Vector2(365f, 0f), TextAnchor.MiddleLeft);
+        return UiKit.Label(name, row.Transform, "", 90f, UiPalette.TextDark, Centre, new Vector2(620f, 120f)).WithIcon(UiKit.CoinIcon, 110f);
     }
 
     /// <summary>The collect button and the video button beside it (a play sign and its caption).</summary>

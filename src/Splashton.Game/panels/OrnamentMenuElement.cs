@@ -133,7 +133,15 @@ public sealed class OrnamentMenuElement : Behaviour
 
         if (button.Transform.GetChild(0).GameObject.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label)
         {
-            label.Text = price is { } value ? NiceCurrencyFormat.GetValue(value) : MaxText;
+            if (price is { } value)
+            {
+                PriceText.Show(label, value);
+            }
+            else
+            {
+                PriceText.ShowWord(label, MaxText);
+            }
+
             shownPrice = price;
             priceWritten = true;
         }

@@ -243,11 +243,11 @@ public sealed partial class UpgradeButtons : Behaviour
 
         if (level < rows && price is { } cost)
         {
-            NiceCurrencyFormat.Show(priceLabel, cost);
+            PriceText.Show(priceLabel, cost);
         }
         else
         {
-            priceLabel.SetText(level >= rows ? MaxText : "");
+            PriceText.ShowWord(priceLabel, level >= rows ? MaxText : "");
         }
     }
 

@@ -173,7 +173,14 @@ public sealed class UpgradeMenu : Behaviour
         LevelLabelOf(upgrade).Text = level.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
         if (button.GameObject.GetComponentInChildren<TextLabel>(includeInactive: true) is { } priceLabel)
         {
-            priceLabel.Text = level < max ? NiceCurrencyFormat.GetValue(price) : MaxText;
+            if (level < max)
+            {
+                PriceText.Show(priceLabel, price);
+            }
+            else
+            {
+                PriceText.ShowWord(priceLabel, MaxText);
+            }
         }
 
         StartRoutine(SpawnLevelUpText(button));

@@ -20,7 +20,9 @@ public sealed class CastleMenuTests : IDisposable
 
     private UpgradeMenu Menu => park.Game.Find<UpgradeMenu>();
 
-    private static string PriceOf(Button button) => button.GameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.Text;
+    private static TextLabel PriceLabelOf(Button button) => button.GameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+
+    private static string PriceOf(Button button) => PriceLabelOf(button).Text;
 
     private GameObject Plus => Menu.castlePlusAnimator.GameObject;
 
@@ -54,6 +56,7 @@ public sealed class CastleMenuTests : IDisposable
 
         Assert.Equal("2/20", Menu.lobbyLevel.Text);
         Assert.Equal("6.00 K", PriceOf(Menu.uLobbyCapacityBtn));
+        Assert.True(PriceLabelOf(Menu.uLobbyCapacityBtn).ShowIcon);
         var table = park.Game.Game.GetCurrentLocationSettings();
         Assert.Equal(NiceCurrencyFormat.GetValue(30UL * (ulong)BalanceMath.CalculateQueueCapacityPrice(table, 1)), PriceOf(Menu.uQueueCapacityBtn));
         Assert.Equal("1/20", Menu.queueLevel.Text);
@@ -74,6 +77,8 @@ public sealed class CastleMenuTests : IDisposable
         EventManager.TriggerEvent(EventKind.UPGRADE_QUEUE_CAPACITY);
         Coins(ulong.MaxValue / 2);
         Assert.Equal("MAX", PriceOf(Menu.uQueueCapacityBtn));
+        Assert.False(PriceLabelOf(Menu.uQueueCapacityBtn).ShowIcon, "MAX is no price: the coin beside it is hidden");
+        Assert.True(PriceLabelOf(Menu.uLobbyCapacityBtn).ShowIcon);
         Assert.Equal($"{table.queueMaxLevel}/{table.queueMaxLevel}", Menu.queueLevel.Text);
         Assert.False(Menu.uQueueCapacityBtn.Interactable);
         Assert.True(Menu.uLobbyCapacityBtn.Interactable);

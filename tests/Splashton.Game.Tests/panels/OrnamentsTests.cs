@@ -29,7 +29,9 @@ public sealed class OrnamentsTests : IDisposable
         return filled;
     }
 
-    private static string PriceText(OrnamentMenuElement entry) => entry.button.Transform.GetChild(0).GameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.Text;
+    private static TextLabel PriceLabel(OrnamentMenuElement entry) => entry.button.Transform.GetChild(0).GameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+
+    private static string PriceText(OrnamentMenuElement entry) => PriceLabel(entry).Text;
 
     private static GameObject Lock(OrnamentMenuElement entry) => entry.button.Transform.GetChild(1).GameObject;
 
@@ -88,6 +90,7 @@ public sealed class OrnamentsTests : IDisposable
         var entry = Entry("IceCream");
         Assert.Equal(pips, FilledPips(entry));
         Assert.Equal(price, PriceText(entry));
+        Assert.Equal(price != OrnamentMenuElement.MaxText, PriceLabel(entry).ShowIcon);
         Assert.Equal(entry.ornament!.GetLevel(descriptionRow)!.description, entry.descriptionTXT.Text);
         Assert.Equal(buyable, entry.button.Interactable);
         Assert.False(Lock(entry).ActiveSelf);

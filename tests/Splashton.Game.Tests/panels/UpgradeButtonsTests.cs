@@ -27,7 +27,9 @@ public sealed class UpgradeButtonsTests
         : button == PlayerLoopBars.TicketButton ? (table.ticketLevels.Count, table.GetTicketLevel(level)?.nextLevelPrice ?? 0)
         : (table.slidesLevels.Count, table.GetSlidesLevel(level)?.nextLevelPrice ?? 0);
 
-    private static string PriceText(LoopGame loop, string button) => loop.Button(button).Transform.GetChild(1).GameObject.GetComponentInChildren<TextLabel>()!.Text;
+    private static TextLabel PriceLabel(LoopGame loop, string button) => loop.Button(button).Transform.GetChild(1).GameObject.GetComponentInChildren<TextLabel>()!;
+
+    private static string PriceText(LoopGame loop, string button) => PriceLabel(loop, button).Text;
 
     private static string LevelText(LoopGame loop, string button) => loop.Button(button).Transform.GetChild(0).GameObject.GetComponent<TextLabel>()!.Text;
 
@@ -41,6 +43,7 @@ public sealed class UpgradeButtonsTests
         EventManager.TriggerEvent(EventKind.PLAYER_SOFT_CURRENCY_UPDATED);
         Assert.False(loop.Button(name).Interactable);
         Assert.Equal(NiceCurrencyFormat.GetValue(price), PriceText(loop, name));
+        Assert.True(PriceLabel(loop, name).ShowIcon);
         Assert.Equal("Level 1", LevelText(loop, name));
 
         loop.Park.softCurrency = price;
@@ -69,6 +72,7 @@ public sealed class UpgradeButtonsTests
         loop.Manager.SetupMultipliers(1f, 1f, 1f, 1f, 1f);
 
         Assert.Equal("MAX", PriceText(loop, name));
+        Assert.False(PriceLabel(loop, name).ShowIcon, "MAX is no price: the coin beside it is hidden");
         Assert.Equal("Level " + (rows + aboveTop), LevelText(loop, name));
         Assert.False(loop.Button(name).Interactable);
         loop.TryClick(name);

@@ -53,6 +53,20 @@ public static class UiKit
             OutlineColor = color == UiPalette.TextLight ? UiPalette.TextOutline : Color.Clear,
         });
 
+    /// <summary>
+    /// Puts <paramref name="icon"/> before the label's text, the two drawn as one group inside the
+    /// label's rectangle that never overlaps (a price and its coin); returns the label.
+    /// </summary>
+    public static TextLabel WithIcon(this TextLabel label, Sprite icon, float size)
+    {
+        label.Icon = icon;
+        label.IconSize = size;
+        return label;
+    }
+
+    /// <summary>The gold coin shown before prices and amounts.</summary>
+    public static Sprite CoinIcon => Sprite.Of(SpriteKind.Coin, UiPalette.Gold);
+
     /// <summary>A label over the whole parent.</summary>
     public static TextLabel FillLabel(string name, Transform parent, string text, float fontSize, Color color, float margin = 0f, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
