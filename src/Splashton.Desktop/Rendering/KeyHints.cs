@@ -8,8 +8,8 @@ namespace Splashton.Desktop.Rendering;
 
 /// <summary>
 /// The hover hint: when the mouse has rested on a button with a key for a moment, a small dark
-/// tag above it (below it at the top of the view) names the key. Drawn over everything, inside
-/// the view; nothing while the mouse is outside the window or held down.
+/// badge on its upper right corner (another corner at the view's edges) names the key. Drawn over everything, inside the view;
+/// nothing while the mouse is outside the window or held down.
 /// </summary>
 internal sealed class KeyHints(TextDrawer text)
 {
@@ -59,20 +59,38 @@ internal sealed class KeyHints(TextDrawer text)
     {
         var extent = text.Measure(hint, size, out _);
         var padding = size * 0.45f;
-        var gap = size * 0.25f;
-        var width = extent.X + padding * 2f;
-        var height = size + padding;
-        var x = Math.Clamp(target.Center.X - width * 0.5f, view.X + gap, MathF.Max(view.X + gap, view.X + view.Width - width - gap));
-        var y = target.Y - height - gap;
-        if (y < view.Y + gap)
-        {
-            y = target.Y + target.Height + gap;
-        }
-
-        var tag = new Rectangle(x, y, width, height);
+        var tag = TagPlace(target, new Vector2(extent.X + padding * 2f, size + padding), view, size * 0.25f);
+        var height = tag.Height;
         var border = MathF.Max(1f, size * 0.08f);
         Shapes2D.RoundedRect(new Rectangle(tag.X - border, tag.Y - border, tag.Width + border * 2f, tag.Height + border * 2f), (height * 0.5f) + border, Edge);
         Shapes2D.RoundedRect(tag, height * 0.5f, Plate);
         text.Draw2D(hint, tag, TextAnchor.MiddleCenter, size, Ink, RColor.Blank);
+    }
+
+    /// <summary>
+    /// The tag as a badge centred on a corner of the button, so it covers only that corner (where
+    /// no label sits) and little around it: the upper right one, or the first of the others whose
+    /// badge fits inside the view, <paramref name="margin"/> from its edges, when the button
+    /// stands at an edge of the view; pushed inside the view when none fits.
+    /// </summary>
+    internal static Rectangle TagPlace(UiRect target, Vector2 tag, Rectangle view, float margin)
+    {
+        var left = target.X;
+        var right = target.X + target.Width;
+        var top = target.Y;
+        var bottom = target.Y + target.Height;
+        ReadOnlySpan<Vector2> corners = [new(right, top), new(left, top), new(right, bottom), new(left, bottom)];
+        foreach (var corner in corners)
+        {
+            var place = new Rectangle(corner.X - tag.X * 0.5f, corner.Y - tag.Y * 0.5f, tag.X, tag.Y);
+            if (place.X >= view.X + margin && place.Y >= view.Y + margin && place.X + tag.X <= view.X + view.Width - margin && place.Y + tag.Y <= view.Y + view.Height - margin)
+            {
+                return place;
+            }
+        }
+
+        var x = Math.Clamp(right - tag.X * 0.5f, view.X + margin, MathF.Max(view.X + margin, view.X + view.Width - tag.X - margin));
+        var y = Math.Clamp(top - tag.Y * 0.5f, view.Y + margin, MathF.Max(view.Y + margin, view.Y + view.Height - tag.Y - margin));
+        return new Rectangle(x, y, tag.X, tag.Y);
     }
 }
