@@ -6,12 +6,14 @@ public sealed partial class LoadingSceneBuilder
 {
     public const string AdsCanvasName = "AdsCanvas";
     public const string AdDebugLabelName = "AdDebugLabel";
+    public const string AdDebugCanvasName = "AdDebugCanvas";
 
     /// <summary>
     /// The advertisement manager with its interstitials, the ad network manager under it, and the
     /// ads canvas over every other canvas but the loading screen, with the local network's
-    /// overlays (unless the options bring their own SDK) and, in developer mode, the debug label.
-    /// All of it lives under the manager's object, so it is kept across scene loads.
+    /// overlays (unless the options bring their own SDK); in developer mode the debug label, on a
+    /// canvas of its own under the panels, left of the slides' dials. All of it lives under the
+    /// manager's object, so it is kept across scene loads.
     /// </summary>
     partial void BuildAdvertisement()
     {
@@ -37,7 +39,10 @@ public sealed partial class LoadingSceneBuilder
 
         if (options.DeveloperMode)
         {
-            var text = UiKit.Label(AdDebugLabelName, canvasObject.Transform, "", 30f, UiPalette.TextLight, new Vector2(1f, 0f), new Vector2(420f, 130f), new Vector2(-230f, 500f), TextAnchor.MiddleRight);
+            var debugCanvas = new GameObject(AdDebugCanvasName, managerObject.Transform);
+            debugCanvas.AddComponent<RectTransform>();
+            debugCanvas.AddComponent(new Canvas { SortOrder = UiLayers.DebugLabels });
+            var text = UiKit.Label(AdDebugLabelName, debugCanvas.Transform, "", 30f, UiPalette.TextLight, new Vector2(1f, 0f), new Vector2(420f, 130f), new Vector2(-330f, 500f), TextAnchor.MiddleRight);
             text.GameObject.AddComponent(new AdDebugLabel { debugText = text });
         }
     }

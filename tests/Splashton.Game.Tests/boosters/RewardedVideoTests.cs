@@ -1,3 +1,5 @@
+using Splashton.Engine.Ui;
+
 namespace Splashton.Game.Tests.Boosters;
 
 public sealed class RewardedVideoTests : IDisposable
@@ -168,6 +170,9 @@ public sealed class RewardedVideoTests : IDisposable
         }
 
         Assert.Equal("MainMenu \n 7 \n Dive", game.Label(LoadingSceneBuilder.AdDebugLabelName));
+        var canvas = game.FindObject(LoadingSceneBuilder.AdDebugCanvasName)!.GetComponent<Canvas>()!;
+        Assert.InRange(canvas.SortOrder, UiLayers.Hud + 1, UiLayers.Panels - 1);
+        Assert.True(game.FindObject(LoadingSceneBuilder.AdDebugLabelName)!.Transform.IsChildOf(canvas.Transform), "the label is drawn in its canvas's turn, under the panels");
 
         game.Quit();
         using var plain = new TempDirectory();

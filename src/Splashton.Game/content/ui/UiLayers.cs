@@ -1,7 +1,8 @@
 /// <summary>
 /// Sort orders of the game scene's canvases, lowest drawn first: the tap area, the park's own
 /// dials, the bars around the park, the menus over the bars, pop-ups over the menus, the tap
-/// markers, the ad overlay over all of them but the loading screen.
+/// markers, the ad overlay over all of them but the loading screen. The developer's ad label lies
+/// over the bars and under the menus.
 /// </summary>
 public static class UiLayers
 {
@@ -9,6 +10,8 @@ public static class UiLayers
     public const int Tap = -20;
     public const int Park = -10;
     public const int Hud = 0;
+    /// <summary>The developer mode's label of the last rewarded video: over the park and the bars, under every panel.</summary>
+    public const int DebugLabels = 50;
     public const int Panels = 100;
     public const int Popups = 200;
 
