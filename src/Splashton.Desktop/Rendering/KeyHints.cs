@@ -41,7 +41,7 @@ internal sealed class KeyHints(TextDrawer text)
         }
 
         var canvasScale = view.Height / Canvas.DefaultReferenceHeight;
-        DrawTag(button.ShortcutHint, world.Ui.ScreenRectOf(rect), view, TextSize * canvasScale);
+        DrawTag(button.ShortcutHint, world.Ui.ScreenRectOf(rect), world.Services.Input.PointerPosition, view, TextSize * canvasScale);
     }
 
     private static Button? HoveredButton(World world)
@@ -55,11 +55,11 @@ internal sealed class KeyHints(TextDrawer text)
         return world.Ui.HitTest(input.PointerPosition, out _) as Button;
     }
 
-    private void DrawTag(string hint, UiRect target, Rectangle view, float size)
+    private void DrawTag(string hint, UiRect target, Vector2 pointer, Rectangle view, float size)
     {
         var extent = text.Measure(hint, size, out _);
         var padding = size * 0.45f;
-        var tag = TagPlace(target, new Vector2(extent.X + padding * 2f, size + padding), view, size * 0.25f);
+        var tag = TagPlace(target, new Vector2(extent.X + padding * 2f, size + padding), view, size * 0.25f, pointer);
         var height = tag.Height;
         var border = MathF.Max(1f, size * 0.08f);
         Shapes2D.RoundedRect(new Rectangle(tag.X - border, tag.Y - border, tag.Width + border * 2f, tag.Height + border * 2f), (height * 0.5f) + border, Edge);
@@ -71,9 +71,10 @@ internal sealed class KeyHints(TextDrawer text)
     /// The tag as a badge centred on a corner of the button, so it covers only that corner (where
     /// no label sits) and little around it: the upper right one, or the first of the others whose
     /// badge fits inside the view, <paramref name="margin"/> from its edges, when the button
-    /// stands at an edge of the view; pushed inside the view when none fits.
+    /// stands at an edge of the view. A button with no such corner spans the view (a panel's
+    /// darkened surround): its badge goes above and right of the <paramref name="pointer"/>.
     /// </summary>
-    internal static Rectangle TagPlace(UiRect target, Vector2 tag, Rectangle view, float margin)
+    internal static Rectangle TagPlace(UiRect target, Vector2 tag, Rectangle view, float margin, Vector2 pointer)
     {
         var left = target.X;
         var right = target.X + target.Width;
@@ -89,8 +90,8 @@ internal sealed class KeyHints(TextDrawer text)
             }
         }
 
-        var x = Math.Clamp(right - tag.X * 0.5f, view.X + margin, MathF.Max(view.X + margin, view.X + view.Width - tag.X - margin));
-        var y = Math.Clamp(top - tag.Y * 0.5f, view.Y + margin, MathF.Max(view.Y + margin, view.Y + view.Height - tag.Y - margin));
+        var x = Math.Clamp(pointer.X + margin, view.X + margin, MathF.Max(view.X + margin, view.X + view.Width - tag.X - margin));
+        var y = Math.Clamp(pointer.Y - tag.Y - margin, view.Y + margin, MathF.Max(view.Y + margin, view.Y + view.Height - tag.Y - margin));
         return new Rectangle(x, y, tag.X, tag.Y);
     }
 }
