@@ -54,7 +54,8 @@ public static class PlayerLoopBars
         var progress = UiKit.ProgressBar("LevelProgress", bar.Transform, UiPalette.Good, Centre, new Vector2(330f, 44f), new Vector2(95f, -38f));
         var settings = UiKit.IconButton(SettingsButton, bar.Transform, SpriteKind.Gear, UiPalette.Primary, new Vector2(1f, 0.5f), 136f, new Vector2(-96f, 0f)).WithKey(Key.S);
 
-        var levelUp = UiKit.Button(LevelUpButton, canvas, UiPalette.Good, Top, new Vector2(380f, 120f), new Vector2(95f, -area.Height - 80f)).WithKey(Key.U);
+        // Below the row of the running boosters' clocks, which lies right under the top bar.
+        var levelUp = UiKit.Button(LevelUpButton, canvas, UiPalette.Good, Top, new Vector2(380f, 120f), new Vector2(95f, -area.Height - 190f)).WithKey(Key.U);
         UiKit.Icon("Icon", levelUp.Transform, SpriteKind.Arrow, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(62f, 0f));
         UiKit.Label("Caption", levelUp.Transform, "Level up!", 52f, UiPalette.TextLight, Centre, new Vector2(270f, 100f), new Vector2(40f, 0f));
         levelUp.GameObject.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using General.RoundBooster;
 using Splashton.Engine;
+using Splashton.Engine.Ui;
 using State = General.RoundBooster.RoundBoosterManager.State;
 
 namespace Splashton.Game.Tests.Boosters;
@@ -46,6 +47,22 @@ public sealed class RoundBoosterTests : IDisposable
         }
 
         Assert.Equal(new[] { Appear[0], Appear[1], Appear[2], Appear[0] }, SocialNames(n => n.EndsWith("_appear", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheRunningBoostersClocksLieClearOfTheLevelUpButtonAndTheProfitDoubler()
+    {
+        var ui = park.Game.World.Ui;
+        UiRect Rect(GameObject widget) => ui.ScreenRectOf(widget.GetComponent<RectTransform>()!);
+        static bool Overlap(UiRect a, UiRect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+        // The level-up button is hidden until a level is reached: its place is what counts.
+        var buttons = new[] { park.Game.Find<TopBar>().lvlUpBtn.GameObject, park.Game.FindObject(GameSceneBuilder.ProfitDoublerButtonName)! }.Select(button => (name: button.Name, Rect(button)));
+
+        foreach (var booster in park.Game.FindAll<BoosterBase>())
+        {
+            var clock = Rect(booster.TimerIndicator);
+            Assert.All(buttons, button => Assert.False(Overlap(clock, button.Item2), $"{booster.GameObject.Name}'s clock covers {button.name}"));
+        }
     }
 
     [Fact]
