@@ -113,8 +113,7 @@ public static class SavesAndStatisticsPanels
         UiKit.Label("ParkName", figures.Transform, theme.Name, 46f, UiPalette.TextDark, new Vector2(0f, 1f), new Vector2(330f, 64f), new Vector2(310f, -42f), TextAnchor.MiddleLeft);
         var rides = UiKit.Label(ParkRidesLabel + number, figures.Transform, "", 38f, UiPalette.Muted, new Vector2(0f, 0f), new Vector2(200f, 56f), new Vector2(245f, 40f), TextAnchor.MiddleRight);
         UiKit.Label("RidesCaption", figures.Transform, "rides", 38f, UiPalette.Muted, new Vector2(0f, 0f), new Vector2(110f, 56f), new Vector2(410f, 40f), TextAnchor.MiddleLeft);
-        UiKit.Icon("CoinIcon", figures.Transform, SpriteKind.Coin, UiPalette.Gold, PanelRight, new Vector2(70f, 70f), new Vector2(-300f, 0f));
-        var coins = UiKit.Label(ParkCoinsLabel + number, figures.Transform, "", 50f, UiPalette.TextDark, PanelRight, new Vector2(240f, 80f), new Vector2(-140f, 0f), TextAnchor.MiddleRight);
+        var coins = UiKit.Label(ParkCoinsLabel + number, figures.Transform, "", 50f, UiPalette.TextDark, PanelRight, new Vector2(315f, 80f), new Vector2(-177f, 0f), TextAnchor.MiddleRight).WithIcon(UiKit.CoinIcon, 70f);
         var locked = UiKit.Picture(ParkLockedCover + number, entry.Transform, Sprite.Of(SpriteKind.RoundedRect, new Color(0.1f, 0.16f, 0.24f, 0.82f)) with { CornerRadius = 0.2f }, PanelCentre, new Vector2(820f, 150f));
         UiKit.Icon("Lock", locked.Transform, SpriteKind.Lock, UiPalette.Gold, PanelCentre, new Vector2(80f, 80f), new Vector2(-130f, 0f));
         UiKit.Label("Caption", locked.Transform, "Locked", 50f, UiPalette.TextLight, PanelCentre, new Vector2(300f, 80f), new Vector2(60f, 0f));

@@ -88,8 +88,7 @@ public static class PlayerLoopBars
 
         // The countdown stands in the locations button's place, so it answers to the same key.
         var timer = UiKit.Button(LocationsTimerButton, bar.Transform, UiPalette.Video, Bottom, MenuButtonSize, new Vector2(129f, MenuRowY)).WithKey(Key.P);
-        UiKit.Icon("Icon", timer.Transform, SpriteKind.Clock, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(52f, 0f));
-        var timerText = UiKit.Label(LocationsTimerLabel, timer.Transform, "", 36f, UiPalette.TextLight, Centre, new Vector2(150f, 90f), new Vector2(38f, 0f));
+        var timerText = UiKit.Label(LocationsTimerLabel, timer.Transform, "", 36f, UiPalette.TextLight, Centre, new Vector2(224f, 90f)).WithIcon(Sprite.Of(SpriteKind.Clock, UiPalette.Gold), 64f);
         timer.GameObject.SetActive(false);
 
         // The castle's hint bubble: a button above the castle button, shown by the castle menu.

@@ -39,6 +39,9 @@ public static class PlayerLoopPanels
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    /// <summary>The play sign before a video button's caption.</summary>
+    private static Sprite PlaySign => Sprite.Of(SpriteKind.Play, UiPalette.TextLight);
+
     /// <summary>The countdown variant of the locations menu, built before the upgrade bar that counts down on its label.</summary>
     public sealed record Countdown(ModalPanel Panel, TextLabel Timer, Button Reduce);
 
@@ -51,8 +54,7 @@ public static class PlayerLoopPanels
         UiKit.Label("Opens", body, ParkLayouts.For(1).Theme.Name + " opens in", 48f, UiPalette.TextDark, Centre, new Vector2(760f, 70f), new Vector2(0f, 30f));
         var timer = UiKit.Label(CountdownLabel, body, "", 100f, UiPalette.TextDark, Centre, new Vector2(760f, 120f), new Vector2(0f, -70f));
         var reduce = UiKit.Button(ReduceHoursButton, body, UiPalette.Video, Bottom, new Vector2(540f, 140f), new Vector2(0f, 90f)).WithKey(Key.V);
-        UiKit.Icon("Play", reduce.Transform, SpriteKind.Play, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(75f, 0f));
-        UiKit.Label("Caption", reduce.Transform, "–2 hours", 56f, UiPalette.TextLight, Centre, new Vector2(380f, 110f), new Vector2(45f, 0f));
+        UiKit.Label("Caption", reduce.Transform, "–2 hours", 56f, UiPalette.TextLight, Centre, new Vector2(500f, 110f)).WithIcon(PlaySign, 80f);
         return new Countdown(modal, timer, reduce);
     }
 
@@ -183,8 +185,7 @@ public static class PlayerLoopPanels
     {
         var collect = UiKit.TextButton(collectName, body, "Collect", UiPalette.Good, Bottom, new Vector2(350f, 150f), new Vector2(-190f, 95f), 56f).WithKey(Key.C);
         var triple = UiKit.Button(tripleName, body, UiPalette.Video, Bottom, new Vector2(350f, 150f), new Vector2(190f, 95f)).WithKey(Key.V);
-        UiKit.Icon("Play", triple.Transform, SpriteKind.Play, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(62f, 0f));
-        var caption = UiKit.Label("Caption", triple.Transform, tripleCaption, 56f, UiPalette.TextLight, Centre, new Vector2(230f, 110f), new Vector2(45f, 0f));
+        var caption = UiKit.Label("Caption", triple.Transform, tripleCaption, 56f, UiPalette.TextLight, Centre, new Vector2(320f, 110f)).WithIcon(PlaySign, 72f);
         return (collect, (triple, caption));
     }
 
