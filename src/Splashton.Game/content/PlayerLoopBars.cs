@@ -47,8 +47,7 @@ public static class PlayerLoopBars
         bar.AddComponent(new Image { Color = UiPalette.Bar, RaycastTarget = true });
 
         var pill = UiKit.Picture("CoinsPill", bar.Transform, Pill(new Color(0f, 0f, 0f, 0.35f)), new Vector2(0f, 0.5f), new Vector2(420f, 120f), new Vector2(240f, 0f));
-        UiKit.Icon("CoinIcon", pill.Transform, SpriteKind.Coin, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(62f, 0f));
-        var coins = UiKit.Label(CoinsLabel, pill.Transform, "0", 66f, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(290f, 100f), new Vector2(265f, 0f), TextAnchor.MiddleLeft);
+        var coins = UiKit.Label(CoinsLabel, pill.Transform, "0", 66f, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(396f, 100f), new Vector2(212f, 0f), TextAnchor.MiddleLeft).WithIcon(UiKit.CoinIcon, 96f);
 
         var level = UiKit.Label(LevelLabel, bar.Transform, TopBar.LevelPrefix + "1", 52f, UiPalette.TextLight, Centre, new Vector2(330f, 70f), new Vector2(95f, 32f));
         var progress = UiKit.ProgressBar("LevelProgress", bar.Transform, UiPalette.Good, Centre, new Vector2(330f, 44f), new Vector2(95f, -38f));
