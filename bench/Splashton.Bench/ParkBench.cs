@@ -14,13 +14,49 @@ public static class ParkBench
 {
     private const int WarmUpFrames = 60 * 600;
     private const int MeasuredFrames = 60 * 60;
-    private const int TimedMinutes = 7;
+    private const int DefaultTimedMinutes = 7;
+
+    /// <summary>The runs by the name <c>--only</c> takes.</summary>
+    private static readonly (string Name, string Title, int Buses, bool Boosters)[] Runs =
+    [
+        ("busy", "busy park", 0, false),
+        ("buses", "after four buses", 4, false),
+        ("boosters", "boosters at work", 0, true),
+    ];
 
     public static int Run(string[] args)
     {
-        Measure("busy park", buses: 0);
-        Measure("after four buses", buses: 4);
-        Measure("boosters at work", buses: 0, boosters: true);
+        string? only = null;
+        var minutes = DefaultTimedMinutes;
+        for (var i = 0; i < args.Length; i += 2)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--only" when value != null:
+                    only = value;
+                    break;
+                case "--minutes" when int.TryParse(value, out var parsed) && parsed > 0:
+                    minutes = parsed;
+                    break;
+                default:
+                    Console.Error.WriteLine($"Unknown option or missing value: {args[i]} {value}");
+                    return 2;
+            }
+        }
+
+        var chosen = Runs.Where(run => only == null || run.Name == only).ToList();
+        if (chosen.Count == 0)
+        {
+            Console.Error.WriteLine($"No park run named \"{only}\" (busy, buses or boosters)");
+            return 2;
+        }
+
+        foreach (var run in chosen)
+        {
+            Measure(run.Title, run.Buses, run.Boosters, minutes);
+        }
+
         return 0;
     }
 
@@ -33,7 +69,7 @@ public static class ParkBench
         }
     }
 
-    private static void Measure(string name, int buses, bool boosters = false)
+    private static void Measure(string name, int buses, bool boosters, int minutes)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "splashton-bench-park-" + Environment.ProcessId);
         Directory.CreateDirectory(dataDirectory);
@@ -85,7 +121,7 @@ public static class ParkBench
             Console.WriteLine($"{name}: {visitors} visitors in the park ({madeBefore} made, {park.Pool.CreatedCustomers - madeBefore} more during the minute), line {park.Queue.customersQueue.Count}/{park.Queue.queueCapacity}, lobby {park.Lobby.Count}/{park.Lobby.lobbyCapacity}, {park.Record.softCurrency - coinsBefore} coins in the measured minute");
             Console.WriteLine($"  bytes allocated per frame: {(double)allocated / MeasuredFrames:0.##} ({allocated} over {MeasuredFrames} frames, {GC.CollectionCount(0) - gcBefore} gen0 collections)");
             Console.WriteLine($"  frames that allocated: {allocatingFrames}, the largest {largest} bytes (the game manager saves every 120 s; each analytics event keeps its record; pools grow at new peaks)");
-            ReportSpeed(host, buses, activity);
+            ReportSpeed(host, buses, activity, minutes);
             park.Game.Quit();
         }
         finally
@@ -100,12 +136,12 @@ public static class ParkBench
     /// tenth of a second; also per second of the thread's processor time, which a busy shared
     /// machine disturbs less.
     /// </summary>
-    private static void ReportSpeed(HeadlessHost host, int buses, BoosterActivity? activity)
+    private static void ReportSpeed(HeadlessHost host, int buses, BoosterActivity? activity, int minutes)
     {
         var wall = new List<double>();
         var processor = new List<double>();
         ThreadClock.Seconds();
-        for (var round = 0; round < TimedMinutes; round++)
+        for (var round = 0; round < minutes; round++)
         {
             if (buses > 0)
             {
@@ -129,7 +165,7 @@ public static class ParkBench
             }
         }
 
-        Console.WriteLine($"  headless frames per second: {Median(wall):0} (median of {TimedMinutes} minutes, {wall.Min():0} to {wall.Max():0})");
+        Console.WriteLine($"  headless frames per second: {Median(wall):0} (median of {minutes} minutes, {wall.Min():0} to {wall.Max():0})");
         if (processor.Count > 0)
         {
             Console.WriteLine($"  frames per second of the thread's processor time: {Median(processor):0} ({processor.Min():0} to {processor.Max():0})");

@@ -8,7 +8,10 @@ public static class Program
         new("tweens", "1000 objects on endless tween sequences: bytes allocated per frame once warm, headless frames per second", [], TweenBench.Run),
         new("components", "walking agents, looping particles and clicked buttons: bytes allocated per frame once warm, headless frames per second", [], ComponentsBench.Run),
         new("save", "one save and one load of a three-park record through the save store, and the encoding alone", [], SaveLoadBench.Run),
-        new("park", "a busy park, the same park after four buses, and the busy park with the boosters at work (boosters running, taps, the drone): bytes allocated per frame once warm, headless frames per second", [], ParkBench.Run),
+        new("park", "a busy park, the same park after four buses, and the busy park with the boosters at work (boosters running, taps, the drone): bytes allocated per frame once warm, headless frames per second", [
+            ("--only RUN", "one run only: busy, buses or boosters"),
+            ("--minutes M", "game minutes timed in each run (default 7)"),
+        ], ParkBench.Run),
         new("economy", "plays the shipped game headless with a simple player: when each tenth level, park and slide pack came", [
             ("--hours H", "hours of play (default 30)"),
             ("--step S", "seconds of game time per frame (default 1/30)"),
