@@ -122,6 +122,13 @@ internal sealed unsafe class SolidBatch : IDisposable
     /// <summary>Sends the gathered solids to the graphics card; call once after the last <see cref="Add"/>.</summary>
     public void Upload()
     {
+        // What this fill did not reach may lie under vertices it wrote (a shorter fill of larger
+        // solids): only this fill's slots are known to match the buffers.
+        if (slots.Count > Count)
+        {
+            slots.RemoveRange(Count, slots.Count - Count);
+        }
+
         for (var i = 0; i < used; i++)
         {
             var chunk = chunks[i];

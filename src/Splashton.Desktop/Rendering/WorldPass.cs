@@ -23,7 +23,10 @@ internal sealed class WorldPass : IDisposable
     private readonly LitShader litShader = new(perPixel: true);
     private readonly LitShader plainShader = new(perPixel: false);
     private readonly ShadowMap shadows = new();
-    private readonly SolidBatch batch = new();
+    private readonly SolidBatch mainBatch = new();
+
+    // The previews have their own, so the main view's solids keep their place in its buffers.
+    private readonly SolidBatch previewBatch = new();
     private readonly List<MeshItem> opaqueCustom = new();
     private readonly List<MeshItem> floors = new();
     private readonly List<(MeshItem Item, MeshDetail Detail)> transparent = new();
@@ -31,6 +34,10 @@ internal sealed class WorldPass : IDisposable
     private readonly Texture2D particleTexture;
     private readonly List<Texture2D> spriteTextures = new();
     private LitShader shader;
+
+    /// <summary>The batch of the view being drawn: the main one's or the previews'.</summary>
+    private SolidBatch batch;
+
     private bool effects = true;
 
     /// <summary>Time spent sorting the views' solids and filling the batch since the last <see cref="TakeGatherTime"/>, the driver's part left out.</summary>
@@ -42,6 +49,7 @@ internal sealed class WorldPass : IDisposable
         this.sprites = sprites;
         this.text = text;
         shader = litShader;
+        batch = mainBatch;
         var disc = Raylib.GenImageGradientRadial(64, 64, 0.55f, RColor.White, new RColor(255, 255, 255, 0));
         particleTexture = Raylib.LoadTextureFromImage(disc);
         Raylib.UnloadImage(disc);
@@ -75,6 +83,7 @@ internal sealed class WorldPass : IDisposable
         PrepareSpriteTextures(scene);
         this.effects = effects;
         shader = effects ? litShader : plainShader;
+        batch = mainBatch;
         Gather(scene, VolumeOf(camera, view));
         if (effects && shadows.Ready)
         {
@@ -103,6 +112,7 @@ internal sealed class WorldPass : IDisposable
         }
 
         shader.SetShadows(null);
+        batch = previewBatch;
         Gather(scene, VolumeOf(camera, view));
         Draw(scene, camera, view, width, height, lights, RenderSpace.ToRaylib(camera.BackgroundColor));
     }
@@ -182,7 +192,8 @@ internal sealed class WorldPass : IDisposable
     public void Dispose()
     {
         shadows.Dispose();
-        batch.Dispose();
+        mainBatch.Dispose();
+        previewBatch.Dispose();
         litShader.Dispose();
         plainShader.Dispose();
         Raylib.UnloadTexture(particleTexture);
