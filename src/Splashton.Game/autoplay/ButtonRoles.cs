@@ -75,7 +75,6 @@ public static class ButtonRoles
         [PlayerLoopBars.LocationsTimerButton] = ButtonRole.OpenMenu,
         [PlayerLoopBars.CustomizationButton] = ButtonRole.OpenMenu,
 
-        [PlayerLoopPanels.LocationsPanel] = ButtonRole.Close,
         ["Background"] = ButtonRole.Close,
         ["RateLaterBtn"] = ButtonRole.Close,
         [RewardedVideoOverlay.CloseButtonName] = ButtonRole.Close,

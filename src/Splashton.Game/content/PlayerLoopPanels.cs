@@ -61,9 +61,8 @@ public static class PlayerLoopPanels
     /// <summary>The plain locations panel with one entry per park, the menu and the helper that passes the unlock rules on.</summary>
     public static LocationsMenu BuildLocations(GameObject holder, Countdown countdown, UpgradeButtons upgradeBar)
     {
-        var modal = UiKit.Modal(LocationsPanel, holder.Transform, "Parks", new Vector2(920f, 1240f));
+        var modal = UiKit.Modal(LocationsPanel, holder.Transform, "Parks", new Vector2(920f, 1240f), backgroundButton: true);
         Rename(modal.Close, LocationsCloseButton);
-        var background = modal.Root.AddComponent(new Button { PressedTint = Color.White, ClosesOnEscape = true });
         var entries = new LocationsMenuElement[ParkSceneBuilder.MaxParks];
         for (var i = 0; i < entries.Length; i++)
         {
@@ -75,7 +74,7 @@ public static class PlayerLoopPanels
             panel = modal.Root,
             panelWithTimer = countdown.Panel.Root,
             closeBtn = modal.Close ?? throw new InvalidOperationException("The locations panel has a close button"),
-            backgroundCloseBtn = background,
+            backgroundCloseBtn = modal.BackgroundButton,
             closePanelWithTimerBtn = countdown.Panel.Close ?? throw new InvalidOperationException("The countdown panel has a close button"),
             openPanelSfx = SoundClips.OpenPanel,
             buttonClickSfx = SoundClips.ButtonClick,

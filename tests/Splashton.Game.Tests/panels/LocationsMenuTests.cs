@@ -137,7 +137,10 @@ public sealed class LocationsMenuTests
         Open(loop);
         using var events = new EventRecorder(EventKind.CLOSE_LOCATIONS);
 
-        loop.Click(Panel);
+        // A tap on the darkened surround, above the card.
+        var background = loop.Locations.backgroundCloseBtn.GetComponent<RectTransform>()!;
+        loop.Game.Host.Input.Tap(loop.Game.World.Ui.ScreenPointOf(background) with { Y = 5f });
+        loop.Game.RunFrames(2);
 
         Assert.False(loop.Shown(Panel));
         Assert.Equal(new[] { EventKind.CLOSE_LOCATIONS }, events.Raised);
