@@ -85,6 +85,9 @@ public static class PlayerLoopBars
         var locations = MenuButton(LocationsButton, bar.Transform, "Parks", SpriteKind.Map, 129f).WithKey(Key.P);
         var customization = MenuButton(CustomizationButton, bar.Transform, "Looks", SpriteKind.Person, 387f).WithKey(Key.L);
 
+        // Hidden until the configuration turns the skins on, so it never shows for a moment and goes.
+        customization.GameObject.SetActive(false);
+
         // The countdown stands in the locations button's place, so it answers to the same key.
         var timer = UiKit.Button(LocationsTimerButton, bar.Transform, UiPalette.Video, Bottom, MenuButtonSize, new Vector2(129f, MenuRowY)).WithKey(Key.P);
         var timerText = UiKit.Label(LocationsTimerLabel, timer.Transform, "", 36f, UiPalette.TextLight, Centre, new Vector2(224f, 90f)).WithIcon(Sprite.Of(SpriteKind.Clock, UiPalette.Gold), 64f);

@@ -149,6 +149,7 @@ public sealed class UpgradeButtonsTests
     {
         using var loop = new LoopGame().QuietParks();
         loop.Bar.upgradeCastleNotificationBtn.GameObject.SetActive(true);
+        loop.Bar.customerCustomizationBtn.GameObject.SetActive(true);
         using var events = new EventRecorder(kind);
 
         loop.Click(name);
@@ -160,6 +161,7 @@ public sealed class UpgradeButtonsTests
     public void TheCustomizationButtonFollowsTheSkinsSwitch()
     {
         using var loop = new LoopGame().QuietParks();
+        Assert.False(loop.Shown(PlayerLoopBars.CustomizationButton), "shown before the configuration turned the skins on");
 
         loop.Bar.ShowCustomerCustomizationBtn(false);
         Assert.False(loop.Shown(PlayerLoopBars.CustomizationButton));
