@@ -22,7 +22,7 @@ public sealed class RewardedVideoOverlay
         "Every splash pays a ticket",
         "Faster slides, bigger crowds",
         "Level up and open new parks",
-        "Watch to the end for your reward",
+        "Three parks to fill with splashes",
     };
 
     private readonly AdScreen screen;

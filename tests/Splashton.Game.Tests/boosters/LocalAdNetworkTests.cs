@@ -82,6 +82,29 @@ public sealed class LocalAdNetworkTests : IDisposable
     }
 
     [Fact]
+    public void OnceTheRewardIsEarnedNothingOnTheVideoAsksToWatchOn()
+    {
+        var game = Start();
+        Assert.True(game.Click(DoublerButton(game)));
+        RunRealSeconds(game, 5.1f);
+        Assert.Equal(RewardedVideoOverlay.EarnedText, game.Label(RewardedVideoOverlay.CountdownName));
+
+        // Long enough for every tagline of the card to take its turn.
+        var overlay = game.FindObject(RewardedVideoOverlay.ObjectName)!;
+        var shown = new HashSet<string>();
+        var labels = new List<TextLabel>();
+        for (var i = 0; i < 15 / Step; i++)
+        {
+            game.RunFrames(1);
+            labels.Clear();
+            overlay.GetComponentsInChildren(labels);
+            shown.UnionWith(labels.Select(label => label.Text));
+        }
+
+        Assert.DoesNotContain(shown, text => text.Contains("watch", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
     public void AVideoClosedBeforeItsEndEarnsNothing()
     {
         var game = Start();
