@@ -25,10 +25,18 @@ public sealed class RaylibInput : IInput
     private bool touching;
     private Vector2? tapNextFrame;
     private Vector2? releaseNextFrame;
+    private bool pointerArrived;
 
     public Vector2 PointerPosition { get; private set; }
 
     public bool PointerWentDown { get; private set; }
+
+    /// <summary>
+    /// The mouse is over the window and has moved or pressed there since the start. A window that
+    /// opens under a resting pointer (a screenshot run, a virtual display) has no pointer yet,
+    /// though the window system reports one at its place. The autoplayer's taps do not count.
+    /// </summary>
+    public bool PointerOverWindow { get; private set; }
 
     public bool PointerHeld { get; private set; }
 
@@ -57,6 +65,9 @@ public sealed class RaylibInput : IInput
         PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left) || touchNow;
         PointerPosition = touchNow ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         touching = touchNow;
+        var onWindow = Raylib.IsCursorOnScreen();
+        pointerArrived |= touchNow || (onWindow && (mouseDown || Raylib.GetMouseDelta() != Vector2.Zero));
+        PointerOverWindow = onWindow && pointerArrived;
         if (releaseNextFrame is { } release)
         {
             releaseNextFrame = null;

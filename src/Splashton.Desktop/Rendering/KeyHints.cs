@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Splashton.Desktop.Platform;
 using Splashton.Engine;
 using Splashton.Engine.Ui;
 using RColor = Raylib_cs.Color;
@@ -9,7 +10,7 @@ namespace Splashton.Desktop.Rendering;
 /// <summary>
 /// The hover hint: when the mouse has rested on a button with a key for a moment, a small dark
 /// badge on its upper right corner (another corner at the view's edges) names the key. Drawn over everything, inside the view;
-/// nothing while the mouse is outside the window or held down.
+/// nothing while the mouse is outside the window, has not yet moved over it, or is held down.
 /// </summary>
 internal sealed class KeyHints(TextDrawer text)
 {
@@ -47,7 +48,7 @@ internal sealed class KeyHints(TextDrawer text)
     private static Button? HoveredButton(World world)
     {
         var input = world.Services.Input;
-        if (!Raylib.IsCursorOnScreen() || input.PointerHeld)
+        if (input is not RaylibInput { PointerOverWindow: true } || input.PointerHeld)
         {
             return null;
         }
