@@ -160,11 +160,14 @@ public sealed class TopBar : Behaviour
 
     public void Settings() => EventManager.TriggerEvent(EventKind.OPEN_SETTINGS_MENU);
 
-    /// <summary>Test button: one level now (experience mode), or the timer run out (time-base mode, while it runs).</summary>
+    /// <summary>
+    /// Test button: one level now (experience mode, or before the configuration has said how levels
+    /// rise, while no level timer runs), or the timer run out (time-base mode, while it runs).
+    /// </summary>
     public void OnClick_TestLevelUp()
     {
         var manager = GameManager.Instance;
-        if (!manager.LevelUpTimeBase)
+        if (!manager.LevelUpTimeBase || !manager.LevelModeSet)
         {
             manager.Test_LevelUp();
             return;

@@ -25,6 +25,17 @@ public sealed class LevelUpTests
         return loop;
     }
 
+    [Fact]
+    public void TheDeveloperLevelButtonRaisesALevelBeforeTheConfigurationHasSaidHowLevelsRise()
+    {
+        using var loop = new LoopGame(developer: true).QuietParks();
+        Assert.False(loop.Manager.LevelModeSet);
+
+        loop.Click("testLevelUpBtn");
+
+        Assert.Equal(2, loop.Park.locationLevel);
+    }
+
     [Theory]
     [InlineData(false, 7500UL)]
     [InlineData(true, 22500UL)]
