@@ -28,9 +28,9 @@ public static class TutorialHintsBuilder
     public static Tutorial Build(Transform canvas, GameSettings settings, UiRect slidesButton, UiRect levelUpButton)
     {
         var holder = UiKit.Fill(HolderName, canvas);
-        // Over the pool, clear of the castle's billboards.
+        // Over the ground before the castle, clear of its billboards and of the line's count.
         var view = HudAreas.ParkView;
-        var park = new Vector2(view.Center.X, view.Y + view.Height * 0.62f);
+        var park = new Vector2(view.Center.X, view.Y + view.Height * 0.38f);
         var speedUp = Hint(holder.Transform, SpeedUpHintName, "Tap the park to speed up!", SpriteKind.Hand, park, pointerAbove: true);
         var upgrade = Hint(holder.Transform, UpgradeHintName, "Tap to build a new slide!", SpriteKind.ArrowDown, new Vector2(slidesButton.Center.X, slidesButton.Max.Y), pointerAbove: false);
         var levelUp = Hint(holder.Transform, LevelUpHintName, "Tap to level up!", SpriteKind.Hand, new Vector2(levelUpButton.Center.X, levelUpButton.Min.Y), pointerAbove: true);
