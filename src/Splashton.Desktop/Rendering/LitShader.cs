@@ -24,7 +24,8 @@ internal sealed unsafe class LitShader : IDisposable
 
         """;
 
-    private const string VertexSource = """
+    // What both vertex shaders are given: a solid's vertex and its matrices.
+    private const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -32,6 +33,10 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+
+        """;
+
+    private const string VertexSource = VertexInputs + """
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -96,16 +101,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string PlainVertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-
-        """ + LightUniforms + """
+    private const string PlainVertexSource = VertexInputs + LightUniforms + """
         out vec4 fragColor;
         void main()
         {
