@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Splashton.Desktop.Platform;
 using Splashton.Desktop.Rendering;
 using Splashton.Engine;
 using Splashton.Engine.Platform;
@@ -47,7 +48,7 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         using var stops = new StopRequests();
         X11Faults.Install(() => QuitNow("The display went away: saving and quitting"));
         var activity = new WindowActivity(log, world.Pause);
-        var focusedRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : 60;
+        var focusedRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : WindowDeviceInfo.DefaultFrameRate;
         Raylib.SetTargetFPS(options.ScreenshotPath != null ? 0 : focusedRate);
         lastStep = Stopwatch.GetTimestamp();
         if (autoplayer != null)
