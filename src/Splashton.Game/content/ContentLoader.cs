@@ -7,6 +7,7 @@ public static class ContentLoader
     public const string GlobalFile = "global.json";
     public const string SkinsFile = "skinsAndJumps.json";
     public const string SettingsFile = "settings.json";
+    public const string ReleaseNotesFile = "release-notes.json";
 
     private static readonly JsonSerializerOptions Options = CreateOptions();
 
@@ -28,6 +29,7 @@ public static class ContentLoader
             locationSettings = ReadLocations(directory),
             skinAndJumpSettings = looks,
             settings = Read<GameSettings>(directory, SettingsFile),
+            releaseNotes = Read<ReleaseNotes>(directory, ReleaseNotesFile),
         };
         var problems = ContentValidator.Validate(content);
         if (problems.Count > 0)

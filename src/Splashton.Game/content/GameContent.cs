@@ -15,6 +15,8 @@ public sealed class GameContent
 
     public required GameSettings settings { get; init; }
 
+    public required ReleaseNotes releaseNotes { get; init; }
+
     /// <summary>The directory the game ships its content in.</summary>
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 

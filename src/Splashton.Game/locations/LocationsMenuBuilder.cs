@@ -48,7 +48,7 @@ public static class PlayerLoopPanels
     public static Countdown BuildCountdownPanel(Transform holder)
     {
         var modal = UiKit.Modal(CountdownPanel, holder, "Next park", new Vector2(860f, 900f));
-        Rename(modal.Close, CountdownCloseButton);
+        modal.Close.GameObject.Name = CountdownCloseButton;
         var body = modal.Body;
         UiKit.Icon("Clock", body, SpriteKind.Clock, UiPalette.Primary, Top, new Vector2(190f, 190f), new Vector2(0f, -105f));
         UiKit.Label("Opens", body, ParkLayouts.For(1).Theme.Name + " opens in", 48f, UiPalette.TextDark, Centre, new Vector2(760f, 70f), new Vector2(0f, 30f));
@@ -62,7 +62,7 @@ public static class PlayerLoopPanels
     public static LocationsMenu BuildLocations(GameObject holder, Countdown countdown, UpgradeButtons upgradeBar)
     {
         var modal = UiKit.Modal(LocationsPanel, holder.Transform, "Parks", new Vector2(920f, 1240f), backgroundButton: true);
-        Rename(modal.Close, LocationsCloseButton);
+        modal.Close.GameObject.Name = LocationsCloseButton;
         var entries = new LocationsMenuElement[ParkSceneBuilder.MaxParks];
         for (var i = 0; i < entries.Length; i++)
         {
@@ -73,9 +73,9 @@ public static class PlayerLoopPanels
         {
             panel = modal.Root,
             panelWithTimer = countdown.Panel.Root,
-            closeBtn = modal.Close ?? throw new InvalidOperationException("The locations panel has a close button"),
+            closeBtn = modal.Close,
             backgroundCloseBtn = modal.BackgroundButton,
-            closePanelWithTimerBtn = countdown.Panel.Close ?? throw new InvalidOperationException("The countdown panel has a close button"),
+            closePanelWithTimerBtn = countdown.Panel.Close,
             openPanelSfx = SoundClips.OpenPanel,
             buttonClickSfx = SoundClips.ButtonClick,
             locationsPlusAnimator = PlayerLoopBars.LocationsPlus(upgradeBar),
@@ -89,14 +89,14 @@ public static class PlayerLoopPanels
     public static LevelUp BuildLevelUp(Transform panels)
     {
         var holder = UiKit.Fill(nameof(LevelUp), panels);
-        var modal = UiKit.Modal(LevelUpPanel, holder.Transform, "Level up!", new Vector2(860f, 1000f), closeButton: false);
+        var modal = UiKit.Modal(LevelUpPanel, holder.Transform, "Level up!", new Vector2(860f, 1000f));
         var body = modal.Body;
         var star = UiKit.Icon("Star", body, SpriteKind.Star, UiPalette.Gold, Top, new Vector2(330f, 330f), new Vector2(0f, -165f));
         var level = UiKit.Label(LevelUpLevelLabel, star.Transform, "2", 110f, UiPalette.TextLight, Centre, new Vector2(220f, 140f), new Vector2(0f, -10f));
         UiKit.Label("RewardTitle", body, "Reward", 46f, UiPalette.TextDark, Centre, new Vector2(600f, 60f), new Vector2(0f, -50f));
         var reward = CoinAmount(LevelUpRewardLabel, body, new Vector2(0f, -140f));
         var (collect, triple) = CollectButtons(body, LevelUpCollectButton, LevelUpTripleButton, "×3");
-        modal.ClosesOnEscape(collect);
+        modal.CloseAs(collect);
         return holder.AddComponent(new LevelUp
         {
             lvlUpPanel = modal.Root,
@@ -113,7 +113,7 @@ public static class PlayerLoopPanels
     public static PassiveIncome BuildPassiveIncome(Transform popups)
     {
         var holder = UiKit.Fill(nameof(PassiveIncome), popups);
-        var modal = UiKit.Modal(OfflinePanel, holder.Transform, "Welcome back!", new Vector2(860f, 1000f), closeButton: false);
+        var modal = UiKit.Modal(OfflinePanel, holder.Transform, "Welcome back!", new Vector2(860f, 1000f));
         var body = modal.Body;
         UiKit.Label("AwayTitle", body, "You were away for", 46f, UiPalette.TextDark, Top, new Vector2(700f, 60f), new Vector2(0f, -50f));
         var time = UiKit.Label(OfflineTimeLabel, body, "", 80f, UiPalette.Primary, Top, new Vector2(700f, 100f), new Vector2(0f, -140f));
@@ -121,7 +121,7 @@ public static class PlayerLoopPanels
         UiKit.Label("EarnedTitle", body, "This park earned", 46f, UiPalette.TextDark, Centre, new Vector2(700f, 60f), new Vector2(0f, 40f));
         var amount = CoinAmount(OfflineAmountLabel, body, new Vector2(0f, -50f));
         var (collect, triple) = CollectButtons(body, OfflineCollectButton, OfflineTripleButton, "");
-        modal.ClosesOnEscape(collect);
+        modal.CloseAs(collect);
         triple.Caption.GameObject.Name = OfflineTripleLabel;
         return holder.AddComponent(new PassiveIncome
         {
@@ -186,13 +186,5 @@ public static class PlayerLoopPanels
         var triple = UiKit.Button(tripleName, body, UiPalette.Video, Bottom, new Vector2(350f, 150f), new Vector2(190f, 95f)).WithKey(Key.V);
         var caption = UiKit.Label("Caption", triple.Transform, tripleCaption, 56f, UiPalette.TextLight, Centre, new Vector2(320f, 110f)).WithIcon(PlaySign, 72f);
         return (collect, (triple, caption));
-    }
-
-    private static void Rename(Button? button, string name)
-    {
-        if (button != null)
-        {
-            button.GameObject.Name = name;
-        }
     }
 }

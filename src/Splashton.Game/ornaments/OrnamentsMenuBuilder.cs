@@ -27,7 +27,7 @@ public static class OrnamentsMenuBuilder
         return new GameObject(nameof(OrnamentsMenu), context.panels).AddComponent(new OrnamentsMenu
         {
             menuPanel = modal.Root,
-            closeBtn = modal.CloseButton,
+            closeBtn = modal.Close,
             backPanelBtn = modal.BackgroundButton,
             openPanelSfx = SoundClips.OpenPanel,
             buttonClickSfx = SoundClips.ButtonClick,

@@ -11,10 +11,10 @@ public static class RatePromptBuilder
     public const string PanelName = "RatePanel";
     public const int StarCount = 5;
 
-    public static Rate Build(Transform layer, GameSettings settings)
+    public static Rate Build(Transform layer, GameSettings settings, ModalQueue modals, Notice notice)
     {
         var holder = UiKit.Fill(HolderName, layer);
-        var modal = UiKit.Modal(PanelName, holder.Transform, "Enjoying Splashton?", new Vector2(900f, 1060f), closeButton: false);
+        var modal = UiKit.Modal(PanelName, holder.Transform, "Enjoying Splashton?", new Vector2(900f, 1060f));
         var middle = new Vector2(0.5f, 0.5f);
         var stars = new RectTransform[StarCount];
         for (var i = 0; i < StarCount; i++)
@@ -25,7 +25,7 @@ public static class RatePromptBuilder
 
         UiKit.Label("Text", modal.Body, "Give us five stars in the store!", 46f, UiPalette.TextDark, middle, new Vector2(820f, 70f), new Vector2(0f, 130f));
         var yes = UiKit.TextButton("RateYesBtn", modal.Body, "Rate", UiPalette.Good, middle, new Vector2(600f, 150f), new Vector2(0f, -40f), 60f).WithKey(Key.R);
-        var later = modal.ClosesOnEscape(UiKit.TextButton("RateLaterBtn", modal.Body, "Later", UiPalette.Primary, middle, new Vector2(340f, 130f), new Vector2(-185f, -230f), 50f).WithKey(Key.L));
+        var later = modal.CloseAs(UiKit.TextButton("RateLaterBtn", modal.Body, "Later", UiPalette.Primary, middle, new Vector2(340f, 130f), new Vector2(-185f, -230f), 50f).WithKey(Key.L));
         var never = UiKit.TextButton("RateNeverBtn", modal.Body, "Never", UiPalette.Muted, middle, new Vector2(340f, 130f), new Vector2(185f, -230f), 50f).WithKey(Key.N);
         return holder.AddComponent(new Rate
         {
@@ -37,8 +37,9 @@ public static class RatePromptBuilder
             buttonClickSfx = SoundClips.ButtonClick,
             starsAppearSfx = SoundClips.StarsAppear,
             stars = stars,
-            storeUrlPrefix = settings.storeUrlPrefix,
-            applicationId = settings.applicationId,
+            rateUrl = settings.rateUrl,
+            modals = modals,
+            notice = notice,
             openDelay = settings.rateOpenDelaySeconds,
             cooldown = settings.rateCooldownSeconds,
         });

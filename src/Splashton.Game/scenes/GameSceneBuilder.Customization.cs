@@ -1,8 +1,9 @@
 using Splashton.Engine.Ui;
 
 /// <summary>
-/// The customization menu, the new-slide panel and settings on the menus' layer, the rate prompt
-/// over them, the tutorial's hints (and in developer mode the debug stopwatch) over the bars.
+/// The customization menu, the new-slide panel and settings on the menus' layer; the release
+/// notes, the notice and the rate prompt over them; the notes of the park's numbers and the
+/// tutorial's hints (and in developer mode the debug stopwatch) over the bars.
 /// </summary>
 public sealed partial class GameSceneBuilder
 {
@@ -11,9 +12,12 @@ public sealed partial class GameSceneBuilder
         var settings = context.content.settings;
         CustomizationMenuBuilder.Build(context);
         NewSlidePanelBuilder.Build(context.panels);
-        SettingsPanelBuilder.Build(context.panels, settings);
-        RatePromptBuilder.Build(context.popups, settings);
-        TutorialHintsBuilder.Build(context.canvas.Transform, settings, CanvasRectOf(context.upgradeButtons?.upgradeSlidesBtn, context.bottomBarArea), CanvasRectOf(context.topBar?.lvlUpBtn, context.topBarArea));
+        var releaseNotes = ReleaseNotesBuilder.Build(context.popups, context.content.releaseNotes, context.modals);
+        var notice = NoticeBuilder.Build(context.popups);
+        SettingsPanelBuilder.Build(context.panels, settings, notice, releaseNotes);
+        RatePromptBuilder.Build(context.popups, settings, context.modals, notice);
+        var parkNotes = ParkNumberNotesBuilder.Build(context.canvas.Transform, context.parks);
+        TutorialHintsBuilder.Build(context.canvas.Transform, settings, CanvasRectOf(context.upgradeButtons?.upgradeSlidesBtn, context.bottomBarArea), CanvasRectOf(context.topBar?.lvlUpBtn, context.topBarArea), parkNotes);
         if (context.options.DeveloperMode)
         {
             TutorialHintsBuilder.BuildDebugTimer(context.canvas.Transform);

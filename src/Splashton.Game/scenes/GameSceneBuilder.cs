@@ -52,8 +52,10 @@ public sealed partial class GameSceneBuilder
             Canvas = canvas.Transform,
             CurrentLocation = GameManager.HasInstance ? GameManager.Instance.currentLocationNumber : 0,
         });
+        var modals = new GameObject(nameof(ModalQueue)).AddComponent<ModalQueue>();
         var context = new GameSceneContext
         {
+            modals = modals,
             camera = camera,
             canvas = canvas,
             panels = panels,

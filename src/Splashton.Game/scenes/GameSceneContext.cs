@@ -26,6 +26,9 @@ public sealed class GameSceneContext
 
     public required GameLaunchOptions options { get; init; }
 
+    /// <summary>The turns of the panels that open by themselves (see <see cref="ModalQueue"/>).</summary>
+    public required ModalQueue modals { get; init; }
+
     /// <summary>The top bar (coins, level, settings and level-up buttons); set by the player's loop.</summary>
     public TopBar? topBar { get; set; }
 

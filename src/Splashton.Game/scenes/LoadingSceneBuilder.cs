@@ -66,6 +66,7 @@ public sealed partial class LoadingSceneBuilder
         var panel = new GameObject("LoadingScreenPanel", screenObject.Transform);
         panel.AddComponent<RectTransform>().Stretch();
         var image = panel.AddComponent(new Image { Color = Preloader.LoadingColor });
+        panel.AddComponent<ModalScreen>();
         panel.SetActive(false);
         var preloader = screenObject.AddComponent(new Preloader { loadingScreenPanel = panel, loadingImagePanel = image });
         managerObject.AddComponent(new GameManager

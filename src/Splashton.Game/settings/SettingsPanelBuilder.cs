@@ -25,7 +25,9 @@ public static class SettingsPanelBuilder
     /// <summary>The card's size: room for every row; the panels opened from it take the same, so they cover it whole.</summary>
     public static readonly Vector2 CardSize = new(900f, 280f + Rows * RowStep);
 
-    public static SettingsMenu Build(Transform layer, GameSettings settings)
+    public const string SoundNoteName = "SoundNote";
+
+    public static SettingsMenu Build(Transform layer, GameSettings settings, Notice notice, ReleaseNotesPanel releaseNotes)
     {
         var holder = UiKit.Fill(HolderName, layer);
         var modal = UiKit.Modal(PanelName, holder.Transform, "Settings", CardSize, backgroundButton: true);
@@ -35,6 +37,7 @@ public static class SettingsPanelBuilder
         var notificationsOff = Sprite.Of(SpriteKind.ToggleOff, UiPalette.Muted);
         var vibration = ToggleRow(modal.Body, "Vibration", SpriteKind.Vibration, 0, toggleOn).WithKey(Key.Digit1);
         var sound = ToggleRow(modal.Body, "Sound", SpriteKind.Sound, 1, toggleOn).WithKey(Key.Digit2);
+        SilentState(sound, toggleOff);
         var notifications = ToggleRow(modal.Body, "Notifications", SpriteKind.Bell, 2, notificationsOn).WithKey(Key.Digit3);
         var effects = ToggleRow(modal.Body, "Effects", SpriteKind.Splash, 3, toggleOn).WithKey(Key.Digit4);
         effects.GameObject.AddComponent(new GraphicsRow { effectsBtn = effects, toggleOn = toggleOn, toggleOff = toggleOff, buttonClickSfx = SoundClips.ButtonClick });
@@ -51,8 +54,8 @@ public static class SettingsPanelBuilder
             contactUsBtn = contact,
             whatsNewBtn = whatsNew,
             notificationsBtn = notifications,
-            closeBtn = modal.Close!,
-            backPanelBtn = modal.Background!,
+            closeBtn = modal.Close,
+            backPanelBtn = modal.BackgroundButton,
             openPanelSfx = SoundClips.OpenPanel,
             closePanelSfx = SoundClips.ClosePanel,
             buttonClickSfx = SoundClips.ButtonClick,
@@ -61,6 +64,8 @@ public static class SettingsPanelBuilder
             toggleNotificationsOn = notificationsOn,
             toggleNotificationsOff = notificationsOff,
             supportEmail = settings.supportEmail,
+            notice = notice,
+            releaseNotes = releaseNotes,
         });
     }
 
@@ -83,6 +88,18 @@ public static class SettingsPanelBuilder
         var node = UiKit.Node(name + "Btn", strip.Transform, new Vector2(1f, 0.5f), ToggleSize, new Vector2(-130f, 0f));
         node.AddComponent(new Image { Sprite = sprite });
         return node.AddComponent<Button>();
+    }
+
+    /// <summary>The sound row's look for a machine that cannot play sound: the name raised, the reason under it.</summary>
+    private static void SilentState(Button sound, Sprite silentPicture)
+    {
+        var strip = sound.Transform.Parent!;
+        var caption = strip.Find("Name")!.GameObject;
+        var silent = UiKit.Node("SilentCaption", strip, new Vector2(0f, 0.5f), new Vector2(420f, RowHeight), new Vector2(350f, 0f));
+        UiKit.Label("Name", silent.Transform, "Sound", 52f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(420f, 70f), new Vector2(0f, 22f), TextAnchor.MiddleLeft);
+        var reason = UiKit.Label(SoundNoteName, silent.Transform, "", 32f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(420f, 44f), new Vector2(0f, -32f), TextAnchor.MiddleLeft);
+        silent.SetActive(false);
+        strip.GameObject.AddComponent(new SoundRow { soundBtn = sound, silentPicture = silentPicture, caption = caption, silentCaption = silent, reasonTxt = reason });
     }
 
     /// <summary>A wide button that opens a panel of its own by raising <paramref name="opens"/>.</summary>

@@ -55,7 +55,7 @@ public static class SavesAndStatisticsPanels
     {
         var holder = UiKit.Fill(nameof(StatisticsMenu), panels);
         var modal = UiKit.Modal(StatisticsPanelName, holder.Transform, "Statistics", PanelSize);
-        modal.Close!.GameObject.Name = StatisticsCloseButton;
+        modal.Close.GameObject.Name = StatisticsCloseButton;
         var body = modal.Body;
         var timePlayed = StatisticRow(body, TimePlayedLabel, "Time played", Sprite.Of(SpriteKind.Clock, UiPalette.Primary) with { DetailColor = UiPalette.Card }, 0);
         var rides = StatisticRow(body, RidesLabel, "Rides", Sprite.Of(SpriteKind.Slide, UiPalette.Warm) with { DetailColor = UiPalette.Primary }, 1);
@@ -124,7 +124,7 @@ public static class SavesAndStatisticsPanels
     {
         var holder = UiKit.Fill(nameof(SaveTransferMenu), panels);
         var modal = UiKit.Modal(TransferPanelName, holder.Transform, "Backup & transfer", PanelSize);
-        modal.Close!.GameObject.Name = TransferCloseButton;
+        modal.Close.GameObject.Name = TransferCloseButton;
         var body = modal.Body;
         UiKit.Picture("Disk", body, Sprite.Of(SpriteKind.Disk, UiPalette.Video) with { DetailColor = UiPalette.Card }, PanelTop, new Vector2(150f, 150f), new Vector2(0f, -100f));
         var status = UiKit.Label(TransferStatusLabel, body, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(800f, 220f), new Vector2(0f, -300f));

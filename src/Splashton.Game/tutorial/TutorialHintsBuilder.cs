@@ -25,7 +25,7 @@ public static class TutorialHintsBuilder
     /// (<paramref name="slidesButton"/>) and the level-up button (<paramref name="levelUpButton"/>),
     /// given as canvas rectangles.
     /// </summary>
-    public static Tutorial Build(Transform canvas, GameSettings settings, UiRect slidesButton, UiRect levelUpButton)
+    public static Tutorial Build(Transform canvas, GameSettings settings, UiRect slidesButton, UiRect levelUpButton, ParkNumberNotes parkNotes)
     {
         var holder = UiKit.Fill(HolderName, canvas);
         // Over the ground before the castle, clear of its billboards and of the line's count.
@@ -40,6 +40,7 @@ public static class TutorialHintsBuilder
             tapToLevelUp = levelUp,
             tapToUpgrade = upgrade,
             speedUpHintDelay = settings.tutorialSpeedUpHintSeconds,
+            parkNotes = parkNotes,
         });
     }
 

@@ -15,11 +15,8 @@ internal sealed class CameraProjection(Camera camera)
 
     public Vector2 CanvasPoint(Vector3 world)
     {
-        var local = camera.Transform.InverseTransformPoint(world);
-        var halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * local.Z;
-        return new Vector2(
-            (1f + local.X / (halfHeight * Aspect)) * HudAreas.CanvasWidth / 2f,
-            (1f + local.Y / halfHeight) * HudAreas.CanvasHeight / 2f);
+        var view = camera.ViewportPoint(world, Aspect);
+        return new Vector2(view.X * HudAreas.CanvasWidth, view.Y * HudAreas.CanvasHeight);
     }
 
     /// <summary>True when the straight line from the camera to <paramref name="point"/> passes through the box before reaching it.</summary>
