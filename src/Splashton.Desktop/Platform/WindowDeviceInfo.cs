@@ -24,9 +24,7 @@ internal sealed class WindowDeviceInfo(IDeviceInfo machine) : IDeviceInfo
 
     /// <summary>
     /// The monitor's rate; where it reports none (a virtual display, some drivers say 0), the rate
-    /// the window shows its frames at, which is what the player sees.
+    /// the frame loop then paces the window at, which is what the player sees.
     /// </summary>
-    public int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and var rate ? rate : MeasuredFrameRate();
-
-    private static int MeasuredFrameRate() => Raylib.GetFPS() is > 0 and var fps ? fps : DefaultFrameRate;
+    public int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and var rate ? rate : DefaultFrameRate;
 }

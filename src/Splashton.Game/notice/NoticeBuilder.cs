@@ -20,7 +20,7 @@ public static class NoticeBuilder
     public static Notice Build(Transform layer)
     {
         var holder = UiKit.Fill(HolderName, layer);
-        var card = UiKit.Picture(PanelName, holder.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Bar) with { CornerRadius = 0.12f }, new Vector2(0.5f, 0f), CardSize, new Vector2(0f, HudAreas.BottomBarHeight + CardSize.Y * 0.5f + 30f), catchesPointer: true);
+        var card = UiKit.Picture(PanelName, holder.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Bar.WithAlpha(1f)) with { CornerRadius = 0.12f }, new Vector2(0.5f, 0f), CardSize, new Vector2(0f, HudAreas.BottomBarHeight + CardSize.Y * 0.5f + 30f), catchesPointer: true);
         UiKit.Icon("Icon", card.Transform, SpriteKind.Info, UiPalette.Gold, new Vector2(0f, 1f), new Vector2(90f, 90f), new Vector2(85f, -75f));
         var title = UiKit.Label(TitleName, card.Transform, "", 52f, UiPalette.Gold, new Vector2(0f, 1f), new Vector2(700f, 80f), new Vector2(500f, -75f), TextAnchor.MiddleLeft);
         var message = UiKit.Label(MessageName, card.Transform, "", 42f, UiPalette.TextLight, new Vector2(0.5f, 0f), new Vector2(920f, 240f), new Vector2(0f, 150f));
