@@ -13,6 +13,7 @@ public sealed partial class LoadingSceneBuilder
         configObject.AddComponent(new ConfigManager
         {
             configUrl = options.ConfigUrl ?? settings.configUrl,
+            shippedDocument = content.configuration,
             requestTimeout = TimeSpan.FromSeconds(settings.configTimeoutSeconds),
             maxDocumentBytes = settings.configMaxBytes,
             debugEnable = options.DeveloperMode,
