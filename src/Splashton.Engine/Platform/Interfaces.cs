@@ -202,6 +202,9 @@ public enum HapticEffect
 
 public interface IHaptics
 {
+    /// <summary>Whether any device here can play an effect; where none can, the game does not offer the vibration switch.</summary>
+    bool CanVibrate { get; }
+
     void Play(HapticEffect effect);
 }
 

@@ -185,6 +185,8 @@ public sealed class RecordingAudio : IAudio
 
 public sealed class RecordingHaptics : IHaptics
 {
+    public bool CanVibrate { get; set; } = true;
+
     public List<HapticEffect> Played { get; } = new();
 
     public void Play(HapticEffect effect) => Played.Add(effect);
