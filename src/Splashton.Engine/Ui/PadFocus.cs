@@ -15,6 +15,9 @@ internal sealed class PadFocus(ShownButtons shown)
     /// <summary>How much a step to the side counts against a step in the asked direction when choosing the next button.</summary>
     private const float SideWeight = 2f;
 
+    /// <summary>A button counts as lying that way when it is at most this many times as far to the side as ahead (a cone of about 63 degrees each side).</summary>
+    private const float MostToTheSide = 2f;
+
     private Vector2 lastPlace;
     private bool hasPlace;
 
@@ -66,6 +69,11 @@ internal sealed class PadFocus(ShownButtons shown)
             }
 
             var side = MathF.Abs(Vector2.Dot(offset, new Vector2(way.Y, way.X)));
+            if (side > MostToTheSide * ahead)
+            {
+                continue;
+            }
+
             var score = ahead + SideWeight * side;
             if (score < bestScore)
             {
