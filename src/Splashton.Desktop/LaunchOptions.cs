@@ -73,7 +73,9 @@ public sealed record LaunchOptions
           --autoplay-seed N     the seed of the autoplayer's choices (default 1)
           --size WxH            window size in pixels (default 540x960)
           --config-url URL      fetch the remote configuration from URL (HTTPS, or
-                                plain HTTP to localhost / 127.0.0.1)
+                                plain HTTP to localhost / 127.0.0.1) instead of the
+                                configUrl of settings.json or, when that is empty,
+                                the game's own configuration
           --pad BUTTON          press a gamepad button once the game shows: up, down,
                                 left, right, confirm (A), back (B), shoulder, start;
                                 repeat to press several in turn
