@@ -4,7 +4,7 @@ public sealed partial class GameManager
 {
     /// <summary>Adds a ride's or the offline earnings' coins to a park. A negative amount (a 32-bit product that wrapped) adds nothing.</summary>
     public void AddSoftCurrency(int amount, int locationNumber) =>
-        AddSoftCurrency(amount > 0 ? (ulong)amount : 0UL, locationNumber);
+        AddSoftCurrency(CoinMath.FromSigned(amount), locationNumber);
 
     /// <summary>Adds coins to a park; the purse stops at the largest amount instead of wrapping. An unknown park is ignored.</summary>
     public void AddSoftCurrency(ulong amount, int locationNumber)
@@ -15,8 +15,8 @@ public sealed partial class GameManager
             return;
         }
 
-        park.softCurrency = SaturatingAdd(park.softCurrency, amount);
-        park.coinsEarned = SaturatingAdd(park.coinsEarned, amount);
+        park.softCurrency = CoinMath.Add(park.softCurrency, amount);
+        park.coinsEarned = CoinMath.Add(park.coinsEarned, amount);
         EventManager.TriggerEvent(EventKind.PLAYER_SOFT_CURRENCY_UPDATED);
     }
 
@@ -29,7 +29,7 @@ public sealed partial class GameManager
         }
 
         var park = CurrentLocation;
-        park.locationLevelProgress = SaturatingAdd(park.locationLevelProgress, amount > 0 ? (ulong)amount : 0UL);
+        park.locationLevelProgress = CoinMath.Add(park.locationLevelProgress, CoinMath.FromSigned(amount));
         var row = globalSettings.GetLevel(park.locationLevel);
         if (row != null && park.locationLevelProgress >= LevelThreshold(row) && RaiseLevel(1))
         {
@@ -205,7 +205,4 @@ public sealed partial class GameManager
             EventManager.TriggerEvent(changed);
         }
     }
-
-    /// <summary>A coin sum that stops at the largest amount instead of wrapping.</summary>
-    internal static ulong SaturatingAdd(ulong a, ulong b) => a > ulong.MaxValue - b ? ulong.MaxValue : a + b;
 }

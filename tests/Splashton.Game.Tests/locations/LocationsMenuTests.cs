@@ -247,7 +247,7 @@ public sealed class LocationsMenuTests
         table.GetSpeedLevel(1)!.speedFactor = speedFactor;
         table.GetSlidesLevel(1)!.customersPerSlide = riders;
 
-        Assert.Equal(income, LocationsMenuElement.IncomePerSecond(table, LocationData.CreateNew(0)));
+        Assert.Equal(income, ParkIncome.IncomePerSecond(table, LocationData.CreateNew(0)));
     }
 
     [Fact]

@@ -149,5 +149,5 @@ public sealed class PassiveIncomeTests
     [InlineData(2520, 7560)]
     [InlineData(int.MaxValue, int.MaxValue)]
     [InlineData(-5, -15)]
-    public void ATripledAmountStaysInsideThirtyTwoBits(int amount, int tripled) => Assert.Equal(tripled, PassiveIncome.Triple(amount));
+    public void ATripledAmountStaysInsideThirtyTwoBits(int amount, int tripled) => Assert.Equal(tripled, CoinMath.Tripled(amount));
 }
