@@ -25,9 +25,10 @@ public static class SettingsPanelBuilder
     /// <summary>The card's size: room for every row; the panels opened from it take the same, so they cover it whole.</summary>
     public static readonly Vector2 CardSize = new(900f, 280f + Rows * RowStep);
 
-    public static SettingsMenu Build(Transform layer, GameSettings settings)
+    public static void Build(GameSceneContext context)
     {
-        var holder = UiKit.Fill(HolderName, layer);
+        var settings = context.content.settings;
+        var holder = UiKit.Fill(HolderName, context.panels);
         var modal = UiKit.Modal(PanelName, holder.Transform, "Settings", CardSize, backgroundButton: true);
         var toggleOn = Sprite.Of(SpriteKind.ToggleOn, UiPalette.Good);
         var toggleOff = Sprite.Of(SpriteKind.ToggleOff, UiPalette.Muted);
@@ -47,7 +48,7 @@ public static class SettingsPanelBuilder
         var whatsNew = WideButton(modal.Body, "WhatsNewBtn", "What's new", SpriteKind.Info, UiPalette.Warm, 6 + shift).WithKey(Key.W);
         OpeningButton(modal.Body, StatisticsButton, "Statistics", SpriteKind.Chart, UiPalette.Good, 7 + shift, EventKind.OPEN_STATISTICS_MENU).WithKey(Key.T);
         OpeningButton(modal.Body, SaveTransferButton, "Backup & transfer", SpriteKind.Disk, UiPalette.Video, 8 + shift, EventKind.OPEN_SAVE_TRANSFER_MENU).WithKey(Key.B);
-        return holder.AddComponent(new SettingsMenu
+        holder.AddComponent(new SettingsMenu
         {
             menuPanel = modal.Root,
             vibrationBtn = vibration,

@@ -21,7 +21,7 @@ public sealed class ShippedConfigurationTests : IDisposable
 
         Assert.Empty(game.Errors());
         Assert.Empty(game.Host.Http.Requested);
-        Assert.True(game.FindObject(PlayerLoopBars.CustomizationButton)?.ActiveInHierarchy, "the Looks button is not shown");
+        Assert.True(game.FindObject(UpgradeBarBuilder.CustomizationButton)?.ActiveInHierarchy, "the Looks button is not shown");
         Assert.True(game.Find<Drone>().droneX10Reward);
         Assert.Equal(new[] { 1, 15, 30 }, game.Game.GetGlobalSettings().locations.Select(park => park.unlocksAtLevel));
 

@@ -41,7 +41,7 @@ public sealed class GamepadTests
         using var loop = Quiet(coins: 1_000_000);
         var level = loop.Park.slidingPeriodLevel;
 
-        FocusOn(loop, PlayerLoopBars.SpeedButton);
+        FocusOn(loop, UpgradeBarBuilder.SpeedButton);
         Assert.Equal(level, loop.Park.slidingPeriodLevel);
 
         loop.Game.PressPad(PadButton.Confirm);
