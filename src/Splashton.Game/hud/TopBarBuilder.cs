@@ -31,6 +31,7 @@ public static class TopBarBuilder
         var level = UiKit.Label(LevelLabel, bar.Transform, TopBar.LevelPrefix + "1", 52f, UiPalette.TextLight, Centre, new Vector2(330f, 70f), new Vector2(95f, 32f));
         var progress = UiKit.ProgressBar("LevelProgress", bar.Transform, UiPalette.Good, Centre, new Vector2(330f, 44f), new Vector2(95f, -38f));
         var settings = UiKit.IconButton(SettingsButton, bar.Transform, SpriteKind.Gear, UiPalette.Primary, new Vector2(1f, 0.5f), 136f, new Vector2(-96f, 0f)).WithKey(Key.S);
+        settings.PadShortcut = PadButton.Start;
 
         // Below the row of the running boosters' clocks, which lies right under the top bar.
         var levelUp = UiKit.Button(LevelUpButton, canvas, UiPalette.Good, Top, new Vector2(380f, 120f), new Vector2(95f, -area.Height - 190f)).WithKey(Key.U);
