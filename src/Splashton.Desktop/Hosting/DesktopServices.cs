@@ -29,7 +29,7 @@ internal sealed class DesktopServices : IDisposable
     /// <summary>Makes the services and the world; call once the window is open (the screen facts come from it).</summary>
     public static DesktopServices Create(IDataDirectory dataDirectory, IClock clock, ILog log)
     {
-        var input = new RaylibInput();
+        var input = new RaylibInput(log);
         var audio = new RaylibAudio(log);
         var mainLoop = new MainLoopQueue();
         var http = new HttpClientHttp(mainLoop);

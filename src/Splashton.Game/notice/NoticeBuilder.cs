@@ -17,9 +17,10 @@ public static class NoticeBuilder
 
     private static readonly Vector2 CardSize = new(1000f, 400f);
 
-    public static Notice Build(Transform layer)
+    /// <summary>Over the menus.</summary>
+    public static void Build(GameSceneContext context)
     {
-        var holder = UiKit.Fill(HolderName, layer);
+        var holder = UiKit.Fill(HolderName, context.popups);
         var card = UiKit.Picture(PanelName, holder.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Bar.WithAlpha(1f)) with { CornerRadius = 0.12f }, new Vector2(0.5f, 0f), CardSize, new Vector2(0f, HudAreas.BottomBarHeight + CardSize.Y * 0.5f + 30f), catchesPointer: true);
         UiKit.Icon("Icon", card.Transform, SpriteKind.Info, UiPalette.Gold, new Vector2(0f, 1f), new Vector2(90f, 90f), new Vector2(85f, -75f));
         var title = UiKit.Label(TitleName, card.Transform, "", 52f, UiPalette.Gold, new Vector2(0f, 1f), new Vector2(700f, 80f), new Vector2(500f, -75f), TextAnchor.MiddleLeft);
@@ -27,7 +28,7 @@ public static class NoticeBuilder
         var close = UiKit.IconButton(CloseButtonName, card.Transform, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 1f), 100f, new Vector2(-70f, -70f));
         close.ClosesOnEscape = true;
         card.GameObject.SetActive(false);
-        return holder.AddComponent(new Notice
+        context.notice = holder.AddComponent(new Notice
         {
             panel = card.GameObject,
             titleTxt = title,

@@ -86,7 +86,7 @@ public sealed class ParkNumberNotes : Behaviour
     {
         var input = Services.Input;
         var now = Time.unscaledTime;
-        if (input.PointerWentDown || input.PointerHeld || input.PointerPosition != pointer)
+        if (input.Events.Count > 0 || input.PointerHeld || input.PointerPosition != pointer)
         {
             pointer = input.PointerPosition;
             restingSince = now;

@@ -11,13 +11,14 @@ public static class ParkNumberNotesBuilder
 
     private static readonly Vector2 NoteSize = new(660f, 210f);
 
-    public static ParkNumberNotes Build(Transform canvas, ParkScene parks)
+    public static void Build(GameSceneContext context)
     {
-        var holder = UiKit.Fill(HolderName, canvas);
+        var parks = context.parks;
+        var holder = UiKit.Fill(HolderName, context.canvas.Transform);
         var plate = UiKit.Picture(NoteName, holder.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Bar) with { CornerRadius = 0.2f }, Vector2.Zero, NoteSize, HudAreas.ParkView.Center);
         var text = UiKit.FillLabel("Text", plate.Transform, "", 40f, UiPalette.TextLight, 22f);
         plate.GameObject.SetActive(false);
-        return holder.AddComponent(new ParkNumberNotes
+        context.parkNotes = holder.AddComponent(new ParkNumberNotes
         {
             parks = parks,
             dials = parks.Parks[0].Spawner.exitIndicators,

@@ -12,9 +12,6 @@ public sealed partial class GameManager : Behaviour
     public const string GameSceneName = "GameScene";
     public const float SavePeriod = 120f;
 
-    /// <summary>Offline earnings count at most this many minutes away.</summary>
-    public const int MaxOfflineMinutes = 120;
-
     private static GameManager? instance;
     private DataSerializer? dataSerializer;
 
@@ -64,6 +61,9 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>The live player record; replaced only by this manager.</summary>
     public PlayerData progress { get; private set; } = new();
+
+    /// <summary>The record was made new in this run (no save at the start, or a reset), not read from a save or imported.</summary>
+    public bool RecordIsNew { get; private set; }
 
     /// <summary>Whole-game level: 1 plus the levels gained in every park.</summary>
     public int level => LevelOf(progress);

@@ -27,7 +27,7 @@ public sealed class ModalQueue : Behaviour
     protected override void Update()
     {
         var input = Services.Input;
-        if (input.PointerWentDown || input.PointerHeld || input.PointerPosition != pointer)
+        if (input.Events.Count > 0 || input.PointerHeld || input.PointerPosition != pointer)
         {
             pointer = input.PointerPosition;
             restingSince = Time.unscaledTime;

@@ -226,7 +226,7 @@ public sealed class RateTests : IDisposable
     {
         NewSlideClosed();
         game.RunGameSeconds(3f);
-        Assert.True(game.Click(PlayerLoopBars.SettingsButton));
+        Assert.True(game.Click(TopBarBuilder.SettingsButton));
         game.RunGameSeconds(10f);
 
         Assert.False(Shown);
@@ -243,7 +243,7 @@ public sealed class RateTests : IDisposable
         Assert.True(game.RunUntil(() => Rate.modals.Waiting == 1, 6f));
 
         // The press lands in the frame the prompt would open in, the release after: the castle opens.
-        Assert.True(game.Click(PlayerLoopBars.CastleButton));
+        Assert.True(game.Click(UpgradeBarBuilder.CastleButton));
         game.RunGameSeconds(2f);
         Assert.True(game.Find<UpgradeMenu>().menuPanel.ActiveSelf);
         Assert.False(Shown);

@@ -73,10 +73,10 @@ public sealed class ReleaseNotesTests : IDisposable
         var game = StartAfterUpdate("Splashton 0.9.0", TimeSpan.FromHours(3));
         game.RunGameSeconds(10f);
 
-        Assert.True(game.FindObject(PlayerLoopPanels.OfflinePanel) != null);
+        Assert.True(game.FindObject(PassiveIncomeBuilder.OfflinePanel) != null);
         Assert.False(Notes(game).Shown);
 
-        Assert.True(game.Click(PlayerLoopPanels.OfflineCollectButton));
+        Assert.True(game.Click(PassiveIncomeBuilder.OfflineCollectButton));
         Assert.True(game.RunUntil(() => Notes(game).Shown, 2f));
     }
 }

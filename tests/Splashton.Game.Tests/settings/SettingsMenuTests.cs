@@ -31,6 +31,21 @@ public sealed class SettingsMenuTests : IDisposable
 
     private static Sprite? Picture(Button button) => button.GetComponent<Image>()!.Sprite;
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheVibrationSwitchShowsOnlyWhereSomethingCanVibrate(bool canVibrate)
+    {
+        game.Host.Haptics.CanVibrate = canVibrate;
+        game.World.Scenes.LoadScene(GameManager.GameSceneName);
+        game.RunGameSeconds(1f);
+        Open();
+
+        Assert.Equal(canVibrate, Menu.vibrationBtn.GameObject.ActiveInHierarchy);
+        Assert.Equal(canVibrate ? Key.Digit1 : null, game.World.Ui.ShortcutTarget(Key.Digit1)?.Shortcut);
+        Assert.True(game.Click(Menu.soundBtn));
+    }
+
     [Fact]
     public void ANewPanelShowsBothSwitchesOnAndTheScenesRemindersPicture()
     {
