@@ -35,14 +35,11 @@ public sealed class ReleaseNotesPanel : Behaviour
 
     public bool Shown => panel.ActiveSelf;
 
+    /// <summary>Decided as the scene is built, so a run that ends at once has noted the version all the same.</summary>
     protected override void Awake()
     {
         this.ListenClick(closeBtn, ClosePanel);
         this.ListenClick(okBtn, ClosePanel);
-    }
-
-    protected override void Start()
-    {
         versionTxt.Text = notes.version;
         notesTxt.Text = NotesText(notes.notes, lineLength);
         var seen = Services.Preferences.GetString(SeenKey);
