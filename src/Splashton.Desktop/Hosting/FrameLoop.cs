@@ -50,7 +50,8 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         X11Faults.Install(() => QuitNow("The display went away: saving and quitting"));
         var activity = new WindowActivity(log, world.Pause);
         var focusedRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : WindowDeviceInfo.DefaultFrameRate;
-        Raylib.SetTargetFPS(options.ScreenshotPath != null ? 0 : Math.Min(focusedRate, options.MaxFps ?? focusedRate));
+        // A screenshot's fixed frames run as fast as they can, unless a pace is asked for (a test whose mouse moves in real time).
+        Raylib.SetTargetFPS(options.ScreenshotPath != null ? options.MaxFps ?? 0 : Math.Min(focusedRate, options.MaxFps ?? focusedRate));
         lastStep = Stopwatch.GetTimestamp();
         if (autoplayer != null)
         {
