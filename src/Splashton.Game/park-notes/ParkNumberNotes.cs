@@ -22,13 +22,15 @@ public sealed class ParkNumberNotes : Behaviour
     public const float TourNoteSeconds = 4f;
 
     private const float Aspect = HudAreas.CanvasWidth / HudAreas.CanvasHeight;
-    private const float Gap = 24f;
+    /// <summary>Canvas units between a number and its note, where the note's arrow points at it.</summary>
+    private const float Gap = 70f;
+    private const float Margin = 20f;
 
     private static readonly ParkNumber[] TourOrder = [ParkNumber.Lobby, ParkNumber.Line, ParkNumber.Dials];
 
     private readonly WaitForSecondsRealtime tourNote = new(TourNoteSeconds);
     private readonly WaitForSecondsRealtime tourGap = new(0.4f);
-    private Vector2 pointer;
+    private Vector2 pointerAt;
     private double restingSince;
     private double checkedAt = double.NegativeInfinity;
     private ParkNumber hovered;
@@ -41,9 +43,15 @@ public sealed class ParkNumberNotes : Behaviour
     /// <summary>The slides' dials (their fills), shared by the parks.</summary>
     public required IReadOnlyList<Image> dials { get; init; }
 
+    /// <summary>The note: its plate and its arrow, shown and hidden together.</summary>
     public required GameObject note { get; init; }
 
+    public required RectTransform plate { get; init; }
+
     public required TextLabel noteTxt { get; init; }
+
+    /// <summary>The arrow from the plate to the number; its picture points the way it goes.</summary>
+    public required Image pointer { get; init; }
 
     /// <summary>Characters to a line of a note.</summary>
     public required int lineLength { get; init; }
@@ -86,9 +94,9 @@ public sealed class ParkNumberNotes : Behaviour
     {
         var input = Services.Input;
         var now = Time.unscaledTime;
-        if (input.Events.Count > 0 || input.PointerHeld || input.PointerPosition != pointer)
+        if (input.Events.Count > 0 || input.PointerHeld || input.PointerPosition != pointerAt)
         {
-            pointer = input.PointerPosition;
+            pointerAt = input.PointerPosition;
             restingSince = now;
             hovered = ParkNumber.None;
             return hovered;
@@ -97,7 +105,7 @@ public sealed class ParkNumberNotes : Behaviour
         if (now - restingSince >= RestSeconds && now - checkedAt >= RecheckSeconds)
         {
             checkedAt = now;
-            hovered = NumberAt(pointer);
+            hovered = NumberAt(pointerAt);
         }
 
         return hovered;
@@ -172,9 +180,10 @@ public sealed class ParkNumberNotes : Behaviour
             case ParkNumber.Dials:
                 return DialsArea();
             case ParkNumber.Lobby when CurrentPark is { } park:
-                return SignArea(park.Lobby.billboardText);
+                // The park's name over the count belongs to the castle too.
+                return SignArea(park.Lobby.billboardText, ParkSceneBuilder.ParkNameAbove + ParkSceneBuilder.ParkNameSize * 0.5f);
             case ParkNumber.Line when CurrentPark is { } park:
-                return SignArea(park.Queue.billboardText);
+                return SignArea(park.Queue.billboardText, 0f);
             default:
                 return null;
         }
@@ -197,8 +206,11 @@ public sealed class ParkNumberNotes : Behaviour
         return area;
     }
 
-    /// <summary>The sign's text as the camera shows it: its height from its font size, its width from its characters, with a margin to aim at.</summary>
-    private UiRect? SignArea(TextLabel3D sign)
+    /// <summary>
+    /// The sign's text as the camera shows it, with a margin to aim at: its height from its font
+    /// size (and up to <paramref name="above"/> world units higher), its width from its characters.
+    /// </summary>
+    private UiRect? SignArea(TextLabel3D sign, float above)
     {
         var camera = parks.Camera;
         if (!sign.Visible || sign.Text.Length == 0 || !sign.GameObject.ActiveInHierarchy)
@@ -218,32 +230,47 @@ public sealed class ParkNumberNotes : Behaviour
         var height = MathF.Abs(top.Y - middle.Y) * HudAreas.CanvasHeight;
         var width = height * 0.6f * sign.Text.Length;
         var margin = height * 0.3f;
-        return new UiRect(at.X - width * 0.5f - margin, at.Y - height * 0.5f - margin, width + margin * 2f, height + margin * 2f);
+        var rise = above > 0f ? MathF.Abs(camera.ViewportPoint(centre + camera.Transform.Up * above, Aspect).Y - middle.Y) * HudAreas.CanvasHeight : 0f;
+        return new UiRect(at.X - width * 0.5f - margin, at.Y - height * 0.5f - margin, width + margin * 2f, height + rise + margin * 2f);
     }
 
-    /// <summary>The note beside its number inside the park's view: left of the dials, above a count (below it near the top bar).</summary>
+    /// <summary>
+    /// The note beside its number inside the park's view, its arrow in the gap pointing at the
+    /// number: left of the dials, above a count (below it near the top bar).
+    /// </summary>
     private void Place(ParkNumber number, UiRect area)
     {
-        var rect = note.GetComponent<RectTransform>()!;
-        var size = rect.SizeDelta;
         var view = HudAreas.ParkView;
-        var half = size * 0.5f;
+        var half = plate.SizeDelta * 0.5f;
         Vector2 centre;
+        Vector2 arrow;
+        SpriteKind points;
         if (number == ParkNumber.Dials)
         {
             centre = new Vector2(area.X - Gap - half.X, area.Center.Y);
+            arrow = new Vector2(area.X - Gap * 0.5f, area.Center.Y);
+            points = SpriteKind.Arrow;
+        }
+        else if (area.Max.Y + Gap + half.Y * 2f + Margin <= view.Max.Y)
+        {
+            centre = new Vector2(area.Center.X, area.Max.Y + Gap + half.Y);
+            arrow = new Vector2(area.Center.X, area.Max.Y + Gap * 0.5f);
+            points = SpriteKind.ArrowDown;
         }
         else
         {
-            centre = new Vector2(area.Center.X, area.Max.Y + Gap + half.Y);
-            if (centre.Y + half.Y > view.Max.Y)
-            {
-                centre.Y = area.Y - Gap - half.Y;
-            }
+            centre = new Vector2(area.Center.X, area.Y - Gap - half.Y);
+            arrow = new Vector2(area.Center.X, area.Y - Gap * 0.5f);
+            points = SpriteKind.Triangle;
         }
 
-        centre.X = Math.Clamp(centre.X, half.X + Gap, HudAreas.CanvasWidth - half.X - Gap);
-        centre.Y = Math.Clamp(centre.Y, view.Y + half.Y + Gap, view.Max.Y - half.Y - Gap);
-        rect.AnchoredPosition = centre;
+        centre.X = Math.Clamp(centre.X, half.X + Margin, HudAreas.CanvasWidth - half.X - Margin);
+        centre.Y = Math.Clamp(centre.Y, view.Y + half.Y + Margin, view.Max.Y - half.Y - Margin);
+        plate.AnchoredPosition = centre;
+        pointer.GetComponent<RectTransform>()!.AnchoredPosition = arrow;
+        if (pointer.Sprite?.Kind != points)
+        {
+            pointer.Sprite = Sprite.Of(points, UiPalette.Gold);
+        }
     }
 }
