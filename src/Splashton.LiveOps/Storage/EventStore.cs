@@ -1,7 +1,5 @@
 using System.Data.Common;
 using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
 using Splashton.LiveOps.Game;
 
 namespace Splashton.LiveOps.Storage;
@@ -61,29 +59,6 @@ public sealed class EventStore(Database database, TimeProvider clock)
         await using var connection = await database.OpenAsync(cancel);
         await using var command = connection.Command("SELECT COUNT(*) FROM events");
         return Convert.ToInt64(await command.ExecuteScalarAsync(cancel), CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>A digest of every stored event, to show that a run of hostile input changed nothing.</summary>
-    public async Task<string> FingerprintAsync(CancellationToken cancel = default)
-    {
-        await using var connection = await database.OpenAsync(cancel);
-        await using var command = connection.Command(
-            "SELECT install_id, seq, client_time, session, session_seconds, service, name, params, cohort, version, level, park FROM events ORDER BY install_id, seq");
-        await using var reader = await command.ExecuteReaderAsync(cancel);
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        var row = new StringBuilder();
-        while (await reader.ReadAsync(cancel))
-        {
-            row.Clear();
-            for (var column = 0; column < reader.FieldCount; column++)
-            {
-                row.Append(Convert.ToString(reader.GetValue(column), CultureInfo.InvariantCulture)).Append('\u001f');
-            }
-
-            hash.AppendData(Encoding.UTF8.GetBytes(row.ToString()));
-        }
-
-        return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
     private static DbParameter Add(DbCommand command, string name)

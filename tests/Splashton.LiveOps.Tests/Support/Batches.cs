@@ -4,7 +4,7 @@ namespace Splashton.LiveOps.Tests.Support;
 
 /// <summary>One event as a test writes it; <see cref="Batches.Json"/> turns a list into the body the game sends.</summary>
 public sealed record TestEvent(
-    long Seq, DateTimeOffset Time, string Name = "videoTotal", string Service = "engine", string Cohort = "",
+    long Seq, DateTimeOffset Time, string Name = "speedButton_LevelUp", string Service = "engine", string Cohort = "",
     long Session = 1, double SessionSeconds = 10, int Level = 1, int Park = 0, string Version = "1.0.0",
     Dictionary<string, string>? Params = null);
 
