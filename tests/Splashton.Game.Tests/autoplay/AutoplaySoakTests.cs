@@ -1,7 +1,7 @@
 using Splashton.Game.Tests.Config;
 using Xunit.Abstractions;
 
-namespace Splashton.Game.Tests.Autoplay;
+namespace Splashton.Game.Tests;
 
 /// <summary>
 /// Hours of the real game played through its interface by the autoplayer, every invariant

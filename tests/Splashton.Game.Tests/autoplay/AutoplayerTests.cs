@@ -2,7 +2,7 @@ using Splashton.Engine;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
-namespace Splashton.Game.Tests.Autoplay;
+namespace Splashton.Game.Tests;
 
 public sealed class AutoplayerTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Splashton.Engine;
 using Splashton.Engine.Ui;
 
-namespace Splashton.Game.Tests.Autoplay;
+namespace Splashton.Game.Tests;
 
 public sealed class ButtonRolesTests
 {

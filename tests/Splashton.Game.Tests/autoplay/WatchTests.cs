@@ -1,7 +1,7 @@
 using Splashton.Engine;
 using Splashton.Engine.Ui;
 
-namespace Splashton.Game.Tests.Autoplay;
+namespace Splashton.Game.Tests;
 
 /// <summary>Each of the soak's watches finds the fault it is there for, planted in the real game, and stays quiet on honest play.</summary>
 public sealed class WatchTests : IDisposable

@@ -4,7 +4,7 @@ using Splashton.Engine;
 using Splashton.Engine.Ui;
 using State = General.RoundBooster.RoundBoosterManager.State;
 
-namespace Splashton.Game.Tests.Boosters;
+namespace Splashton.Game.Tests;
 
 public sealed class RoundBoosterTests : IDisposable
 {
