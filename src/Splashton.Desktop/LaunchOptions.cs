@@ -40,6 +40,9 @@ public sealed record LaunchOptions
     /// <summary>The remote configuration's address instead of the settings' one.</summary>
     public string? ConfigUrl { get; init; }
 
+    /// <summary>The operator's events address instead of the settings' one.</summary>
+    public string? EventsUrl { get; init; }
+
     /// <summary>A file with a save (an exported line, or a save file) to play instead of the saved one.</summary>
     public string? ImportFile { get; init; }
 
@@ -67,6 +70,8 @@ public sealed record LaunchOptions
           --size WxH            window size in pixels (default 540x960)
           --config-url URL      fetch the remote configuration from URL (HTTPS, or
                                 plain HTTP to localhost / 127.0.0.1)
+          --events-url URL      send the analytics, once the player agrees, to the
+                                operator's server at URL (same rule as --config-url)
           --import FILE         replace the save with the one in FILE (a line exported
                                 from the game, or a save file such as a backup); the
                                 current save is kept as a backup first
@@ -207,6 +212,20 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { ConfigUrl = url };
+                    break;
+                case "--events-url":
+                    if (!TakeValue(args, ref i, arg, out var eventsUrl, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!EventsAddress.IsAllowed(eventsUrl, out var eventsProblem))
+                    {
+                        error = "--events-url: " + eventsProblem;
+                        return null;
+                    }
+
+                    options = options with { EventsUrl = eventsUrl };
                     break;
                 default:
                     error = $"Unknown option \"{arg}\"";

@@ -67,6 +67,7 @@ public sealed partial class GameSceneBuilder
         BuildBoosters(context);
         BuildCustomization(context);
         BuildSavesAndStatistics(context);
+        BuildAnalyticsSharing(context);
     }
 
     /// <summary>The top bar, the upgrade bar, level-up, locations, offline earnings and the profit doubler.</summary>
@@ -83,4 +84,7 @@ public sealed partial class GameSceneBuilder
 
     /// <summary>The statistics panel and the backup and transfer panel, opened from the settings.</summary>
     static partial void BuildSavesAndStatistics(GameSceneContext context);
+
+    /// <summary>The question about the operator's analytics and its switch in the statistics panel (analytics-consent/).</summary>
+    static partial void BuildAnalyticsSharing(GameSceneContext context);
 }

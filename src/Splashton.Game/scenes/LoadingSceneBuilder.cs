@@ -46,6 +46,7 @@ public sealed partial class LoadingSceneBuilder
             appId = content.settings.applicationId,
         });
         BuildNotifications();
+        BuildEventUpload();
     }
 
     /// <summary>The configuration manager with its handler and A/B tests manager.</summary>
@@ -56,6 +57,9 @@ public sealed partial class LoadingSceneBuilder
 
     /// <summary>The local notifications manager.</summary>
     partial void BuildNotifications();
+
+    /// <summary>The uploader of the operator's analytics (analytics-upload/).</summary>
+    partial void BuildEventUpload();
 
     private void BuildGameManager()
     {

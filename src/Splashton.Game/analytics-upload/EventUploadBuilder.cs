@@ -1,0 +1,43 @@
+using Splashton.Engine;
+
+/// <summary>The uploader, a long-lived manager of the loading scene, pointed at the launch option's address or the settings'.</summary>
+public sealed partial class LoadingSceneBuilder
+{
+    partial void BuildEventUpload()
+    {
+        new GameObject(nameof(EventUploader)).AddComponent(new EventUploader
+        {
+            address = EventsAddress.Resolve(options.EventsUrl ?? content.settings.eventsUrl),
+            limits = EventUploadLimits.From(content.settings),
+            version = content.settings.version,
+        });
+    }
+}
+
+/// <summary>The events address, under the configuration's rule: HTTPS, or plain HTTP to this machine only.</summary>
+public static class EventsAddress
+{
+    /// <summary>The address, or null when there is none or it is refused (said once in the log).</summary>
+    public static Uri? Resolve(string url)
+    {
+        if (url.Length == 0)
+        {
+            return null;
+        }
+
+        if (!IsAllowed(url, out var problem))
+        {
+            Log.Error("Analytics upload: " + problem + "; nothing is sent");
+            return null;
+        }
+
+        return new Uri(url);
+    }
+
+    public static bool IsAllowed(string url, out string problem)
+    {
+        var allowed = Config.ConfigAddress.IsAllowed(url, out _);
+        problem = allowed ? "" : $"the events address \"{url}\" must use HTTPS (plain HTTP only to localhost or a loopback address)";
+        return allowed;
+    }
+}
