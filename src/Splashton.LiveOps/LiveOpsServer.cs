@@ -71,6 +71,9 @@ public sealed class LiveOpsServer : IAsyncDisposable
             kestrel.Limits.MaxConcurrentConnections = 2000;
         });
 
+        // A request still running at a stop gets a few seconds, not the default half minute: the game sends it again.
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(3));
+
         var database = options.Postgres is { } connection
             ? Database.Postgres(connection)
             : Database.Sqlite(Path.Combine(options.DataDirectory, "liveops.db"));
