@@ -10,7 +10,7 @@ public static class SvgChart
     private const int Width = 640;
     private const int Height = 240;
     private const int Left = 52;
-    private const int Right = 16;
+    private const int Right = 36;
     private const int Top = 16;
     private const int Bottom = 36;
 
@@ -39,7 +39,7 @@ public static class SvgChart
             var value = maxY * tick / 4;
             var y = Y(value);
             svg.Append(CultureInfo.InvariantCulture, $"<line x1=\"{Left}\" x2=\"{Width - Right}\" y1=\"{y:0.#}\" y2=\"{y:0.#}\" stroke=\"#ddd\"/>");
-            var label = asShare ? (value * 100).ToString("0", CultureInfo.InvariantCulture) + " %" : value.ToString("0.#", CultureInfo.InvariantCulture);
+            var label = asShare ? (value * 100).ToString("0", CultureInfo.InvariantCulture) + " %" : value.ToString(maxY >= 20 ? "0" : "0.#", CultureInfo.InvariantCulture);
             svg.Append(CultureInfo.InvariantCulture, $"<text x=\"{Left - 6}\" y=\"{y + 4:0.#}\" text-anchor=\"end\" font-size=\"11\" fill=\"#555\">{label}</text>");
         }
 
