@@ -5,23 +5,6 @@ using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
 /// <summary>The question about the operator's analytics and the statistics panel's switch; built only when the game has an events address.</summary>
-public sealed partial class GameSceneBuilder
-{
-    static partial void BuildAnalyticsSharing(GameSceneContext context)
-    {
-        if (!EventUploader.HasInstance || !EventUploader.Instance.HasAddress)
-        {
-            return;
-        }
-
-        AnalyticsConsentBuilder.BuildQuestion(context.popups);
-        if (context.panels.FindDeep(SavesAndStatisticsPanels.StatisticsPanelName)?.Find("Card") is { } card)
-        {
-            AnalyticsConsentBuilder.BuildSwitch(card);
-        }
-    }
-}
-
 public static class AnalyticsConsentBuilder
 {
     public const string PanelName = "AnalyticsConsentPanel";
@@ -32,6 +15,20 @@ public static class AnalyticsConsentBuilder
     public const string NewIdButton = "analyticsNewIdBtn";
     public const string IdLabel = "AnalyticsIdLabel";
     public const float AskDelaySeconds = 3f;
+
+    public static void Build(GameSceneContext context)
+    {
+        if (!EventUploader.HasInstance || !EventUploader.Instance.HasAddress)
+        {
+            return;
+        }
+
+        BuildQuestion(context.popups);
+        if (context.panels.FindDeep(StatisticsMenuBuilder.StatisticsPanelName)?.Find("Card") is { } card)
+        {
+            BuildSwitch(card);
+        }
+    }
 
     private const string Question =
         "Splashton can send how you play (purchases, levels, videos watched, time played) to the people who run the game, so they can make it better. " +

@@ -1,13 +1,14 @@
 using Splashton.Engine;
 
 /// <summary>The uploader, a long-lived manager of the loading scene, pointed at the launch option's address or the settings'.</summary>
-public sealed partial class LoadingSceneBuilder
+public static class EventUploadBuilder
 {
-    partial void BuildEventUpload()
+    public static void Build(LoadingSceneContext context)
     {
+        var content = context.content;
         new GameObject(nameof(EventUploader)).AddComponent(new EventUploader
         {
-            address = EventsAddress.Resolve(options.EventsUrl ?? content.settings.eventsUrl),
+            address = EventsAddress.Resolve(context.options.EventsUrl ?? content.settings.eventsUrl),
             limits = EventUploadLimits.From(content.settings),
             version = content.settings.version,
         });

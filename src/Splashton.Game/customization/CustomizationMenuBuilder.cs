@@ -23,7 +23,7 @@ public static class CustomizationMenuBuilder
     /// <summary>Far below the park, where nothing else is.</summary>
     private static readonly Vector3 PreviewRigPosition = new(0f, -400f, 0f);
 
-    public static CustomerCustomizationMenu Build(GameSceneContext context)
+    public static void Build(GameSceneContext context)
     {
         var preview = BuildPreview();
         var holder = UiKit.Fill(HolderName, context.panels);
@@ -56,7 +56,6 @@ public static class CustomizationMenuBuilder
         dives.SetActive(false);
         dances.SetActive(false);
         panel.SetActive(false);
-        return menu;
     }
 
     /// <summary>

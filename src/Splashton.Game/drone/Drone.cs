@@ -133,7 +133,7 @@ public sealed class Drone : Behaviour
         reward /= 10;
         droneReward10xPanel.SetActive(true);
         rewardOriginalTxt.Text = NiceCurrencyFormat.GetValue(reward, 2);
-        reward10xTxt.Text = NiceCurrencyFormat.GetValue(unchecked(reward * 10), 2);
+        reward10xTxt.Text = NiceCurrencyFormat.GetValue(TenfoldReward, 2);
     }
 
     public void WatchAd() => AdvertisementManager.Instance?.ShowRewardedAdDrone();
@@ -150,7 +150,7 @@ public sealed class Drone : Behaviour
 
             droneReward10xPanel.SetActive(false);
             EventManager.TriggerEvent(EventKind.SHOW_COIN_SPLASH);
-            Pay(unchecked(reward * 10));
+            Pay(TenfoldReward);
             AudioManager.Instance?.PlaySfx(closePanelSfx);
             DisableDrone();
         }
@@ -206,6 +206,9 @@ public sealed class Drone : Behaviour
         reward = (ulong)(Factor(slides) * (float)price);
         reward = (ulong)(table.droneRewardMultiplier * (float)reward);
     }
+
+    /// <summary>The ten-fold offer: ten times the bonus, the 64-bit product wrapping as the tables allow.</summary>
+    private ulong TenfoldReward => unchecked(reward * 10);
 
     public static float Factor(int slidesLevel) => slidesLevel < 4 ? 1.2f : slidesLevel < 8 ? 0.85f : 0.45f;
 

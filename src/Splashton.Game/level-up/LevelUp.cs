@@ -49,7 +49,7 @@ public sealed class LevelUp : Behaviour
         lvlUpPanel.SetActive(true);
         var manager = GameManager.Instance;
         var row = manager.GetGlobalSettings().GetLevel(manager.CurrentLocation.locationLevel);
-        reward = row == null ? 0UL : unchecked(row.upgradeProfit * (ulong)(long)manager.GetCurrentLocationSettings().multiplier);
+        reward = row == null ? 0UL : CoinMath.TimesMultiplier(row.upgradeProfit, manager.GetCurrentLocationSettings().multiplier);
         NiceCurrencyFormat.Show(lvlUprewardTxt, reward);
         LabelText.Show(lvlTxt, "", manager.level);
         if (!wasShown)
@@ -84,7 +84,7 @@ public sealed class LevelUp : Behaviour
             return;
         }
 
-        Pay(reward > ulong.MaxValue / 3 ? ulong.MaxValue : reward * 3, "playerLevelUpMultiplier_video");
+        Pay(CoinMath.Tripled(reward), "playerLevelUpMultiplier_video");
     }
 
     private void Pay(ulong amount, string? analyticsEvent)

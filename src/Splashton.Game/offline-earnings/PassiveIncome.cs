@@ -60,8 +60,8 @@ public sealed class PassiveIncome : Behaviour
         var wasShown = Shown;
         passiveIncomePanel.SetActive(true);
         var amount = pending.GetValueOrDefault(manager.currentLocationNumber);
-        passiveIncomeTxt.Text = NiceCurrencyFormat.GetValue(Coins(amount));
-        x3PassiveIncomeTxt.Text = NiceCurrencyFormat.GetValue(Coins(Triple(amount)));
+        passiveIncomeTxt.Text = NiceCurrencyFormat.GetValue(CoinMath.FromSigned(amount));
+        x3PassiveIncomeTxt.Text = NiceCurrencyFormat.GetValue(CoinMath.FromSigned(CoinMath.Tripled(amount)));
         timePassedTxt.Text = TimeAwayText(manager.timePassed);
         if (!wasShown)
         {
@@ -98,11 +98,6 @@ public sealed class PassiveIncome : Behaviour
     public static string TimeAwayText(TimeSpan away) =>
         string.Create(CultureInfo.InvariantCulture, $"{away.Days}D:{away.Hours}H:{away.Minutes}M");
 
-    /// <summary>Three times the amount; taken wide and kept inside 32 bits, so a tripled amount never wraps to a loss.</summary>
-    public static int Triple(int amount) => (int)Math.Clamp(3L * amount, int.MinValue, int.MaxValue);
-
-    private static ulong Coins(int amount) => amount > 0 ? (ulong)amount : 0UL;
-
     /// <summary>Every pending park's amount (tripled or not) into that park, in the order the entries were made; then nothing is pending.</summary>
     private void Pay(Dictionary<int, int> pending, bool triple)
     {
@@ -111,7 +106,7 @@ public sealed class PassiveIncome : Behaviour
         passiveIncomePanel.SetActive(false);
         foreach (var (location, amount) in pending)
         {
-            manager.AddSoftCurrency(triple ? Triple(amount) : amount, location);
+            manager.AddSoftCurrency(triple ? CoinMath.Tripled(amount) : amount, location);
         }
 
         manager.passiveIncome = null;

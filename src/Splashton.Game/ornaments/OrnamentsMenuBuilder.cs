@@ -18,13 +18,19 @@ public static class OrnamentsMenuBuilder
     private const float EntryGap = 10f;
     private const float PipSize = 30f;
 
-    public static OrnamentsMenu Build(GameSceneContext context)
+    /// <summary>The menu, and in every park the ornaments' places and models (<see cref="OrnamentScenery"/>).</summary>
+    public static void Build(GameSceneContext context)
     {
+        foreach (var park in context.parks.Parks)
+        {
+            OrnamentScenery.Build(park.Root, park.Layout);
+        }
+
         var modal = UiKit.Modal(PanelName, context.panels, "Ornaments", new Vector2(1000f, 1760f), backgroundButton: true);
         var list = UiKit.Fill("OrnamentsList", modal.Body);
         list.AddComponent(new StackLayout { First = new Vector2(0f, -EntryHeight / 2f), Step = new Vector2(0f, -(EntryHeight + EntryGap)) });
         list.AddComponent<NumberedKeys>();
-        return new GameObject(nameof(OrnamentsMenu), context.panels).AddComponent(new OrnamentsMenu
+        new GameObject(nameof(OrnamentsMenu), context.panels).AddComponent(new OrnamentsMenu
         {
             menuPanel = modal.Root,
             closeBtn = modal.CloseButton,

@@ -20,12 +20,23 @@ public static class TutorialHintsBuilder
     private const float PointerSize = 180f;
     private const float PlateHeight = 120f;
 
+    /// <summary>The hints over the bars, and in developer mode the debug stopwatch.</summary>
+    public static void Build(GameSceneContext context)
+    {
+        var canvas = context.canvas.Transform;
+        BuildHints(canvas, context.content.settings, CanvasRectOf(context.upgradeButtons?.upgradeSlidesBtn, context.bottomBarArea), CanvasRectOf(context.topBar?.lvlUpBtn, context.topBarArea));
+        if (context.options.DeveloperMode)
+        {
+            BuildDebugTimer(canvas);
+        }
+    }
+
     /// <summary>
     /// The hints, each pointing at what it asks for: the park's middle, the slides upgrade button
     /// (<paramref name="slidesButton"/>) and the level-up button (<paramref name="levelUpButton"/>),
     /// given as canvas rectangles.
     /// </summary>
-    public static Tutorial Build(Transform canvas, GameSettings settings, UiRect slidesButton, UiRect levelUpButton)
+    private static void BuildHints(Transform canvas, GameSettings settings, UiRect slidesButton, UiRect levelUpButton)
     {
         var holder = UiKit.Fill(HolderName, canvas);
         // Over the ground before the castle, clear of its billboards and of the line's count.
@@ -34,7 +45,7 @@ public static class TutorialHintsBuilder
         var speedUp = Hint(holder.Transform, SpeedUpHintName, "Tap the park to speed up!", SpriteKind.Hand, park, pointerAbove: true);
         var upgrade = Hint(holder.Transform, UpgradeHintName, "Tap to build a new slide!", SpriteKind.ArrowDown, new Vector2(slidesButton.Center.X, slidesButton.Max.Y), pointerAbove: false);
         var levelUp = Hint(holder.Transform, LevelUpHintName, "Tap to level up!", SpriteKind.Hand, new Vector2(levelUpButton.Center.X, levelUpButton.Min.Y), pointerAbove: true);
-        return holder.AddComponent(new Tutorial
+        holder.AddComponent(new Tutorial
         {
             tapToSpeedUp = speedUp,
             tapToLevelUp = levelUp,
@@ -44,12 +55,12 @@ public static class TutorialHintsBuilder
     }
 
     /// <summary>The stopwatch at the top left, under the row of the boosters' clocks and over the debug buttons.</summary>
-    public static DebugTimer BuildDebugTimer(Transform canvas)
+    private static void BuildDebugTimer(Transform canvas)
     {
         var box = UiKit.Picture(DebugTimerName, canvas, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Debug) with { CornerRadius = 0.3f }, new Vector2(0f, 1f), new Vector2(330f, 84f), new Vector2(185f, -(HudAreas.TopBarHeight + 162f)));
         var label = UiKit.Label("Time", box.Transform, Utilities.FloatToTime(0f, DebugTimer.Format), 52f, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(200f, 90f), new Vector2(110f, 0f));
         var clear = UiKit.IconButton(DebugTimerClearName, box.Transform, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 0.5f), 80f, new Vector2(-55f, 0f));
-        return box.GameObject.AddComponent(new DebugTimer { timerTxt = label, clearBtn = clear });
+        box.GameObject.AddComponent(new DebugTimer { timerTxt = label, clearBtn = clear });
     }
 
     /// <summary>
@@ -74,4 +85,7 @@ public static class TutorialHintsBuilder
         hint.SetActive(false);
         return hint;
     }
+
+    /// <summary>Where a bar's button lies on the canvas, or the bar's own area when the scene has no such button.</summary>
+    private static UiRect CanvasRectOf(Button? button, UiRect fallback) => button?.GetComponent<RectTransform>()?.GetCanvasRect() ?? fallback;
 }

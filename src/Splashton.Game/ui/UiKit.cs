@@ -67,6 +67,12 @@ public static class UiKit
     /// <summary>The gold coin shown before prices and amounts.</summary>
     public static Sprite CoinIcon => Sprite.Of(SpriteKind.Coin, UiPalette.Gold);
 
+    /// <summary>The play sign before a video button's caption.</summary>
+    public static Sprite PlaySign => Sprite.Of(SpriteKind.Play, UiPalette.TextLight);
+
+    /// <summary>A rectangle with fully rounded ends, behind a number or a clock.</summary>
+    public static Sprite Pill(Color color) => Sprite.Of(SpriteKind.RoundedRect, color) with { CornerRadius = 0.5f };
+
     /// <summary>A label over the whole parent.</summary>
     public static TextLabel FillLabel(string name, Transform parent, string text, float fontSize, Color color, float margin = 0f, TextAnchor alignment = TextAnchor.MiddleCenter)
     {

@@ -1,21 +1,16 @@
 using System.Numerics;
 using Splashton.Engine;
-using Splashton.Engine.Animation;
 using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
 /// <summary>
-/// Lays out the two bars of the game screen inside <see cref="HudAreas"/>: the top bar (coins,
-/// level, progress, settings, level-up) and the upgrade bar (three upgrades, four menu buttons,
-/// the locations countdown), plus the developer mode's debug column.
+/// Lays out the upgrade bar inside <see cref="HudAreas.BottomBar"/>: the three upgrades, the four
+/// menu buttons, the locations countdown button and the castle's hint bubble; and in developer
+/// mode the column of debug buttons at the left edge.
 /// </summary>
-public static class PlayerLoopBars
+public static class UpgradeBarBuilder
 {
-    public const string CoinsLabel = "coinsTxt";
-    public const string LevelLabel = "levelTxt";
-    public const string SettingsButton = "settingsBtn";
-    public const string LevelUpButton = "lvlUpBtn";
     public const string SpeedButton = "upgradeSpeedBtn";
     public const string TicketButton = "upgradeTicketBtn";
     public const string SlidesButton = "upgradeSlidesBtn";
@@ -26,7 +21,6 @@ public static class PlayerLoopBars
     public const string LocationsTimerButton = "locationsWithTimerBtn";
     public const string LocationsTimerLabel = "locationsTimerTxt";
     public const string CustomizationButton = "customerCustomizationBtn";
-    public const string LocationsPlusSign = "locationsPlus";
     public const string DebugColumn = "debugButtons";
     public const string AddMoneyButton = "addMoneyBtn";
     public const string AddMillionMoneyButton = "addMillionMoneyBtn";
@@ -40,38 +34,14 @@ public static class PlayerLoopBars
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static TopBar BuildTopBar(Transform canvas)
+    /// <summary>
+    /// The bar; in developer mode also the test buttons bound in the scene, two of them to the top
+    /// bar built before it. The locations menu, built after it, hands it the menu's countdown label.
+    /// </summary>
+    public static void Build(GameSceneContext context)
     {
-        var area = HudAreas.TopBar;
-        var bar = UiKit.Node("TopBar", canvas, Top, new Vector2(area.Width, area.Height), new Vector2(0f, -area.Height / 2f));
-        bar.AddComponent(new Image { Color = UiPalette.Bar, RaycastTarget = true });
-
-        var pill = UiKit.Picture("CoinsPill", bar.Transform, Pill(new Color(0f, 0f, 0f, 0.35f)), new Vector2(0f, 0.5f), new Vector2(420f, 120f), new Vector2(240f, 0f));
-        var coins = UiKit.Label(CoinsLabel, pill.Transform, "0", 66f, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(396f, 100f), new Vector2(212f, 0f), TextAnchor.MiddleLeft).WithIcon(UiKit.CoinIcon, 96f);
-
-        var level = UiKit.Label(LevelLabel, bar.Transform, TopBar.LevelPrefix + "1", 52f, UiPalette.TextLight, Centre, new Vector2(330f, 70f), new Vector2(95f, 32f));
-        var progress = UiKit.ProgressBar("LevelProgress", bar.Transform, UiPalette.Good, Centre, new Vector2(330f, 44f), new Vector2(95f, -38f));
-        var settings = UiKit.IconButton(SettingsButton, bar.Transform, SpriteKind.Gear, UiPalette.Primary, new Vector2(1f, 0.5f), 136f, new Vector2(-96f, 0f)).WithKey(Key.S);
-
-        // Below the row of the running boosters' clocks, which lies right under the top bar.
-        var levelUp = UiKit.Button(LevelUpButton, canvas, UiPalette.Good, Top, new Vector2(380f, 120f), new Vector2(95f, -area.Height - 190f)).WithKey(Key.U);
-        UiKit.Icon("Icon", levelUp.Transform, SpriteKind.Arrow, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(62f, 0f));
-        UiKit.Label("Caption", levelUp.Transform, "Level up!", 52f, UiPalette.TextLight, Centre, new Vector2(270f, 100f), new Vector2(40f, 0f));
-        levelUp.GameObject.SetActive(false);
-
-        return bar.AddComponent(new TopBar
-        {
-            progressBar = progress,
-            coinsTxt = coins,
-            levelTxt = level,
-            settingsBtn = settings,
-            lvlUpBtn = levelUp,
-        });
-    }
-
-    /// <summary>The upgrade bar; <paramref name="menuTimer"/> is the countdown label inside the locations menu's countdown panel.</summary>
-    public static UpgradeButtons BuildUpgradeBar(Transform canvas, bool developer, TextLabel menuTimer)
-    {
+        var canvas = context.canvas.Transform;
+        var developer = context.options.DeveloperMode;
         var area = HudAreas.BottomBar;
         var bar = UiKit.Node("UpgradeBar", canvas, Bottom, new Vector2(area.Width, area.Height), new Vector2(0f, area.Height / 2f));
         bar.AddComponent(new Image { Color = UiPalette.Bar, RaycastTarget = true });
@@ -104,7 +74,7 @@ public static class PlayerLoopBars
         var reset = DebugButton(ResetButton, debug.Transform, "Reset", 2);
         debug.SetActive(developer);
 
-        return bar.AddComponent(new UpgradeButtons
+        var upgradeBar = bar.AddComponent(new UpgradeButtons
         {
             upgradeSpeedBtn = speed,
             upgradeTicketBtn = ticket,
@@ -120,14 +90,19 @@ public static class PlayerLoopBars
             levelUpTextTemplate = LevelUpTextTemplate(),
             locationsWithTimerBtn = timer,
             locationsTimerTxt = timerText,
-            locationsTimerInMenuTxt = menuTimer,
         });
+        if (developer)
+        {
+            BuildDebugButtons(debug.Transform, context.topBar ?? throw new InvalidOperationException("The top bar is built before the upgrade bar"), upgradeBar);
+        }
+
+        context.upgradeButtons = upgradeBar;
+        context.bottomBarArea = area;
     }
 
     /// <summary>The developer mode's test buttons bound in the scene: level rises and countdown shortcuts.</summary>
-    public static void BuildDebugButtons(Transform canvas, TopBar topBar, UpgradeButtons upgradeBar)
+    private static void BuildDebugButtons(Transform column, TopBar topBar, UpgradeButtons upgradeBar)
     {
-        var column = canvas.Find(DebugColumn) ?? throw new InvalidOperationException("The debug column is built with the upgrade bar");
         Bind(DebugButton("testLevelUpBtn", column, "Lvl +1", 3), topBar.OnClick_TestLevelUp);
         Bind(DebugButton("levelUp10TimesBtn", column, "Lvl +10", 4), topBar.OnClick_LevelUp10Times);
         Bind(DebugButton("decrease5HoursBtn", column, "–5 h", 5), upgradeBar.Test_Decrease5Hours);
@@ -136,28 +111,16 @@ public static class PlayerLoopBars
         Bind(DebugButton("decrease2MinBtn", column, "–2 min", 8), upgradeBar.Test_Decrease2Min);
     }
 
-    /// <summary>The plus sign over the locations button that announces a newly unlocked park (hidden until then).</summary>
-    public static Animator LocationsPlus(UpgradeButtons upgradeBar)
-    {
-        var plus = UiKit.Icon(LocationsPlusSign, upgradeBar.locationsBtn.Transform, SpriteKind.Plus, UiPalette.Gold, new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-10f, -10f));
-        var animator = plus.GameObject.AddComponent<Animator>();
-        plus.GameObject.AddComponent(new PlusSignPulse { animator = animator });
-        plus.GameObject.SetActive(false);
-        return animator;
-    }
-
     private const float UpgradeRowY = 130f;
     private const float MenuRowY = 340f;
     private static readonly Vector2 MenuButtonSize = new(240f, 120f);
-
-    private static Sprite Pill(Color color) => Sprite.Of(SpriteKind.RoundedRect, color) with { CornerRadius = 0.5f };
 
     /// <summary>An upgrade button: its first child the level label, its second the price (the amount after its coin), then its name and icon.</summary>
     private static Button Upgrade(string name, Transform bar, string caption, SpriteKind icon, Color color, float x)
     {
         var button = UiKit.Button(name, bar, color, Bottom, new Vector2(320f, 220f), new Vector2(x, UpgradeRowY));
         UiKit.Label("LevelLabel", button.Transform, TopBar.LevelPrefix + "1", 40f, UiPalette.TextLight, Centre, new Vector2(290f, 54f), new Vector2(0f, 8f));
-        var price = UiKit.Picture("Price", button.Transform, Pill(new Color(0f, 0f, 0f, 0.28f)), Bottom, new Vector2(290f, 72f), new Vector2(0f, 48f));
+        var price = UiKit.Picture("Price", button.Transform, UiKit.Pill(new Color(0f, 0f, 0f, 0.28f)), Bottom, new Vector2(290f, 72f), new Vector2(0f, 48f));
         UiKit.Label("PriceLabel", price.Transform, "", 44f, UiPalette.TextLight, Centre, new Vector2(266f, 64f)).WithIcon(UiKit.CoinIcon, 56f);
         UiKit.Icon("Icon", button.Transform, icon, UiPalette.TextLight, Top, new Vector2(64f, 64f), new Vector2(-100f, -46f));
         UiKit.Label("Caption", button.Transform, caption, 46f, UiPalette.TextLight, Top, new Vector2(190f, 64f), new Vector2(42f, -46f), TextAnchor.MiddleLeft);
