@@ -66,8 +66,8 @@ public static class AnalyticsConsentBuilder
         var toggle = UiKit.Node(SharingButton, strip.Transform, new Vector2(1f, 0.5f), new Vector2(180f, 90f), new Vector2(-120f, 0f));
         toggle.AddComponent(new Image { Sprite = toggleOff });
         var sharing = toggle.AddComponent<Button>().WithKey(Key.A);
-        var id = UiKit.Label(IdLabel, card, "", 34f, UiPalette.Muted, middle, new Vector2(460f, 70f), new Vector2(-170f, -760f), TextAnchor.MiddleLeft);
-        var newId = UiKit.TextButton(NewIdButton, card, "New anonymous id", UiPalette.Primary, middle, new Vector2(360f, 90f), new Vector2(220f, -760f), 36f).WithKey(Key.I);
+        var id = UiKit.Label(IdLabel, card, "", 32f, UiPalette.Muted, middle, new Vector2(390f, 70f), new Vector2(-205f, -760f), TextAnchor.MiddleLeft);
+        var newId = UiKit.TextButton(NewIdButton, card, "New anonymous id", UiPalette.Primary, middle, new Vector2(350f, 90f), new Vector2(230f, -760f), 36f).WithKey(Key.I);
         return strip.GameObject.AddComponent(new AnalyticsSharingRow
         {
             sharingBtn = sharing,

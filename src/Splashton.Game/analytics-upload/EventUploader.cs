@@ -76,7 +76,7 @@ public sealed class EventUploader : Behaviour
         else if (!yes)
         {
             sender.Clear();
-            Log.Info("Analytics upload: off; the waiting events are deleted");
+            Log.Info(was ? "Analytics upload: off; the waiting events are deleted" : "Analytics upload: off");
         }
     }
 
