@@ -38,6 +38,9 @@ public sealed record LiveOpsOptions
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>Forget the operator's password and stop, instead of serving.</summary>
+    public bool ForgetPassword { get; init; }
+
     public static string DefaultDataDirectory()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -57,6 +60,8 @@ public sealed record LiveOpsOptions
           --postgres            keep the data in PostgreSQL; the connection string is read from the
                                 environment variable SPLASHTON_LIVEOPS_POSTGRES (setting that variable alone does the same)
           --batches-per-minute N    analytics batches one address may send a minute (default 120)
+          --forget-password     forget the operator's password and stop; the next start asks
+                                for a new one on a browser of this machine
           --help                print this
 
         """;
@@ -87,6 +92,9 @@ public sealed record LiveOpsOptions
                         return null;
                     }
 
+                    break;
+                case "--forget-password":
+                    options = options with { ForgetPassword = true };
                     break;
                 case "--batches-per-minute" when int.TryParse(Next(), out var perMinute) && perMinute > 0:
                     options = options with { BatchesPerMinute = perMinute };

@@ -44,6 +44,16 @@ public sealed class LiveOpsServer : IAsyncDisposable
             return help ? 0 : 2;
         }
 
+        if (options.ForgetPassword)
+        {
+            await using var store = await OpenStoreAsync(options);
+            var forgotten = await new OperatorStore(store, options.Clock).ForgetPasswordAsync();
+            await Console.Out.WriteLineAsync(forgotten
+                ? "The operator's password is forgotten: start the server and open /setup in a browser on this machine to choose a new one."
+                : "There was no operator password to forget.");
+            return 0;
+        }
+
         await using var server = await StartAsync(options);
         await server.app.WaitForShutdownAsync();
         return 0;
@@ -74,9 +84,7 @@ public sealed class LiveOpsServer : IAsyncDisposable
         // A request still running at a stop gets a few seconds, not the default half minute: the game sends it again.
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(3));
 
-        var database = options.Postgres is { } connection
-            ? Database.Postgres(connection)
-            : Database.Sqlite(Path.Combine(options.DataDirectory, "liveops.db"));
+        var database = OpenDatabase(options);
         AddServices(builder.Services, options, database);
 
         var app = builder.Build();
@@ -95,6 +103,19 @@ public sealed class LiveOpsServer : IAsyncDisposable
         }
 
         return new LiveOpsServer(app, database, address);
+    }
+
+    private static Database OpenDatabase(LiveOpsOptions options) => options.Postgres is { } connection
+        ? Database.Postgres(connection)
+        : Database.Sqlite(Path.Combine(options.DataDirectory, "liveops.db"));
+
+    /// <summary>The store alone, migrated, for the command-line tasks that do not serve.</summary>
+    private static async Task<Database> OpenStoreAsync(LiveOpsOptions options)
+    {
+        Directory.CreateDirectory(options.DataDirectory);
+        var database = OpenDatabase(options);
+        await Migrations.ApplyAsync(database, options.Clock);
+        return database;
     }
 
     private static void AddServices(IServiceCollection services, LiveOpsOptions options, Database database)

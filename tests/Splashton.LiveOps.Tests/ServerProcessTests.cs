@@ -41,6 +41,31 @@ public sealed partial class ServerProcessTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task A_forgotten_password_is_chosen_again_on_the_setup_page()
+    {
+        string[] arguments = ["--data-dir", dataDirectory, "--urls", "http://127.0.0.1:0"];
+        var environment = new Dictionary<string, string> { ["SPLASHTON_LIVEOPS_POSTGRES"] = "" };
+        using (var first = ChildProcess.Dotnet(ServerAssembly, arguments, environment))
+        {
+            using var client = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false, CookieContainer = new CookieContainer() }) { BaseAddress = ListeningAddress(first) };
+            await RunningServer.PostFormAsync(client, "/setup", "/setup", new() { ["password"] = RunningServer.Password, ["confirm"] = RunningServer.Password });
+            Assert.Equal("/login", (await client.GetAsync("/setup")).Headers.Location!.OriginalString);
+            first.Kill();
+        }
+
+        using (var forget = ChildProcess.Dotnet(ServerAssembly, ["--data-dir", dataDirectory, "--forget-password"], environment))
+        {
+            forget.WaitForLine("The operator's password is forgotten");
+            Assert.True(WaitForExit(forget));
+            Assert.Equal(0, forget.ExitCode);
+        }
+
+        using var again = ChildProcess.Dotnet(ServerAssembly, arguments, environment);
+        using var browser = new HttpClient(new HttpClientHandler { AllowAutoRedirect = false }) { BaseAddress = ListeningAddress(again) };
+        Assert.Equal(HttpStatusCode.OK, (await browser.GetAsync("/setup")).StatusCode);
+    }
+
     [Theory]
     [InlineData("--help", 0, "dotnet run --project src/Splashton.LiveOps")]
     [InlineData("--nonsense", 2, "Unknown or incomplete option: --nonsense")]

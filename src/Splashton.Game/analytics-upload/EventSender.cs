@@ -166,8 +166,9 @@ public sealed class EventSender : IDisposable
             }
 
             var (outcome, wait) = await PostAsync(taken.Body, cancel);
-            if (outcome == Outcome.Stopped)
+            if (outcome == Outcome.Stopped || cancel.IsCancellationRequested)
             {
+                // Stopped at a quit: the queue file is the next start's now; the batch goes again and counts once.
                 return;
             }
 

@@ -19,4 +19,12 @@ public sealed class OperatorStore(Database database, TimeProvider clock)
                 .With("@hash", hash).With("@at", clock.GetUtcNow().ToUnixTimeMilliseconds());
             return await insert.ExecuteNonQueryAsync(cancel) == 1;
         }, cancel);
+
+    /// <summary>Forgets the password (the operator lost it): the setup page, on the server's own machine, asks for a new one.</summary>
+    public Task<bool> ForgetPasswordAsync(CancellationToken cancel = default) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            await using var delete = connection.Command("DELETE FROM operator WHERE only_row = 1", transaction);
+            return await delete.ExecuteNonQueryAsync(cancel) == 1;
+        }, cancel);
 }
