@@ -63,13 +63,14 @@ public sealed class EditorTests
     }
 
     [Theory]
-    [InlineData("d", "interstitials_frequency", "abc", "must be a whole number")]
-    [InlineData("d", "interstitials_frequency", "5", "must lie from 30 to 86400")]
-    [InlineData("d", "upgradePriceTicket", "0,8", "decimal number written with a point")]
-    [InlineData("d", "ab_test_new_users", "101", "must lie from 0 to 100")]
+    [InlineData("d", "interstitials_frequency", "abc", "does not read as a whole number")]
+    [InlineData("d", "interstitials_frequency", "0", "0 lies outside 1 to 86400 (seconds of game time)")]
+    [InlineData("d", "upgradePriceTicket", "0,8", "does not read as a decimal number")]
+    [InlineData("d", "ab_test_new_users", "101", "101 lies outside 0 to 100 (percent)")]
+    [InlineData("d", "world2_unlock_at_level", "61", "61 lies outside 1 to 60 (player level)")]
     [InlineData("d", "tutorial", "yes", "must be true or false")]
-    [InlineData("t", "upgradePriceSpeed", "-1", "must lie from 0.01 to 100")]
-    [InlineData("t", "world2_unlock_hours", "1.5", "must be a whole number")]
+    [InlineData("t", "upgradePriceSpeed", "-1", "-1 lies outside 0.1 to 10 (factor)")]
+    [InlineData("t", "world2_unlock_hours", "1.5", "does not read as a whole number")]
     public void A_value_of_the_wrong_type_or_out_of_range_is_not_published(string where, string name, string value, string problem)
     {
         var draft = Draft();

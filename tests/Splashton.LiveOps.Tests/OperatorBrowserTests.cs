@@ -54,7 +54,7 @@ public sealed class OperatorBrowserTests
         Assert.Contains("\"interstitials_frequency\": 200", await client.GetStringAsync("/config.json"));
 
         // A value the game would not play is refused on the page, and nothing is published.
-        await browser.TypeAsync("d.interstitials_frequency", "5");
+        await browser.TypeAsync("d.interstitials_frequency", "0");
         await browser.ClickAsync("publish");
         await browser.WaitForAsync("document.getElementById('problems')");
         Assert.Equal(3, (await server.Get<ConfigVersionStore>().AllAsync()).Count);

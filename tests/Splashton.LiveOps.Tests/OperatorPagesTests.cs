@@ -116,8 +116,8 @@ public sealed class OperatorPagesTests
         using var client = await server.OperatorAsync();
         var fields = EditorForm(new() { ["d.interstitials_frequency"] = "240", ["tests"] = "1", ["t0.id"] = "Cheap", ["t0.weight"] = "100", ["t0.v.upgradePriceTicket"] = "0.5" });
 
-        var refused = await RunningServer.PostFormAsync(client, "/config", "/config", new(fields) { ["action"] = "publish", ["d.interstitials_frequency"] = "2" });
-        Assert.Contains("must lie from 30 to 86400", await refused.Content.ReadAsStringAsync());
+        var refused = await RunningServer.PostFormAsync(client, "/config", "/config", new(fields) { ["action"] = "publish", ["d.interstitials_frequency"] = "0" });
+        Assert.Contains("0 lies outside 1 to 86400", await refused.Content.ReadAsStringAsync());
         Assert.Single(await server.Get<ConfigVersionStore>().AllAsync());
 
         var check = await RunningServer.PostFormAsync(client, "/config", "/config", new(fields) { ["action"] = "preview" });

@@ -77,7 +77,7 @@ public sealed class Drone : Behaviour
             timer += Time.deltaTime;
         }
 
-        if (timer >= period && (AdvertisementManager.Instance?.IsVideoAvailable() ?? false))
+        if (timer >= period && AdvertisementManager.Instance.IsVideoAvailable())
         {
             SendDrone();
         }
@@ -110,7 +110,7 @@ public sealed class Drone : Behaviour
         flight.Append(droneTransform.DoAnchorPos(lastTouchPosition, LegSeconds));
         Wiggle(flight);
         droneSequence = flight.SetUpdate(true).OnComplete(disableDrone);
-        AnalyticsManager.Instance?.SendEvent(AppearEvent);
+        AnalyticsManager.Instance.SendEvent(AppearEvent);
     }
 
     public void DisableDrone()
@@ -136,7 +136,7 @@ public sealed class Drone : Behaviour
         reward10xTxt.Text = NiceCurrencyFormat.GetValue(TenfoldReward, 2);
     }
 
-    public void WatchAd() => AdvertisementManager.Instance?.ShowRewardedAdDrone();
+    public void WatchAd() => AdvertisementManager.Instance.ShowRewardedAdDrone();
 
     /// <summary>The drone's video was rewarded. The ten-fold bonus is paid only to the offer open on screen, once.</summary>
     public void AdWatched()
@@ -151,19 +151,19 @@ public sealed class Drone : Behaviour
             droneReward10xPanel.SetActive(false);
             EventManager.TriggerEvent(EventKind.SHOW_COIN_SPLASH);
             Pay(TenfoldReward);
-            AudioManager.Instance?.PlaySfx(closePanelSfx);
+            AudioManager.Instance.PlaySfx(closePanelSfx);
             DisableDrone();
         }
         else
         {
             droneRewardPanel.SetActive(true);
-            AudioManager.Instance?.PlaySfx(openPanelSfx);
+            AudioManager.Instance.PlaySfx(openPanelSfx);
             DisableDrone();
             CalculateReward();
             rewardTxt.Text = NiceCurrencyFormat.GetValue(reward, 2);
         }
 
-        AnalyticsManager.Instance?.SendEvent(VideoEvent);
+        AnalyticsManager.Instance.SendEvent(VideoEvent);
     }
 
     /// <summary>Collects the plain mode's bonus, once for the panel shown.</summary>
@@ -177,7 +177,7 @@ public sealed class Drone : Behaviour
         droneRewardPanel.SetActive(false);
         EventManager.TriggerEvent(EventKind.SHOW_COIN_SPLASH);
         Pay(reward);
-        AudioManager.Instance?.PlaySfx(closePanelSfx);
+        AudioManager.Instance.PlaySfx(closePanelSfx);
     }
 
     /// <summary>Takes the ten-fold mode's small bonus instead of the video, once for the panel shown.</summary>
@@ -192,7 +192,7 @@ public sealed class Drone : Behaviour
         DisableDrone();
         EventManager.TriggerEvent(EventKind.SHOW_COIN_SPLASH);
         Pay(reward);
-        AudioManager.Instance?.PlaySfx(closePanelSfx);
+        AudioManager.Instance.PlaySfx(closePanelSfx);
     }
 
     /// <summary>The bonus for the current park: its slides row's price (taken by position), a factor that falls as the slides grow, and the park's drone multiplier.</summary>

@@ -30,7 +30,7 @@ public sealed class LevelUp : Behaviour
 
     // The tripled video was asked for by the panel now open and has not paid yet: a reward
     // arriving without it (after a collect, a second time) pays nothing.
-    private bool tripleAsked;
+    private readonly VideoAsk tripleVideo = new();
 
     private bool Shown => lvlUpPanel.ActiveSelf;
 
@@ -54,7 +54,7 @@ public sealed class LevelUp : Behaviour
         LabelText.Show(lvlTxt, "", manager.level);
         if (!wasShown)
         {
-            tripleAsked = false;
+            tripleVideo.Forget();
             AnalyticsManager.Instance.SendEvent("playerLevelUp_shown");
             AudioManager.Instance.PlaySfx(openPanelSfx);
         }
@@ -73,13 +73,13 @@ public sealed class LevelUp : Behaviour
     public void Collect3x()
     {
         AudioManager.Instance.PlaySfx(buttonClickSfx);
-        tripleAsked = Shown;
+        tripleVideo.Ask(Shown);
         AdvertisementManager.Instance.ShowRewardedAdToTrippleLevelUp();
     }
 
     public void RewardTrippled()
     {
-        if (!tripleAsked || !Shown)
+        if (!Shown || !tripleVideo.TakeReward())
         {
             return;
         }
@@ -89,7 +89,7 @@ public sealed class LevelUp : Behaviour
 
     private void Pay(ulong amount, string? analyticsEvent)
     {
-        tripleAsked = false;
+        tripleVideo.Forget();
         lvlUpPanel.SetActive(false);
         var manager = GameManager.Instance;
         manager.AddSoftCurrency(amount, manager.currentLocationNumber);

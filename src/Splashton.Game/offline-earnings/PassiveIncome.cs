@@ -29,7 +29,7 @@ public sealed class PassiveIncome : Behaviour
     public required AudioClip rewardSfx { get; init; }
 
     // The tripled video was asked for by the panel now open and has not paid yet.
-    private bool tripleAsked;
+    private readonly VideoAsk tripleVideo = new();
 
     private bool Shown => passiveIncomePanel.ActiveSelf;
 
@@ -65,7 +65,7 @@ public sealed class PassiveIncome : Behaviour
         timePassedTxt.Text = TimeAwayText(manager.timePassed);
         if (!wasShown)
         {
-            tripleAsked = false;
+            tripleVideo.Forget();
             AnalyticsManager.Instance.SendEvent("offlineEarnings_shown");
             AudioManager.Instance.PlaySfx(openPanelSfx);
         }
@@ -82,13 +82,13 @@ public sealed class PassiveIncome : Behaviour
     public void CollectX3()
     {
         AudioManager.Instance.PlaySfx(buttonClickSfx);
-        tripleAsked = Shown;
+        tripleVideo.Ask(Shown);
         AdvertisementManager.Instance.ShowRewardedAdToTripplePassiveIncome();
     }
 
     public void RewardTrippled()
     {
-        if (GameManager.Instance.passiveIncome is { } pending && tripleAsked)
+        if (GameManager.Instance.passiveIncome is { } pending && tripleVideo.TakeReward())
         {
             Pay(pending, triple: true);
         }
@@ -102,7 +102,7 @@ public sealed class PassiveIncome : Behaviour
     private void Pay(Dictionary<int, int> pending, bool triple)
     {
         var manager = GameManager.Instance;
-        tripleAsked = false;
+        tripleVideo.Forget();
         passiveIncomePanel.SetActive(false);
         foreach (var (location, amount) in pending)
         {

@@ -140,6 +140,7 @@ public sealed partial class GameManager
         Services.Preferences.DeleteAll();
         Store.Reset();
         progress = PlayerData.GetDefaultPlayerData();
+        RecordIsNew = true;
         RestartStatistics();
         if (Config.ConfigManager.HasInstance)
         {

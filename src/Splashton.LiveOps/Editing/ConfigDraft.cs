@@ -121,9 +121,15 @@ public sealed class ConfigDraft
 
         AddWarnings(warnings);
         var json = ToJson();
-        if (!ConfigDocument.TryRead(json, out _, out var refusal))
+        if (!ConfigDocument.TryRead(json, out var read, out var refusal))
         {
             problems.Add("the game would refuse this document: " + refusal);
+            return new DraftCheck(null, problems, warnings);
+        }
+
+        if (read!.Notes.Count > 0)
+        {
+            problems.AddRange(read.Notes.Select(note => "the game would leave out " + note));
             return new DraftCheck(null, problems, warnings);
         }
 
@@ -202,28 +208,22 @@ public sealed class ConfigDraft
         }
     }
 
+    /// <summary>A switch is true or false in the editor; a number must read and lie in the range its declaration gives.</summary>
     private static void CheckValue(ConfigParameter parameter, string text, string where, List<string> problems)
     {
-        switch (parameter.Type)
+        if (parameter.Type == ConfigValueType.Bool)
         {
-            case ConfigValueType.Bool when text is not ("true" or "false"):
+            if (text is not ("true" or "false"))
+            {
                 problems.Add($"{parameter.Name} ({where}): must be true or false");
-                return;
-            case ConfigValueType.Integer when !ConfigValues.TryReadInt(text, out _):
-                problems.Add($"{parameter.Name} ({where}): must be a whole number");
-                return;
-            case ConfigValueType.Float when !ConfigValues.TryReadFloat(text, out _):
-                problems.Add($"{parameter.Name} ({where}): must be a decimal number written with a point");
-                return;
+            }
+
+            return;
         }
 
-        if (parameter.Type != ConfigValueType.Bool && ParameterRanges.Of(parameter.Name) is { } range)
+        if (!parameter.TryRead(text, out _, out var problem))
         {
-            var value = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-            if (value < range.Min || value > range.Max)
-            {
-                problems.Add($"{parameter.Name} ({where}): must lie from {range.Min.ToString(CultureInfo.InvariantCulture)} to {range.Max.ToString(CultureInfo.InvariantCulture)}");
-            }
+            problems.Add($"{parameter.Name} ({where}): {problem}");
         }
     }
 
@@ -253,5 +253,5 @@ public sealed class ConfigDraft
         _ => text,
     };
 
-    private static ConfigParameter Find(string name) => ConfigParameters.All.First(parameter => parameter.Name == name);
+    private static ConfigParameter Find(string name) => ConfigParameters.Find(name)!;
 }
