@@ -130,7 +130,7 @@ public sealed class LiveOpsServer : IAsyncDisposable
 
         services.AddDataProtection()
             .SetApplicationName("Splashton.LiveOps")
-            .PersistKeysToFileSystem(new DirectoryInfo(Path.Combine(options.DataDirectory, "login-keys")));
+            .PersistKeysToFileSystem(KeysDirectory(options.DataDirectory));
         services.AddAuthentication(CookieAuthenticationDefaults.AuthenticationScheme).AddCookie(cookie =>
         {
             cookie.LoginPath = "/login";
@@ -170,6 +170,15 @@ public sealed class LiveOpsServer : IAsyncDisposable
             limits.AddPolicy(GameEndpoints.EventsLimit, context => PerAddress(context, options.BatchesPerMinute));
             limits.AddPolicy(LoginLimit, context => PerAddress(context, options.LoginsPerMinute));
         });
+    }
+
+    /// <summary>The keys that sign the login cookies: readable by the server's own user only.</summary>
+    private static DirectoryInfo KeysDirectory(string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, "login-keys");
+        return OperatingSystem.IsWindows()
+            ? Directory.CreateDirectory(path)
+            : Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     private static RateLimitPartition<IPAddress> PerAddress(HttpContext context, int perMinute) =>

@@ -42,8 +42,6 @@ public sealed class EventQueueFile
 
     public int Count => lines.Count;
 
-    public string Folder => folder;
-
     /// <summary>
     /// Reads the folder; a damaged state or line is set aside with one warning, never a crash.
     /// Warnings go to <paramref name="warn"/>, which may be called from the sending thread.

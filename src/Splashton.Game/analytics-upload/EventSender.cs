@@ -60,8 +60,6 @@ public sealed class EventSender : IDisposable
         }
     }
 
-    public string Folder => queue.Folder;
-
     /// <summary>Batches the server has stored since the start (for the tests and the log).</summary>
     public int BatchesSent => Volatile.Read(ref batchesSent);
 

@@ -1,8 +1,6 @@
 /// <summary>A service's sink that also hands each event to the uploader, which sends it only when the player agreed.</summary>
 public sealed class UploadingAnalyticsSink(IAnalyticsSink inner, string service) : IAnalyticsSink
 {
-    public IAnalyticsSink Inner => inner;
-
     public void Write(AnalyticsRecord record)
     {
         inner.Write(record);
