@@ -10,7 +10,8 @@ namespace Splashton.LiveOps.Tests;
 public sealed class ConfigServingTests
 {
     [Theory]
-    [MemberData(nameof(Stores.Kinds), MemberType = typeof(Stores))]
+    [InlineData("sqlite")]
+    [PostgresData]
     public async Task A_new_server_serves_the_built_in_values_and_answers_304_while_unchanged(string store)
     {
         await using var server = await RunningServer.StartAsync(store);

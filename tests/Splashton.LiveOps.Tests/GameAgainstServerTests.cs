@@ -33,7 +33,8 @@ public sealed class GameAgainstServerTests : IDisposable
     }
 
     [Theory]
-    [MemberData(nameof(Stores.Kinds), MemberType = typeof(Stores))]
+    [InlineData("sqlite")]
+    [PostgresData]
     public async Task The_game_is_drawn_into_the_published_test_and_the_report_shows_it_with_its_days(string store)
     {
         var clock = new FakeClock(FakeClock.Start.AddDays(3));

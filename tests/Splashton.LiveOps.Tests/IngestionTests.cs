@@ -13,7 +13,8 @@ public sealed class IngestionTests
     private sealed record Refusal(string error);
 
     [Theory]
-    [MemberData(nameof(Stores.Kinds), MemberType = typeof(Stores))]
+    [InlineData("sqlite")]
+    [PostgresData]
     public async Task A_batch_sent_twice_and_overlapping_batches_store_each_event_once(string store)
     {
         await using var server = await RunningServer.StartAsync(store);

@@ -11,7 +11,8 @@ public sealed class ReportTests
     private const string Reference = AbReport.ReferenceGroup;
 
     [Theory]
-    [MemberData(nameof(Stores.Kinds), MemberType = typeof(Stores))]
+    [InlineData("sqlite")]
+    [PostgresData]
     public async Task The_report_counts_players_by_their_first_draw_and_their_days_since_the_first_event(string store)
     {
         var clock = new FakeClock();

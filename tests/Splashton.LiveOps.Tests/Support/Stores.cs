@@ -12,17 +12,10 @@ public static class Stores
 
     public static string? PostgresServer => Environment.GetEnvironmentVariable(PostgresVariable) is { Length: > 0 } value ? value : null;
 
-    /// <summary>"sqlite" always, "postgres" when a server is configured (a theory's data skips it otherwise).</summary>
-    public static TheoryData<string> Kinds()
-    {
-        var kinds = new TheoryData<string> { "sqlite" };
-        if (PostgresServer is not null)
-        {
-            kinds.Add("postgres");
-        }
-
-        return kinds;
-    }
+    /// <summary>Why a PostgreSQL test does not run here; null when it does.</summary>
+    public static string? MissingReason => PostgresServer is null
+        ? $"no PostgreSQL server: set {PostgresVariable} to a connection string (.ci/run starts one)"
+        : null;
 
     /// <summary>A new empty PostgreSQL database; its connection string, and an action that drops it.</summary>
     public static async Task<(string ConnectionString, Func<Task> Drop)> NewPostgresDatabaseAsync()
@@ -51,11 +44,13 @@ public static class Stores
 /// <summary>A fact that needs PostgreSQL: skipped, with the reason, when SPLASHTON_TEST_POSTGRES is not set.</summary>
 public sealed class PostgresFactAttribute : FactAttribute
 {
-    public PostgresFactAttribute()
-    {
-        if (Stores.PostgresServer is null)
-        {
-            Skip = $"no PostgreSQL server: set {Stores.PostgresVariable} to a connection string (.ci/run starts one)";
-        }
-    }
+    public PostgresFactAttribute() => Skip = Stores.MissingReason;
+}
+
+/// <summary>A theory's "postgres" row, beside its "sqlite" one: skipped, with the reason, without a server.</summary>
+public sealed class PostgresDataAttribute : Xunit.Sdk.DataAttribute
+{
+    public PostgresDataAttribute() => Skip = Stores.MissingReason;
+
+    public override IEnumerable<object[]> GetData(System.Reflection.MethodInfo testMethod) => [["postgres"]];
 }
