@@ -31,7 +31,7 @@ public sealed class EventUploader : Behaviour
     public static bool HasInstance => SingleInstance.IsLive(instance);
 
     /// <summary>Whether this build has somewhere to send to.</summary>
-    public bool HasAddress => sender != null;
+    public bool HasAddress => address != null;
 
     /// <summary>The player has not answered yet: the question is due.</summary>
     public bool NeedsAnswer => HasAddress && !Services.Preferences.HasKey(ConsentKey);
@@ -45,12 +45,6 @@ public sealed class EventUploader : Behaviour
     protected override void Awake()
     {
         SingleInstance.Claim(ref instance, this);
-        if (address is null)
-        {
-            return;
-        }
-
-        sender = new EventSender(Services.DataDirectory.PersistentPath, address, limits, Services.Clock.Now);
         if (Sharing)
         {
             StartSharing();
@@ -60,7 +54,7 @@ public sealed class EventUploader : Behaviour
     /// <summary>The player's answer, from the question or the switch: yes starts sending, no stops it and deletes what waits.</summary>
     public void SetSharing(bool yes)
     {
-        if (sender is null)
+        if (address is null)
         {
             return;
         }
@@ -75,7 +69,7 @@ public sealed class EventUploader : Behaviour
         }
         else if (!yes)
         {
-            sender.Clear();
+            sender?.Clear();
             Log.Info(was ? "Analytics upload: off; the waiting events are deleted" : "Analytics upload: off");
         }
     }
@@ -146,10 +140,12 @@ public sealed class EventUploader : Behaviour
 
     protected override void OnDestroy() => sender?.Dispose();
 
+    /// <summary>The queue folder and the anonymous id are made only now: a player who never said yes has neither.</summary>
     private void StartSharing()
     {
+        sender ??= new EventSender(Services.DataDirectory.PersistentPath, address!, limits, Services.Clock.Now);
         NewSession();
-        sender!.Start();
+        sender.Start();
     }
 
     private void NewSession()

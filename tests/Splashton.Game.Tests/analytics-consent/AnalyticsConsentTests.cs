@@ -70,7 +70,9 @@ public sealed class AnalyticsConsentTests : IDisposable
         Assert.False(game.Find<AnalyticsConsent>().panel.ActiveSelf);
         game.Find<AnalyticsManager>().SendEvent("videoTotal");
         game.RunFrames(60);
-        Assert.Equal(0, QueuedLines);
+        // Not even an anonymous id is made for a player who said no.
+        Assert.False(Directory.Exists(QueueFolder));
+        Assert.Equal("", game.Find<EventUploader>().InstallId);
     }
 
     [Fact]
