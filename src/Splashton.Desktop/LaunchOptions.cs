@@ -63,9 +63,9 @@ public sealed record LaunchOptions
           --frames N            frames to run before the screenshot (default: until the
                                 loading screen has faded, at least 30)
           --scene NAME          start a named scene instead of the game: demo, Loading
-                                or GameScene; or the game on a test park:
-                                park-full-line or park-busy-slides (on a fresh data
-                                directory unless --data-dir is given)
+                                or GameScene; or, in a developer's build, the game on a
+                                test park: park-full-line or park-busy-slides (on a fresh
+                                data directory unless --data-dir is given)
           --click NAME          click the button object named NAME once it is shown; repeat
                                 to click several in turn (opens panels for screenshots)
           --autoplay            the game plays itself as a player would, clicking its
@@ -73,7 +73,9 @@ public sealed record LaunchOptions
           --autoplay-seed N     the seed of the autoplayer's choices (default 1)
           --size WxH            window size in pixels (default 540x960)
           --config-url URL      fetch the remote configuration from URL (HTTPS, or
-                                plain HTTP to localhost / 127.0.0.1)
+                                plain HTTP to localhost / 127.0.0.1) instead of the
+                                configUrl of settings.json or, when that is empty,
+                                the game's own configuration
           --pad BUTTON          press a gamepad button once the game shows: up, down,
                                 left, right, confirm (A), back (B), shoulder, start;
                                 repeat to press several in turn

@@ -150,6 +150,7 @@ public sealed partial class GameManager
         Services.Preferences.DeleteAll();
         Store.Reset();
         progress = PlayerData.GetDefaultPlayerData();
+        RecordIsNew = true;
         RestartStatistics();
         EventManager.TriggerEvent(EventKind.RECORD_REPLACED);
         if (Config.ConfigManager.HasInstance)

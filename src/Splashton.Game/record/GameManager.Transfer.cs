@@ -78,6 +78,7 @@ public sealed partial class GameManager
         }
 
         progress = record;
+        RecordIsNew = false;
         passiveIncome = null;
         timePassed = TimeSpan.Zero;
         RestartStatistics();
