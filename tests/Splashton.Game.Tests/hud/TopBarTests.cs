@@ -158,6 +158,29 @@ public sealed class TopBarTests
         Assert.Equal(1, second.locationLevel);
     }
 
+    /// <summary>
+    /// A save imported while the level timer runs: the frame of the import still runs the old
+    /// scene, whose timer must not write the old park's time into the imported record.
+    /// </summary>
+    [Fact]
+    public void AnImportedSaveKeepsItsOwnLevelTimer()
+    {
+        using var loop = new LoopGame(tables => tables.globalSettings.GetLevelTimeBase(1)!.levelUpTime = 60f).QuietParks();
+        loop.Manager.LevelUpTimeBase = true;
+        loop.Game.RunGameSeconds(25f);
+        var saved = PlayerData.GetDefaultPlayerData();
+        saved.locationProgressList[0].levelUpTimer = 3f;
+        loop.Game.Clipboard.Text = SaveTransfer.Export(saved);
+
+        loop.Click(TopBarBuilder.SettingsButton);
+        loop.Click(SettingsPanelBuilder.SaveTransferButton);
+        loop.Click(SaveTransferMenuBuilder.ImportButton);
+        loop.Click(SaveTransferMenuBuilder.ConfirmImportButton);
+        loop.Game.RunFrames(1);
+
+        Assert.InRange(loop.Park.levelUpTimer, 3f, 3.1f);
+    }
+
     /// <summary>At the tables' top level the timer fills and waits there: no level without rows, no button, no reward.</summary>
     [Fact]
     public void AtTheTopLevelTheTimerFillsAndWaitsWithoutARise()
