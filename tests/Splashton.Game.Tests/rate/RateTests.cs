@@ -125,8 +125,8 @@ public sealed class RateTests : IDisposable
         game.RunGameSeconds(ToClickable);
         Assert.True(game.Click("RateLaterBtn"));
         Assert.False(Shown);
-        Assert.Equal(Rate.LaterEvent, game.EngineEvents.Names[^1]);
-        Assert.Equal(Rate.LaterEvent, game.SocialEvents.Names[^1]);
+        Assert.Equal("RateLaterPressed", game.EngineEvents.Names[^1]);
+        Assert.Equal("RateLaterPressed", game.SocialEvents.Names[^1]);
 
         game.RunGameSeconds(100f);
         NewSlideClosed();
@@ -141,8 +141,8 @@ public sealed class RateTests : IDisposable
 
     public static TheoryData<string, string, bool> Answers() => new()
     {
-        { "RateYesBtn", Rate.YesEvent, true },
-        { "RateNeverBtn", Rate.NeverEvent, false },
+        { "RateYesBtn", "RateYesPressed", true },
+        { "RateNeverBtn", "RateNeverPressed", false },
     };
 
     [Theory]
@@ -157,7 +157,7 @@ public sealed class RateTests : IDisposable
         Assert.False(Shown);
         Assert.Equal(SoundClips.ButtonClick, game.Host.Audio.Played[^1]);
         Assert.Equal(analytics, game.EngineEvents.Names[^1]);
-        Assert.Equal(1, game.Preferences.GetInt(Rate.RatedBeforeKey));
+        Assert.Equal(1, game.Preferences.GetInt("RatedBefore"));
         Assert.Equal(opensStore ? [Page] : [], game.Host.Url.Opened);
 
         game = Restarted();
