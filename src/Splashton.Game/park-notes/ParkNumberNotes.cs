@@ -192,8 +192,9 @@ public sealed class ParkNumberNotes : Behaviour
     private UiRect? DialsArea()
     {
         UiRect? area = null;
-        foreach (var dial in dials)
+        for (var i = 0; i < dials.Count; i++)
         {
+            var dial = dials[i];
             if (!dial.GameObject.ActiveInHierarchy || dial.GetComponent<RectTransform>() is not { } rect)
             {
                 continue;
