@@ -67,7 +67,7 @@ public static class DesktopHost
 
             if (dataProblem != null)
             {
-                DataDirectoryNotice.Show(dataDirectory.PersistentPath);
+                SaveProblemNotice.ShowUnwritableDirectory(dataDirectory.PersistentPath);
             }
 
             return new FrameLoop(world, services, renderer, options, log).Run();

@@ -72,7 +72,7 @@ public sealed class DataSerializer
     /// <summary>The save directory (persistent path + "/SaveGame/").</summary>
     public string SaveDirectory => persistentPath + dir;
 
-    /// <summary>Why the last save failed; null after one that worked.</summary>
+    /// <summary>Why the last save failed, as a sentence for the player; null after one that worked.</summary>
     public string? LastSaveProblem { get; private set; }
 
     public string PathOf(string fileName) => persistentPath + dir + fileName + ".bin";
@@ -90,7 +90,7 @@ public sealed class DataSerializer
             var current = TryRead(path, out _, out var currentBytes, out var problem);
             if (current == ReadOutcome.Blocked)
             {
-                return Failed(path, $"{path} {problem}");
+                return Failed(path, "it " + problem);
             }
 
             if (current == ReadOutcome.Read)
@@ -375,10 +375,10 @@ public sealed class DataSerializer
         }
     }
 
-    private bool Failed(string path, string problem)
+    private bool Failed(string path, string reason)
     {
-        LastSaveProblem = problem;
-        Log.Warning($"Save: could not write {path}: {problem}; the game goes on and tries again at the next save");
+        LastSaveProblem = $"Could not write {path}: {reason}";
+        Log.Warning($"Save: could not write {path}: {reason}; the game goes on and tries again at the next save");
         return false;
     }
 

@@ -122,11 +122,18 @@ public sealed partial class GameManager : Behaviour
 
     public void SaveProgress() => TrySaveProgress();
 
-    /// <summary>Saves; false when the file could not be written.</summary>
+    /// <summary>Saves; false when the file could not be written, which the red notice then says.</summary>
     private bool TrySaveProgress()
     {
         progress.lastDate = Services.Clock.Now;
-        return Store.Save(progress, SaveKey);
+        if (Store.Save(progress, SaveKey))
+        {
+            SaveProblemNotice.SaveWorked();
+            return true;
+        }
+
+        SaveProblemNotice.ShowFailedSave(Store.LastSaveProblem ?? "The save could not be written");
+        return false;
     }
 
     public LocationSettings GetCurrentLocationSettings() => locationSettings[progress.currentLocation];

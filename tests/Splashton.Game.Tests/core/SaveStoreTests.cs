@@ -261,7 +261,7 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Contains(host.LogSink.Lines, line => line.Contains($"{dir.SaveFile} is a directory, not a file", StringComparison.Ordinal) && line.Contains("starting a new record", StringComparison.Ordinal));
 
         Assert.False(store.Save(Fixtures.RichRecord(), "data"));
-        Assert.Equal($"{dir.SaveFile} is a directory, not a file", store.LastSaveProblem);
+        Assert.Equal($"Could not write {dir.SaveFile}: it is a directory, not a file", store.LastSaveProblem);
         Assert.True(Directory.Exists(dir.SaveFile));
         Assert.Empty(Directory.GetFiles(dir.Path + "/SaveGame", "*.tmp"));
 
