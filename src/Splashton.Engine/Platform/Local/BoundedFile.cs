@@ -40,7 +40,7 @@ public static class BoundedFile
 
             if (info.Length == 0)
             {
-                problem = "holds nothing: it is empty, or not a regular file (a device or a pipe)";
+                problem = "is empty, or not a regular file (a device or a pipe)";
                 return Outcome.Refused;
             }
 
