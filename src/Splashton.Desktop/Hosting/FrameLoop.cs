@@ -48,7 +48,7 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
     {
         using var stops = new StopRequests();
         X11Faults.Install(() => QuitNow("The display went away: saving and quitting"));
-        var activity = new WindowActivity(log, world.Pause);
+        var activity = new WindowActivity(log, world.Pause, world.Hide);
         var focusedRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : 60;
         Raylib.SetTargetFPS(options.ScreenshotPath != null ? 0 : focusedRate);
         lastStep = Stopwatch.GetTimestamp();

@@ -8,7 +8,7 @@ public sealed record NotificationEntry(int Id, DateTime FireAtUtc, string Title,
 
 /// <summary>
 /// The pending notifications, kept in "notifications.json" in the data directory and written
-/// atomically at every change. Ids keep rising across cancels and restarts, so a notification
+/// atomically, once for every change of the set. Ids keep rising across cancels and restarts, so a notification
 /// handed to the system is never confused with a later one. A file that cannot be read is moved
 /// aside and the schedule starts empty.
 /// </summary>
@@ -33,19 +33,20 @@ public sealed class NotificationSchedule
 
     public IReadOnlyList<NotificationEntry> Entries => entries;
 
-    public NotificationEntry Add(DateTime fireAtUtc, LocalNotification notification)
-    {
-        var entry = new NotificationEntry(nextId++, fireAtUtc, notification.Title, notification.Message, notification.SmallIcon, notification.SmallIconColor, notification.Silent);
-        entries.Add(entry);
-        Write();
-        return entry;
-    }
-
-    public void Clear()
+    /// <summary>The whole schedule becomes these notifications, each at its moment, in one write of the file; their entries.</summary>
+    public List<NotificationEntry> Replace(IEnumerable<(DateTime FireAtUtc, LocalNotification Notification)> notifications)
     {
         entries.Clear();
+        foreach (var (fireAtUtc, notification) in notifications)
+        {
+            entries.Add(new NotificationEntry(nextId++, fireAtUtc, notification.Title, notification.Message, notification.SmallIcon, notification.SmallIconColor, notification.Silent));
+        }
+
         Write();
+        return [.. entries];
     }
+
+    public void Clear() => Replace([]);
 
     private void Write() => KeptFile.Write(FilePath, log, What, Serialize);
 
