@@ -110,6 +110,12 @@ public sealed partial class GameManager : Behaviour
         InvokeRepeating(nameof(SaveProgress), SavePeriod, SavePeriod);
     }
 
+    protected override void Update()
+    {
+        CountPlayTime();
+        WatchTheClock();
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
