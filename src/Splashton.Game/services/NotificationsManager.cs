@@ -49,11 +49,7 @@ public sealed class NotificationsManager : Behaviour
     protected override void OnApplicationQuit() => SendNotifications();
 
     /// <summary>Flips the reminders switch; what is scheduled changes the next time the player leaves.</summary>
-    public void ToggleNotifications()
-    {
-        var progress = GameManager.Instance.progress;
-        progress.notificationsOn = !progress.notificationsOn;
-    }
+    public void ToggleNotifications() => GameManager.Instance.ToggleNotificationsOn();
 
     private void Init() => Services.Notifications.CancelAll();
 
