@@ -37,7 +37,7 @@ public sealed partial class GameManager
     {
         timePassed = passiveIncome != null ? timePassed + away : away;
         passiveIncome = ComputePassiveIncome(progress, locationSettings, timePassed);
-        Log.Info($"GameManager: the clock moved {away:d\\.hh\\:mm\\:ss} ahead of the running game (the machine slept, or the game was stopped); paid as time away");
+        Log.Info($"GameManager: the clock moved {(int)away.TotalHours} h {away.Minutes} min {away.Seconds} s ahead of the running game (the machine slept, or the game was stopped); paid as time away");
         SaveProgress();
         GameObject.World.Objects.FindComponent<PassiveIncome>()?.ShowPassiveIncome();
     }

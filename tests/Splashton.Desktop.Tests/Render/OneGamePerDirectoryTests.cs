@@ -17,8 +17,8 @@ public sealed class OneGamePerDirectoryTests : IDisposable
     public void ASecondStartRaisesTheMinimizedFirstAndEndsAtOnceAndTheFirstsSaveKeepsItsPurchase()
     {
         using var screen = WindowManagerDisplay.Start();
-        using var first = GameProcess.Start(screen.Name, "--dev", "--click", PlayerLoopBars.AddMoneyButton, "--click", PlayerLoopBars.TicketButton, "--data-dir", data);
-        Assert.NotNull(first.WaitForLine($"Clicked {PlayerLoopBars.TicketButton}", StartLimit));
+        using var first = GameProcess.Start(screen.Name, "--dev", "--click", UpgradeBarBuilder.AddMoneyButton, "--click", UpgradeBarBuilder.TicketButton, "--data-dir", data);
+        Assert.NotNull(first.WaitForLine($"Clicked {UpgradeBarBuilder.TicketButton}", StartLimit));
         var window = Xdotool.GameWindow(screen.Name);
         Xdotool.Run(screen.Name, "windowminimize", "--sync", window);
         Assert.NotNull(first.WaitForLine("Window minimized", TimeSpan.FromSeconds(20)));
@@ -26,7 +26,7 @@ public sealed class OneGamePerDirectoryTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => File.Exists(SavedRecord.PathIn(data)), TimeSpan.FromSeconds(10)), first.Output);
         var saved = File.ReadAllBytes(SavedRecord.PathIn(data));
 
-        using (var second = GameProcess.Start(screen.Name, "--dev", "--click", PlayerLoopBars.AddMoneyButton, "--data-dir", data))
+        using (var second = GameProcess.Start(screen.Name, "--dev", "--click", UpgradeBarBuilder.AddMoneyButton, "--data-dir", data))
         {
             Assert.True(second.WaitForExit(TimeSpan.FromSeconds(20), out var exitCode), second.Output);
             Assert.True(exitCode == 0, $"exit code {exitCode}:\n{second.Output}");

@@ -26,8 +26,8 @@ public sealed class SignalTests : IDisposable
     {
         using var screen = WindowManagerDisplay.Start();
         // Nothing saves a purchase by itself before the two-minute save.
-        using var game = GameProcess.Start(screen.Name, "--dev", "--click", PlayerLoopBars.AddMoneyButton, "--click", PlayerLoopBars.TicketButton, "--data-dir", data);
-        Assert.NotNull(game.WaitForLine($"Clicked {PlayerLoopBars.TicketButton}", TimeSpan.FromSeconds(120)));
+        using var game = GameProcess.Start(screen.Name, "--dev", "--click", UpgradeBarBuilder.AddMoneyButton, "--click", UpgradeBarBuilder.TicketButton, "--data-dir", data);
+        Assert.NotNull(game.WaitForLine($"Clicked {UpgradeBarBuilder.TicketButton}", TimeSpan.FromSeconds(120)));
 
         game.Signal(signal);
 

@@ -71,9 +71,9 @@ public sealed class PassiveIncomeTests
             return;
         }
 
-        Assert.Equal(text, loop.Text(PlayerLoopPanels.OfflineTimeLabel));
+        Assert.Equal(text, loop.Text(PassiveIncomeBuilder.OfflineTimeLabel));
         Assert.Contains("offlineEarnings_shown", loop.Analytics);
-        loop.Click(PlayerLoopPanels.OfflineCollectButton);
+        loop.Click(PassiveIncomeBuilder.OfflineCollectButton);
         var minutes = Math.Min(120UL, (ulong)(seconds / 60));
         Assert.Equal((purses.Item1 + minutes * 3 * 7, purses.Item2 + minutes * 3 * 7 * 15), (loop.Manager.GetLocationData(0)!.softCurrency, loop.Manager.GetLocationData(1)!.softCurrency));
 
@@ -92,7 +92,7 @@ public sealed class PassiveIncomeTests
         loop.Game.MoveClock(TimeSpan.FromMinutes(100));
         loop.Game.RunFrames(2);
 
-        Assert.Equal("0D:2H:30M", loop.Text(PlayerLoopPanels.OfflineTimeLabel));
+        Assert.Equal("0D:2H:30M", loop.Text(PassiveIncomeBuilder.OfflineTimeLabel));
         Assert.Equal(120 * 3 * 7, loop.Manager.passiveIncome![0]);
     }
 
