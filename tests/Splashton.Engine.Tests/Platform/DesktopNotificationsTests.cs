@@ -107,17 +107,26 @@ public sealed class DesktopNotificationsTests : IDisposable
     }
 
     [Fact]
-    public void TheWholeSetOfALeaveIsOneWriteOfTheFileSoAnUnwritableDirectoryLogsOneErrorForIt()
+    public void AnUnwritableDirectoryLogsOneErrorHoweverOftenThePlayerLeavesAndSaysWhenItWorksAgain()
     {
         var blocker = Path.Combine(test.DataDirectory, "a-file");
         File.WriteAllText(blocker, "");
         var notifications = Open(Path.Combine(blocker, "data"));
 
-        notifications.Replace([Reminder(), Reminder(hours: 48), Reminder(hours: 72), Reminder(hours: 96), Reminder(hours: 120), Reminder("Splashton", 3)]);
-        Assert.True(notifications.WaitIdle(Wait));
+        for (var leave = 0; leave < 3; leave++)
+        {
+            notifications.Replace([Reminder(), Reminder(hours: 48), Reminder(hours: 72), Reminder(hours: 96), Reminder(hours: 120), Reminder("Splashton", 3)]);
+            notifications.CancelAll();
+        }
 
+        Assert.True(notifications.WaitIdle(Wait));
         Assert.Single(log.Snapshot(), line => line.StartsWith("ERROR: Could not write the notification schedule", StringComparison.Ordinal));
-        Assert.Equal(6, notifications.Pending.Count);
+
+        File.Delete(blocker);
+        Directory.CreateDirectory(Path.Combine(blocker, "data"));
+        notifications.Replace([Reminder()]);
+        Assert.Contains(log.Snapshot(), line => line.StartsWith("Wrote the notification schedule", StringComparison.Ordinal));
+        Assert.Single(new DesktopNotifications(Path.Combine(blocker, "data"), clock, log, runner).Pending);
     }
 
     public static TheoryData<string[]> MissingServices() => new()

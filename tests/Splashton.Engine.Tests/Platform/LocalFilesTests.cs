@@ -20,6 +20,9 @@ public sealed class LocalFilesTests : IDisposable
         { "empty", BoundedFile.Outcome.Refused, "is empty, or not a regular file (a device or a pipe)" },
         { "a pipe", BoundedFile.Outcome.Refused, "is empty, or not a regular file (a device or a pipe)" },
         { "/dev/zero", BoundedFile.Outcome.Refused, "is empty, or not a regular file (a device or a pipe)" },
+        { "a link to /dev/zero", BoundedFile.Outcome.Refused, "is empty, or not a regular file (a device or a pipe)" },
+        { "a link to a pipe", BoundedFile.Outcome.Refused, "is empty, or not a regular file (a device or a pipe)" },
+        { "a link to a link to a file", BoundedFile.Outcome.Read, "" },
         { "one byte too many", BoundedFile.Outcome.Refused, $"is too large ({Limit + 1} bytes; at most {Limit})" },
         { "at the limit", BoundedFile.Outcome.Read, "" },
     };
@@ -38,11 +41,19 @@ public sealed class LocalFilesTests : IDisposable
                 File.WriteAllBytes(path, []);
                 break;
             case "a pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
-                {
-                    mkfifo.WaitForExit();
-                }
-
+                MakePipe(path);
+                break;
+            case "a link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "a link to a pipe":
+                MakePipe(PathOf("pipe"));
+                File.CreateSymbolicLink(path, PathOf("pipe"));
+                break;
+            case "a link to a link to a file":
+                File.WriteAllBytes(PathOf("file"), new byte[Limit]);
+                File.CreateSymbolicLink(PathOf("link"), "file");
+                File.CreateSymbolicLink(path, PathOf("link"));
                 break;
             case "/dev/zero":
                 path = entry;
@@ -59,6 +70,12 @@ public sealed class LocalFilesTests : IDisposable
 
         Assert.Equal((expected, problem), (outcome, said));
         Assert.Equal(expected == BoundedFile.Outcome.Read ? Limit : 0, bytes.Length);
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
     }
 
     [Fact]

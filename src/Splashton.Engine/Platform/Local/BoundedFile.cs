@@ -8,6 +8,8 @@ namespace Splashton.Engine.Platform.Local;
 /// </summary>
 public static class BoundedFile
 {
+    private const string NoRegularFile = "is empty, or not a regular file (a device or a pipe)";
+
     public enum Outcome
     {
         Read,
@@ -38,9 +40,20 @@ public static class BoundedFile
                 return Outcome.Missing;
             }
 
+            // A link tells its own length, not its target's: judge what it finally points at.
+            if (info.LinkTarget != null)
+            {
+                info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+                if (!info.Exists || info.LinkTarget != null)
+                {
+                    problem = NoRegularFile;
+                    return Outcome.Refused;
+                }
+            }
+
             if (info.Length == 0)
             {
-                problem = "is empty, or not a regular file (a device or a pipe)";
+                problem = NoRegularFile;
                 return Outcome.Refused;
             }
 

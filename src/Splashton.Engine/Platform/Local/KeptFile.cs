@@ -54,8 +54,12 @@ internal static class KeptFile
         }
     }
 
-    /// <summary>Writes the JSON that <paramref name="write"/> makes over the file; false, with an error logged, when it could not.</summary>
-    public static bool Write(string path, ILog log, string what, Action<Utf8JsonWriter> write)
+    /// <summary>
+    /// Writes the JSON that <paramref name="write"/> makes over the file; false when it could not.
+    /// The first failure of a run of them logs an error, the others stay quiet (a full or read-only
+    /// disk fails every write), and the first write that works again says so.
+    /// </summary>
+    public static bool Write(string path, ILog log, string what, Action<Utf8JsonWriter> write, ref bool failing)
     {
         try
         {
@@ -66,11 +70,22 @@ internal static class KeptFile
             }
 
             AtomicFile.WriteAllBytes(path, buffer.ToArray());
+            if (failing)
+            {
+                failing = false;
+                log.Write(LogLevel.Info, $"Wrote {what} to {path} again");
+            }
+
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Error, $"Could not write {what} to {path}: {exception.Message}");
+            if (!failing)
+            {
+                failing = true;
+                log.Write(LogLevel.Error, $"Could not write {what} to {path}: {exception.Message} (said once until it can be written again)");
+            }
+
             return false;
         }
     }

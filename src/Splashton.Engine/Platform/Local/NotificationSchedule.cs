@@ -21,6 +21,7 @@ public sealed class NotificationSchedule
     private readonly List<NotificationEntry> entries = new();
     private readonly ILog log;
     private int nextId = 1;
+    private bool writeFailing;
 
     public NotificationSchedule(string directory, ILog log, IClock clock)
     {
@@ -48,7 +49,7 @@ public sealed class NotificationSchedule
 
     public void Clear() => Replace([]);
 
-    private void Write() => KeptFile.Write(FilePath, log, What, Serialize);
+    private void Write() => KeptFile.Write(FilePath, log, What, Serialize, ref writeFailing);
 
     private void Serialize(Utf8JsonWriter writer)
     {
