@@ -29,6 +29,9 @@ public sealed class DataSerializer
     // Temporaries that could not be removed at the start; removed after the next save, so none is
     // ever older than the file it would have replaced.
     private readonly List<string> unfinished = new();
+
+    // The file this store last wrote or read whole, as it was then.
+    private (string Path, long Length, DateTime WrittenUtc)? known;
     private bool initialised;
 
     /// <param name="backupsKept">How many day backups and import backups to keep; 0 keeps none.</param>
@@ -87,7 +90,7 @@ public sealed class DataSerializer
             var bytes = SaveFormat.Encode(saveObject);
             var now = clock.Now;
             Reached(SaveStep.Started);
-            var current = TryRead(path, out _, out var currentBytes, out var problem);
+            var current = Examine(path, out var problem);
             if (current == ReadOutcome.Blocked)
             {
                 return Failed(path, "it " + problem);
@@ -95,14 +98,14 @@ public sealed class DataSerializer
 
             if (current == ReadOutcome.Read)
             {
-                KeepDayBackup(path, currentBytes, now.Date);
+                KeepDayBackup(path, now.Date);
             }
 
             var temporary = AtomicFile.WriteTemporary(path, bytes, now, () => Reached(SaveStep.TemporaryHalfWritten));
             Reached(SaveStep.TemporaryWritten);
             if (current == ReadOutcome.Read)
             {
-                KeepAsBackup(path, currentBytes);
+                KeepAsBackup(path);
             }
             else if (current == ReadOutcome.Damaged)
             {
@@ -112,6 +115,7 @@ public sealed class DataSerializer
 
             AtomicFile.Replace(temporary, path);
             Reached(SaveStep.Replaced);
+            Remember(path);
             RemoveUnfinished();
             LastSaveProblem = null;
             return true;
@@ -144,6 +148,7 @@ public sealed class DataSerializer
         var main = TryRead(path, out var record, out _, out var problem);
         if (main == ReadOutcome.Read)
         {
+            Remember(path);
             return record;
         }
 
@@ -258,7 +263,7 @@ public sealed class DataSerializer
             return null;
         }
 
-        var main = TryRead(path, out _, out var mainBytes, out _);
+        var main = TryRead(path, out _, out _, out _);
         var mainWritten = main == ReadOutcome.Missing ? DateTime.MinValue : File.GetLastWriteTimeUtc(path);
         string? chosen = null;
         var record = new PlayerData();
@@ -290,7 +295,7 @@ public sealed class DataSerializer
         {
             if (main == ReadOutcome.Read)
             {
-                KeepAsBackup(path, mainBytes);
+                KeepAsBackup(path);
             }
             else if (main == ReadOutcome.Damaged)
             {
@@ -340,30 +345,30 @@ public sealed class DataSerializer
     /// The file about to be replaced (a good record) holds the last save of its day when that day,
     /// the day it was written, is before today: it is copied into that day's backup.
     /// </summary>
-    private void KeepDayBackup(string path, byte[] bytes, DateTime today)
+    private void KeepDayBackup(string path, DateTime today)
     {
-        if (Backups.Kept <= 0)
+        if (Backups.Kept <= 0 || File.GetLastWriteTime(path).Date is var day && day >= today)
         {
             return;
         }
 
-        var day = File.GetLastWriteTime(path).Date;
-        if (day < today && Backups.KeepDay(bytes, day))
+        if (BoundedFile.TryRead(path, SaveFormat.MaxFileBytes, out var bytes, out _) == BoundedFile.Outcome.Read && Backups.KeepDay(bytes, day))
         {
             Reached(SaveStep.DayBackupKept);
         }
     }
 
     /// <summary>
-    /// Copies the good record about to be replaced over the backup, atomically, dated as it was;
-    /// the file itself stays in place until the new one replaces it.
+    /// Copies the good record about to be replaced over the backup, atomically, dated as it was
+    /// (as a second name of the same content where the disk allows: nothing to write); the file
+    /// itself stays in place until the new one replaces it.
     /// </summary>
-    private void KeepAsBackup(string path, byte[] bytes)
+    private void KeepAsBackup(string path)
     {
         var backup = path + BackupSuffix;
         try
         {
-            var temporary = AtomicFile.WriteTemporary(backup, bytes, File.GetLastWriteTime(path));
+            var temporary = AtomicFile.CopyTemporary(path, backup);
             Reached(SaveStep.BackupTemporaryWritten);
             AtomicFile.Replace(temporary, backup);
             Reached(SaveStep.BackupKept);
@@ -373,6 +378,33 @@ public sealed class DataSerializer
             // The new record matters more than the backup: it still replaces the file atomically.
             Log.Warning($"Save: could not keep {path} as the backup {backup} ({error.Message}); saving without it");
         }
+    }
+
+    /// <summary>
+    /// What the file about to be replaced is. One this store wrote or read whole, and unchanged
+    /// since (its length and last write time), is known good without being read again.
+    /// </summary>
+    private ReadOutcome Examine(string path, out string problem)
+    {
+        problem = "";
+        if (known is { } stamp && stamp.Path == path && Stamp(path) == (stamp.Length, stamp.WrittenUtc))
+        {
+            return ReadOutcome.Read;
+        }
+
+        return TryRead(path, out _, out _, out problem);
+    }
+
+    private void Remember(string path)
+    {
+        var (length, writtenUtc) = Stamp(path);
+        known = (path, length, writtenUtc);
+    }
+
+    private static (long Length, DateTime WrittenUtc) Stamp(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists ? (info.Length, info.LastWriteTimeUtc) : (-1, default);
     }
 
     private bool Failed(string path, string reason)

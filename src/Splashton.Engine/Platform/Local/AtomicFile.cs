@@ -61,6 +61,19 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// The first half of copying <paramref name="source"/> over <paramref name="path"/>: a
+    /// temporary beside the target with the source's content, made as a second name of the
+    /// source (no byte written) where the file system allows, else written and flushed. Its last
+    /// write time is the source's either way. Returns its path, for <see cref="Replace"/>.
+    /// </summary>
+    public static string CopyTemporary(string source, string path)
+    {
+        var full = Path.GetFullPath(path);
+        var temporary = Path.Combine(Path.GetDirectoryName(full) ?? ".", $".{Path.GetFileName(full)}.{Guid.NewGuid():N}{TemporaryExtension}");
+        return HardLink.TryCreate(Path.GetFullPath(source), temporary) ? temporary : WriteTemporary(path, File.ReadAllBytes(source), File.GetLastWriteTime(source));
+    }
+
     /// <summary>The second half of a write: renames the temporary over the target in one step; on failure the temporary is removed.</summary>
     public static void Replace(string temporary, string path)
     {
@@ -72,6 +85,13 @@ public static class AtomicFile
         {
             TryDelete(temporary);
             throw;
+        }
+
+        // Renaming a name over another name of the same file does nothing: the target already
+        // holds the content, and the temporary must not stay behind.
+        if (File.Exists(temporary))
+        {
+            TryDelete(temporary);
         }
     }
 
