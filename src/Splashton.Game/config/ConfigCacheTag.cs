@@ -63,16 +63,7 @@ public static class ConfigCacheTag
     }
 
     /// <summary>Drops the tag; a file that cannot be deleted is harmless, as its digest names only the copy it came with.</summary>
-    public static void Forget(string tagPath)
-    {
-        try
-        {
-            File.Delete(tagPath);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
+    public static void Forget(string tagPath) => AtomicFile.TryDelete(tagPath);
 
     private static string Digest(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 }
