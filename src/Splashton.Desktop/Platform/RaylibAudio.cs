@@ -67,16 +67,16 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
     {
         if (!OperatingSystem.IsLinux())
         {
-            return "no audio device found";
+            return "no audio device";
         }
 
         if (!NativeLibrary.TryLoad("libasound.so.2", out var library))
         {
-            return "no sound library (ALSA) on this system";
+            return "no sound library (ALSA)";
         }
 
         NativeLibrary.Free(library);
-        return "no audio device found";
+        return "no audio device";
     }
 
     private static Voices Load(AudioClip clip)

@@ -102,7 +102,7 @@ public static class SettingsPanelBuilder
         var caption = strip.Find("Name")!.GameObject;
         var silent = UiKit.Node("SilentCaption", strip, new Vector2(0f, 0.5f), new Vector2(420f, RowHeight), new Vector2(350f, 0f));
         UiKit.Label("Name", silent.Transform, "Sound", 52f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(420f, 70f), new Vector2(0f, 22f), TextAnchor.MiddleLeft);
-        var reason = UiKit.Label(SoundNoteName, silent.Transform, "", 32f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(420f, 44f), new Vector2(0f, -32f), TextAnchor.MiddleLeft);
+        var reason = UiKit.Label(SoundNoteName, silent.Transform, "", 36f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(440f, 46f), new Vector2(10f, -32f), TextAnchor.MiddleLeft);
         silent.SetActive(false);
         strip.GameObject.AddComponent(new SoundRow { soundBtn = sound, silentPicture = silentPicture, caption = caption, silentCaption = silent, reasonTxt = reason });
     }

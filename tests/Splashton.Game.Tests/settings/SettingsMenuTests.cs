@@ -204,13 +204,13 @@ public sealed class SettingsMenuTests : IDisposable
     [Fact]
     public void OnAMachineWithoutSoundTheSwitchSaysTheGameIsSilentAndWhy()
     {
-        game.Host.Audio.SilentReason = "no audio device found";
+        game.Host.Audio.SilentReason = "no audio device";
         Open();
 
         var sound = Menu.soundBtn;
         Assert.False(sound.Interactable);
         Assert.Same(Menu.toggleOff, Picture(sound));
-        Assert.Equal("Silent: no audio device found", game.Label(SettingsPanelBuilder.SoundNoteName));
+        Assert.Equal("Silent: no audio device", game.Label(SettingsPanelBuilder.SoundNoteName));
         game.Click(sound);
         Assert.True(Record.sfxOn);
         Assert.Null(game.PressKey(Key.Digit2));
