@@ -27,13 +27,12 @@ public static class ConfigCacheTag
         try
         {
             var lines = File.Exists(tagPath) ? File.ReadAllLines(tagPath) : [];
-            var copy = new FileInfo(cachePath);
-            if (lines.Length != 2 || lines[0].Length == 0 || !copy.Exists || copy.Length > maxBytes)
+            if (lines.Length != 2 || lines[0].Length == 0
+                || BoundedFile.TryRead(cachePath, maxBytes, out var bytes, out _) != BoundedFile.Outcome.Read)
             {
                 return false;
             }
 
-            var bytes = File.ReadAllBytes(cachePath);
             if (!string.Equals(lines[1], Digest(bytes), StringComparison.Ordinal))
             {
                 return false;

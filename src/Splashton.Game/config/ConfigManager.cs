@@ -270,30 +270,24 @@ public sealed class ConfigManager : Behaviour
     {
         var path = CachePath;
         string text;
+        switch (BoundedFile.TryRead(path, maxDocumentBytes, out var bytes, out var unreadable))
+        {
+            case BoundedFile.Outcome.Missing:
+                return false;
+            case BoundedFile.Outcome.Refused:
+                // A pipe or device here would hang or flood the start; anything but a readable
+                // copy of a document is kept aside like a damaged one.
+                MoveAside(path, unreadable);
+                return false;
+        }
+
         try
         {
-            var file = new FileInfo(path);
-            if (!file.Exists)
-            {
-                return false;
-            }
-
-            if (file.Length > maxDocumentBytes)
-            {
-                MoveAside(path, $"is larger than {maxDocumentBytes} bytes");
-                return false;
-            }
-
-            text = StrictUtf8.GetString(File.ReadAllBytes(path));
+            text = StrictUtf8.GetString(bytes);
         }
         catch (DecoderFallbackException)
         {
             MoveAside(path, "is not UTF-8 text");
-            return false;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Config: could not read the cached copy {path}: {error.Message}");
             return false;
         }
 
