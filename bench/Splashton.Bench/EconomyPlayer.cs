@@ -13,7 +13,7 @@ internal sealed class EconomyPlayer
     private readonly int[] purchases = new int[GameContent.ParkCount];
     private readonly ulong[] earned = new ulong[GameContent.ParkCount];
     private readonly ulong[] purses = new ulong[GameContent.ParkCount];
-    private readonly ParkScene parks;
+    private ParkScene parks;
     private float parkStartedAt;
     private int lastPack;
 
@@ -53,6 +53,17 @@ internal sealed class EconomyPlayer
     }
 
     public void Save() => Manager.SaveProgress();
+
+    /// <summary>Loads the game scene again, as an import, a restored backup or a reset does.</summary>
+    public void Reload()
+    {
+        game.World.Scenes.LoadScene(GameManager.GameSceneName);
+        game.RunFrames(1);
+        parks = game.Find<ParkScene>();
+    }
+
+    /// <summary>Top-level tweens and sequences that have not ended.</summary>
+    public int LiveTweens => game.World.Tweens.ActiveCount;
 
     public void Print(TextWriter output)
     {

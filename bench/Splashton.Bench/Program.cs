@@ -19,6 +19,9 @@ public static class Program
             ("--save-in-park N DIR", "stop in park N and keep that save in DIR (a record in the middle of play)"),
             ("--minutes M", "with --save-in-park: minutes into the park before stopping (default 20)"),
         ], EconomyReport.Run),
+        new("reload", "the economy player's game with the game scene loaded again every game hour (as an import or a reset loads it): each reload's time and the live tweens after it, the last hour against the first", [
+            ("--hours H", "hours of play (default 24)"),
+        ], ReloadBench.Run),
         new("render", "the desktop renderer in a 540x960 window on Mesa's software renderer (Xvfb): about 200 visitors, and the third park, with effects on and off: frames per second, the scene walk and drawing calls apart from the driver's end of the frame (needs Xvfb)", [
             ("--seconds S", "seconds measured in each run (default 10)"),
             ("--screenshots DIR", "save the last frame of each run in DIR"),
