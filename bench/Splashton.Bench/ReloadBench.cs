@@ -6,14 +6,17 @@ namespace Splashton.Bench;
 /// <summary>
 /// Scene reloads through a long session: the economy player plays the shipped game headless and,
 /// every game hour, the game scene is loaded again as an import, a restored backup or a reset
-/// loads it (a few times in a row, timed one by one). Prints each hour's reload time (the median
+/// loads it (five times in a row, timed one by one, after thirty at the start to warm up). Prints each hour's reload time (the median
 /// of its reloads, by wall clock and by the thread's processor time) and the live tweens after
 /// it, then the last hour against the first: a reload should cost the same at hour 24 as at hour 1.
 /// </summary>
 public static class ReloadBench
 {
     private const float DecisionSeconds = 1f;
-    private const int ReloadsEachHour = 3;
+    private const int ReloadsEachHour = 5;
+
+    // Before the first hour, so the reload's code is compiled fully when the hours are compared.
+    private const int WarmUpReloads = 30;
 
     public static int Run(string[] args)
     {
@@ -35,6 +38,11 @@ public static class ReloadBench
         {
             var started = Stopwatch.GetTimestamp();
             var player = new EconomyPlayer(directory, 1f / 30f);
+            for (var i = 0; i < WarmUpReloads; i++)
+            {
+                player.Reload();
+            }
+
             var first = default(HourFigures);
             var last = default(HourFigures);
             Console.WriteLine("| Hour of play | Park | Reload, ms (wall) | Reload, ms (processor) | Live tweens after it |");
