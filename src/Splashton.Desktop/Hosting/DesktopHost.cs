@@ -88,6 +88,7 @@ public static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        DriverMemory.KeepFreedMemory();
         // Always running: the library would otherwise stop the whole loop while the window is
         // minimized, and with it signals, closing and the park's earnings.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
