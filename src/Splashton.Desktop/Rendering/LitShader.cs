@@ -37,14 +37,20 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private const string VertexSource = VertexInputs + """
+        uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragShadow;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            // The sun's projection is orthographic, so its map coordinates vary linearly over a
+            // triangle: worked out per vertex instead of per pixel, with the same result.
+            vec4 shadow = lightVP * vec4(fragPosition, 1.0);
+            fragShadow = shadow.xyz / shadow.w * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -57,9 +63,9 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragShadow;
 
         """ + LightUniforms + """
-        uniform mat4 lightVP;
         uniform sampler2D shadowMap;
         uniform int shadowsOn;
         uniform float shadowBias;
@@ -69,8 +75,7 @@ internal sealed unsafe class LitShader : IDisposable
         float sunlight(vec3 normal, float facing)
         {
             if (shadowsOn == 0 || facing <= 0.0) { return 1.0; }
-            vec4 p = lightVP * vec4(fragPosition, 1.0);
-            p.xyz = p.xyz / p.w * 0.5 + 0.5;
+            vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) { return 1.0; }
             float depth = p.z - shadowBias * (1.0 + 4.0 * (1.0 - facing));
         #ifdef GL_ARB_texture_gather
