@@ -3,12 +3,13 @@ using Raylib_cs;
 using Splashton.Desktop.Rendering;
 using Splashton.Engine;
 using Splashton.Engine.Platform;
+using Splashton.Engine.Rendering;
 
 namespace Splashton.Desktop.Hosting;
 
 /// <summary>
-/// The window's frame loop: input, one world step, one drawn frame, at the display's rate while
-/// the window has the focus. A window without the focus (the game paused) or minimized steps the
+/// The window's frame loop: input, one world step, one drawn frame, at the player's frame rate
+/// (30, 60 or the display's) while the window has the focus. A window without the focus (the game paused) or minimized steps the
 /// world <see cref="PausedStepsPerSecond"/> times a second, so the park keeps earning at almost no
 /// cost, and still answers a close or a signal at once; unfocused, it shows a plainly drawn frame
 /// every <see cref="UnfocusedRedrawSeconds"/> seconds and at once when the window's size changes,
@@ -41,14 +42,15 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
     private long lastAutoplayReport;
     private int frames;
     private int errorsLogged;
+    private int displayRate;
+    private int targetRate = -1;
 
     public int Run()
     {
         using var stops = new StopRequests();
         X11Faults.Install(() => QuitNow("The display went away: saving and quitting"));
         var activity = new WindowActivity(log, world.Pause);
-        var focusedRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : 60;
-        Raylib.SetTargetFPS(options.ScreenshotPath != null ? 0 : focusedRate);
+        displayRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : 60;
         lastStep = Stopwatch.GetTimestamp();
         if (autoplayer != null)
         {
@@ -124,6 +126,7 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
             Raylib.ToggleBorderlessWindowed();
         }
 
+        ApplyFrameRate();
         world.Ui.SetScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         services.Input.BeginFrame();
         world.Step(options.ScreenshotPath != null ? ScreenshotStep : RealStep());
@@ -152,6 +155,17 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         }
 
         return null;
+    }
+
+    /// <summary>The player's frame rate (or the display's), from the next frame on; a screenshot run draws as fast as it can.</summary>
+    private void ApplyFrameRate()
+    {
+        var wanted = options.ScreenshotPath != null ? 0 : world.Graphics.FrameRate is var rate && rate == GraphicsSettings.DisplayRate ? displayRate : rate;
+        if (wanted != targetRate)
+        {
+            targetRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
     }
 
     /// <summary>
