@@ -152,7 +152,11 @@ public static class RenderBench
                 "visitors" => BusyPark(data, buses: 2),
                 _ => BusyPark(data, buses: 0),
             };
-            if (effects != "default")
+            if (effects == "default")
+            {
+                GraphicsDefaults.Apply(game.World.Graphics);
+            }
+            else
             {
                 game.World.Graphics.Effects = effects == "on";
             }

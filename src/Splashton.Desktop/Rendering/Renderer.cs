@@ -22,6 +22,10 @@ public sealed class Renderer : IDisposable
     private readonly WorldPass worldPass;
     private readonly CameraPreviews previews;
     private readonly UiPass uiPass;
+    private readonly bool softwareRendered = !Hosting.GraphicsHardware.Present();
+
+    /// <summary>The tallest park view drawn at full resolution in software (the default window's height).</summary>
+    public const float SoftwareViewHeight = 960f;
 
     /// <param name="fontLookup">The interface font's lookup, started early; null looks it up now.</param>
     public Renderer(FontLookup? fontLookup = null)
@@ -68,6 +72,13 @@ public sealed class Renderer : IDisposable
         return new Rectangle(MathF.Round((windowWidth - width) * 0.5f), MathF.Round((windowHeight - height) * 0.5f), MathF.Round(width), MathF.Round(height));
     }
 
+    /// <summary>
+    /// The share of a large window's pixels the park is drawn at where the graphics are drawn in
+    /// software: no more than the default window's height, stretched to fit, so a full-size window
+    /// costs what the default one does. The interface stays sharp at the window's own size.
+    /// </summary>
+    private float ViewScale(Rectangle view) => softwareRendered && view.Height > SoftwareViewHeight ? SoftwareViewHeight / view.Height : 1f;
+
     /// <summary>How long the last frame's walk of the scene and its drawing calls took (for the benchmarks).</summary>
     public RenderTimings LastFrame { get; private set; }
 
@@ -84,7 +95,7 @@ public sealed class Renderer : IDisposable
         scene.Collect(world);
         var collected = Stopwatch.GetTimestamp();
         var lights = WorldPass.LightsOf(scene);
-        worldPass.DrawMain(scene, EngineCamera.Main, view, lights, world.Graphics.Effects && !plain);
+        worldPass.DrawMain(scene, EngineCamera.Main, view, lights, world.Graphics.Effects && !plain, ViewScale(view));
         previews.BeginFrame(lights);
         uiPass.Draw(world, view);
         meshes.EndFrame();
