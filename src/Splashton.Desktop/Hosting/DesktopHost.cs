@@ -56,6 +56,7 @@ public static class DesktopHost
 
             using var services = DesktopServices.Create(dataDirectory, clock, log);
             GraphicsDefaults.Apply(services.World.Graphics);
+            services.World.Frames.ProcessorClock = () => Environment.CpuUsage.TotalTime;
             using var renderer = new Renderer(fontLookup);
             renderer.SetWindowIcon(IconFiles.Picture);
             log.Write(LogLevel.Info, $"Splashton window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {dataDirectory.PersistentPath}, font {renderer.FontDescription}");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Splashton.Desktop.Rendering;
 using Splashton.Engine;
@@ -31,6 +32,9 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
     /// <summary>Real seconds between two lines of the autoplayer's figures in the log.</summary>
     public const double AutoplayReportSeconds = 15;
 
+    /// <summary>Real seconds between two lines of the frame rate in the developer's log.</summary>
+    public const double FrameRateReportSeconds = 60;
+
     private const float ScreenshotStep = 1f / 60f;
 
     private readonly ScreenshotMoment screenshotMoment = new(options.Frames);
@@ -40,6 +44,7 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
     private long lastPausedDraw;
     private (int Width, int Height) pausedDrawSize;
     private long lastAutoplayReport;
+    private long lastFrameRateReport;
     private int frames;
     private int errorsLogged;
     private int displayRate;
@@ -126,6 +131,11 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
             Raylib.ToggleBorderlessWindowed();
         }
 
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            renderer.ShowFrameFigures = !renderer.ShowFrameFigures;
+        }
+
         ApplyFrameRate();
         world.Ui.SetScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         services.Input.BeginFrame();
@@ -152,6 +162,12 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         if (frames == 1)
         {
             LogStartupTime();
+            lastFrameRateReport = Stopwatch.GetTimestamp();
+        }
+        else if (options.DeveloperMode && Stopwatch.GetElapsedTime(lastFrameRateReport).TotalSeconds >= FrameRateReportSeconds)
+        {
+            lastFrameRateReport = Stopwatch.GetTimestamp();
+            LogFrameRate();
         }
 
         return null;
@@ -228,6 +244,12 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         using var process = Process.GetCurrentProcess();
         var elapsed = DateTime.Now - process.StartTime;
         log.Write(LogLevel.Info, $"First frame shown {elapsed.TotalMilliseconds:0} ms after start");
+    }
+
+    private void LogFrameRate()
+    {
+        var figures = world.Frames;
+        log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"Frame rate: {figures.FramesPerSecond:0.0} fps, {figures.FrameMilliseconds:0.0} ms a frame, processor {figures.ProcessorMillisecondsPerFrame:0.0} ms a frame ({figures.CoreShare * 100.0:0} % of a core), effects {(world.Graphics.Effects ? "on" : "off")}"));
     }
 
     private void ReportAutoplay(Autoplayer player)

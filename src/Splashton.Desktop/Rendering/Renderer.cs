@@ -22,6 +22,7 @@ public sealed class Renderer : IDisposable
     private readonly WorldPass worldPass;
     private readonly CameraPreviews previews;
     private readonly UiPass uiPass;
+    private readonly FrameFigures frameFigures;
     private readonly bool softwareRendered = !Hosting.GraphicsHardware.Present();
 
     /// <summary>The tallest park view drawn at full resolution in software (the default window's height).</summary>
@@ -42,6 +43,7 @@ public sealed class Renderer : IDisposable
         worldPass = new WorldPass(meshes, textures, text);
         previews = new CameraPreviews(worldPass);
         uiPass = new UiPass(painter, textures, text, previews);
+        frameFigures = new FrameFigures(text);
     }
 
     /// <summary>Paints a sprite and sets it as the window's icon.</summary>
@@ -55,6 +57,13 @@ public sealed class Renderer : IDisposable
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>The frame figures over the view's corner (F3).</summary>
+    public bool ShowFrameFigures
+    {
+        get => frameFigures.Shown;
+        set => frameFigures.Shown = value;
     }
 
     /// <summary>Where the text font came from, for the log.</summary>
@@ -98,6 +107,7 @@ public sealed class Renderer : IDisposable
         worldPass.DrawMain(scene, EngineCamera.Main, view, lights, world.Graphics.Effects && !plain, ViewScale(view));
         previews.BeginFrame(lights);
         uiPass.Draw(world, view);
+        frameFigures.Draw(world, view);
         meshes.EndFrame();
         textures.EndFrame();
         previews.EndFrame();

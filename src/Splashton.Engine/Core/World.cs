@@ -55,6 +55,9 @@ public sealed class World
     /// <summary>What the renderer draws besides the scene itself (shadows and effects), as the player chose.</summary>
     public Rendering.GraphicsSettings Graphics { get; }
 
+    /// <summary>The frame rate the world runs at, over each second.</summary>
+    public FrameStatistics Frames { get; } = new();
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Makes this world the current one (hosts call it when they switch worlds).</summary>
@@ -72,6 +75,7 @@ public sealed class World
     {
         MakeCurrent();
         Time.Advance(realStep);
+        Frames.Count(realStep);
         MainLoop.RunPosted();
 
         Ui.ProcessInput();
