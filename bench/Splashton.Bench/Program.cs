@@ -16,6 +16,8 @@ public static class Program
             ("--hours H", "hours of play (default 30)"),
             ("--step S", "seconds of game time per frame (default 1/30)"),
             ("--levels", "every level, not only every tenth"),
+            ("--update-doc", "write the report's tables into docs/economy.md"),
+            ("--check-doc", "exit 1 when docs/economy.md's tables differ from the report (CI runs it)"),
             ("--save-in-park N DIR", "stop in park N and keep that save in DIR (a record in the middle of play)"),
             ("--minutes M", "with --save-in-park: minutes into the park before stopping (default 20)"),
         ], EconomyReport.Run),

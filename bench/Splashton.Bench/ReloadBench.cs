@@ -12,7 +12,6 @@ namespace Splashton.Bench;
 /// </summary>
 public static class ReloadBench
 {
-    private const float DecisionSeconds = 1f;
     private const int ReloadsEachHour = 5;
 
     // Before the first hour, so the reload's code is compiled fully when the hours are compared.
@@ -37,7 +36,7 @@ public static class ReloadBench
         try
         {
             var started = Stopwatch.GetTimestamp();
-            var player = new EconomyPlayer(directory, 1f / 30f);
+            var player = new EconomyPlayer(directory, EconomyPlayer.ReportStep);
             for (var i = 0; i < WarmUpReloads; i++)
             {
                 player.Reload();
@@ -51,7 +50,7 @@ public static class ReloadBench
             {
                 while (player.Seconds < hour * 3600f)
                 {
-                    player.Play(DecisionSeconds);
+                    player.Play(EconomyPlayer.DecisionSeconds);
                 }
 
                 var figures = ReloadNow(player, hour);
