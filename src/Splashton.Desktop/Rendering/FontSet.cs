@@ -5,25 +5,36 @@ namespace Splashton.Desktop.Rendering;
 
 /// <summary>
 /// The interface font: a bold TrueType face found through fontconfig, rasterised once at a large
-/// size with mipmaps so it stays smooth at every size; the library's built-in font when none is found.
+/// size with mipmaps so it stays smooth at every size, and its atlas grown into the outline's
+/// (<see cref="OutlineAtlas"/>); the library's built-in font, without an outline atlas, when none is found.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     private const int RasterSize = 96;
+
+    /// <summary>The outline's thickness as a share of the text's height.</summary>
+    public const float OutlineShare = 0.06f;
+
+    // Room around each glyph in the atlas for the outline grown from it, and a pixel to spare.
+    private const int GlyphPadding = 7;
 
     // Printable ASCII and Latin-1, and the few symbols the interface uses.
     private static readonly int[] ExtraCodepoints = [0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2605, 0x2713, 0x2715, 0x25B6, 0x2190, 0x2191, 0x2192, 0x2193, 0x221E];
 
     private readonly bool owned;
 
-    private FontSet(Font font, bool owned, string description)
+    private FontSet(Font font, Font? outline, bool owned, string description)
     {
         Font = font;
+        Outline = outline;
         this.owned = owned;
         Description = description;
     }
 
     public Font Font { get; }
+
+    /// <summary>The same glyphs in the outline atlas, or null for the built-in font.</summary>
+    public Font? Outline { get; }
 
     public string Description { get; }
 
@@ -31,32 +42,73 @@ internal sealed class FontSet : IDisposable
     public static FontSet Load(FontLookup lookup)
     {
         var path = lookup.Finish();
-        if (path != null)
+        if (path != null && LoadFace(path) is { } loaded)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                // Mipmaps made on the processor from the atlas read back: a driver that draws in
-                // software takes a tenth of a second to make them itself.
-                var atlas = Raylib.LoadImageFromTexture(font.Texture);
-                Raylib.ImageMipmaps(ref atlas);
-                var texture = Raylib.LoadTextureFromImage(atlas);
-                Raylib.UnloadImage(atlas);
-                Raylib.UnloadTexture(font.Texture);
-                font.Texture = texture;
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new FontSet(font, owned: true, path);
-            }
+            return loaded;
         }
 
-        return new FontSet(Raylib.GetFontDefault(), owned: false, "the built-in font");
+        return new FontSet(Raylib.GetFontDefault(), null, owned: false, "the built-in font");
+    }
+
+    private static FontSet? LoadFace(string path)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(file, data.Length, RasterSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
+        var font = new Font { BaseSize = RasterSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
+        var outlineAtlas = Raylib.ImageCopy(atlas);
+        var grown = OutlineAtlas.Grow(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, OutlineShare * RasterSize);
+        grown.CopyTo(new Span<byte>(outlineAtlas.Data, grown.Length));
+        font.Texture = MipmappedTexture(atlas);
+        var outline = font with { Texture = MipmappedTexture(outlineAtlas) };
+        return new FontSet(font, outline, owned: true, path);
+    }
+
+    /// <summary>
+    /// The atlas as a texture with mipmaps made on the processor (a driver that draws in software
+    /// takes a tenth of a second to make them itself); the image is released.
+    /// </summary>
+    private static Texture2D MipmappedTexture(Image image)
+    {
+        Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     public void Dispose()
     {
         if (owned)
         {
+            // The outline shares the glyphs and their rectangles; only its texture is its own.
+            if (Outline is { } outline)
+            {
+                Raylib.UnloadTexture(outline.Texture);
+            }
+
             Raylib.UnloadFont(Font);
         }
     }

@@ -36,7 +36,7 @@ public sealed class Renderer : IDisposable
             fonts = FontSet.Load(fontLookup ?? lookup!);
         }
 
-        var text = new TextDrawer(fonts.Font);
+        var text = new TextDrawer(fonts.Font, fonts.Outline);
         var painter = new SpritePainter(text);
         meshes = new GpuMeshCache();
         textures = new SpriteTextures(painter);
