@@ -110,8 +110,13 @@ internal sealed class WorldPass : IDisposable
         DrawSky(drawn, top, horizon, effects);
         Draw(scene, camera, drawn, (int)drawn.Width, (int)drawn.Height, lights, horizon);
         Raylib.EndTextureMode();
-        // Render textures are stored bottom up.
+        // Render textures are stored bottom up. The picture is opaque: blending it would read
+        // every pixel of the window back for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0f, 0f, drawn.Width, -drawn.Height), view, Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static void DrawSky(Rectangle view, RColor top, RColor horizon, bool effects)
