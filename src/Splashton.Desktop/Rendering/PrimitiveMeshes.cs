@@ -59,7 +59,8 @@ internal static class PrimitiveMeshes
     private static Mesh Sphere(int around)
     {
         var builder = new FacingBuilder();
-        var rows = around / 2;
+        // An even number of rows, so there is always a ring at the equator.
+        var rows = (around / 2 + 1) & ~1;
         Lathe(builder, around, rows, row =>
         {
             var angle = MathF.PI * row / rows;
