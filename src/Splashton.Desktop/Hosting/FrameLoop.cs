@@ -39,6 +39,7 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
 
     private readonly ScreenshotMoment screenshotMoment = new(options.Frames);
     private readonly ScriptedClicks clicks = new(options.Clicks, log);
+    private readonly ScriptedPad pad = new(options.PadPresses, services.Input, log);
     private readonly Autoplayer? autoplayer = options.Autoplay ? new Autoplayer(world, services.Input.Tap, options.AutoplaySeed, mayLeaveGame: false) : null;
     private long lastStep;
     private long lastPausedDraw;
@@ -141,6 +142,7 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         services.Input.BeginFrame();
         world.Step(options.ScreenshotPath != null ? ScreenshotStep : RealStep());
         clicks.AfterFrame(frames);
+        pad.AfterFrame(world, clicks.Done, frames);
         if (autoplayer != null)
         {
             autoplayer.AfterFrame();
@@ -173,10 +175,14 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         return null;
     }
 
-    /// <summary>The player's frame rate (or the display's), from the next frame on; a screenshot run draws as fast as it can.</summary>
+    /// <summary>
+    /// The player's frame rate (or the display's), from the next frame on, at most <c>--max-fps</c>;
+    /// a screenshot run draws as fast as it can.
+    /// </summary>
     private void ApplyFrameRate()
     {
-        var wanted = options.ScreenshotPath != null ? 0 : world.Graphics.FrameRate is var rate && rate == GraphicsSettings.DisplayRate ? displayRate : rate;
+        var chosen = world.Graphics.FrameRate is var rate && rate == GraphicsSettings.DisplayRate ? displayRate : rate;
+        var wanted = options.ScreenshotPath != null ? 0 : Math.Min(chosen, options.MaxFps ?? chosen);
         if (wanted != targetRate)
         {
             targetRate = wanted;

@@ -5,7 +5,7 @@ namespace Splashton.Desktop.Hosting;
 
 /// <summary>
 /// Registers the scenes and loads the first one: the game, the demo, a scene of the game by name,
-/// or the game on the park of a showcase (<see cref="ParkShowcases"/>).
+/// or the game on the park of a showcase (<see cref="Showcases"/>).
 /// </summary>
 internal static class SceneStarter
 {
@@ -13,9 +13,9 @@ internal static class SceneStarter
     public const int ContentBroken = 1;
 
     /// <summary>Every scene <c>--scene</c> can start.</summary>
-    public static IReadOnlyList<string> SceneNames { get; } = [DemoScene.Name, .. SplashtonGame.SceneNames, .. ParkShowcases.Names];
+    public static IReadOnlyList<string> SceneNames { get; } = [DemoScene.Name, .. SplashtonGame.SceneNames, .. Showcases.Names];
 
-    public static bool IsShowcase(string? scene) => scene != null && ParkShowcases.Names.Contains(scene);
+    public static bool IsShowcase(string? scene) => scene != null && Showcases.Names.Contains(scene);
 
     /// <summary>Null when <paramref name="scene"/> names a scene; otherwise the message saying which names there are.</summary>
     public static string? CheckName(string scene) =>
@@ -40,7 +40,7 @@ internal static class SceneStarter
         var showcase = IsShowcase(options.Scene);
         try
         {
-            var content = showcase ? ParkShowcases.Content(options.Scene!) : null;
+            var content = showcase ? Showcases.Content(options.Scene!) : null;
             SplashtonGame.Install(world, new GameLaunchOptions(DeveloperMode: options.DeveloperMode, ConfigUrl: options.ConfigUrl, Content: content, Import: import));
         }
         catch (InvalidDataException exception)

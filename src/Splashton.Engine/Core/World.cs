@@ -58,6 +58,9 @@ public sealed class World
     /// <summary>The frame rate the world runs at, over each second.</summary>
     public FrameStatistics Frames { get; } = new();
 
+    /// <summary>This world's enabled cameras, in the order they were enabled (<see cref="Rendering.Camera.Main"/> reads it).</summary>
+    internal List<Rendering.Camera> LiveCameras { get; } = new();
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Makes this world the current one (hosts call it when they switch worlds).</summary>

@@ -7,7 +7,7 @@
 public static class ContentValidator
 {
     /// <summary>Whole minutes × 3 × the tripled reward: the largest factor the offline earnings put on a ride's income.</summary>
-    public const long OfflineEarningsFactor = 120L * 3L * 3L;
+    public const long OfflineEarningsFactor = (long)ParkIncome.MaxOfflineMinutes * ParkIncome.OfflineTicketsPerMinute * 3L;
 
     /// <summary>The largest profit multiplier (two doublings running at once).</summary>
     public const int MaxCashMultiplier = 4;
@@ -45,7 +45,23 @@ public static class ContentValidator
         }
 
         ValidateSettings(content.settings, problems);
+        ValidateConfiguration(content.configuration, problems);
         return problems;
+    }
+
+    /// <summary>The game's own configuration document reads whole, every value taken: a player without a server gets exactly it.</summary>
+    private static void ValidateConfiguration(string text, List<string> problems)
+    {
+        if (!Config.ConfigDocument.TryRead(text, out var document, out var problem))
+        {
+            problems.Add($"{ContentLoader.ConfigurationFile}: {problem}");
+            return;
+        }
+
+        foreach (var note in document!.Notes)
+        {
+            problems.Add($"{ContentLoader.ConfigurationFile}: {note}");
+        }
     }
 
     private static void ValidateSettings(GameSettings settings, List<string> problems)
@@ -102,7 +118,7 @@ public static class ContentValidator
             }
         }
 
-        if (!Config.ConfigAddress.IsAllowed(settings.configUrl, out var addressProblem))
+        if (settings.configUrl.Length > 0 && !Config.ConfigAddress.IsAllowed(settings.configUrl, out var addressProblem))
         {
             problems.Add("settings: " + addressProblem);
         }

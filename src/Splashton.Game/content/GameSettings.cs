@@ -5,7 +5,10 @@ public sealed class GameSettings
     public string attributionDevKey = "";
     public string attributionCallbackObject = "";
     public string socialAppId = "";
-    /// <summary>The remote configuration: HTTPS, or plain HTTP to this machine only (<c>--config-url</c> overrides it).</summary>
+    /// <summary>
+    /// The remote configuration: HTTPS, or plain HTTP to this machine only (<c>--config-url</c>
+    /// overrides it). Empty: no server; the game plays its own document (<c>configuration.json</c>).
+    /// </summary>
     public string configUrl = "";
 
     /// <summary>Seconds of real time the configuration download may take in all.</summary>

@@ -1,4 +1,4 @@
-namespace Splashton.Game.Tests.Autoplay;
+namespace Splashton.Game.Tests;
 
 public sealed class ShownAmountTests
 {

@@ -2,9 +2,8 @@ using System.Numerics;
 using Splashton.Engine;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
-using Splashton.Game.Tests.Panels;
 
-namespace Splashton.Game.Tests.Autoplay;
+namespace Splashton.Game.Tests;
 
 /// <summary>
 /// The real game with quiet parks (no coins arrive on their own) and the soak's watches, stepped

@@ -2,9 +2,8 @@ using System.Numerics;
 using General.RoundBooster;
 using Splashton.Engine;
 using Splashton.Engine.Ui;
-using Splashton.Game.Tests.Panels;
 
-namespace Splashton.Game.Tests.Boosters;
+namespace Splashton.Game.Tests;
 
 /// <summary>
 /// The player's-loop game (<see cref="LoopGame"/>: a scripted ad network, the loading screen

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Splashton.Engine.Rendering;
 
-namespace Splashton.Game.Tests.Park;
+namespace Splashton.Game.Tests;
 
 /// <summary>
 /// Where a world point lands on the 1080 × 1920 canvas (origin lower left) through a camera that

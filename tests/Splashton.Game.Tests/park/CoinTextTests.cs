@@ -1,4 +1,4 @@
-namespace Splashton.Game.Tests.Park;
+namespace Splashton.Game.Tests;
 
 public sealed class CoinTextTests
 {

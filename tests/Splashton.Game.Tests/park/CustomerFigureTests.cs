@@ -3,7 +3,7 @@ using Splashton.Engine.Animation;
 using Splashton.Engine.Hosting;
 using Splashton.Engine.Rendering;
 
-namespace Splashton.Game.Tests.Park;
+namespace Splashton.Game.Tests;
 
 /// <summary>The poses a visitor's figure shows for each state and dive, as the animator asks for them.</summary>
 public sealed class CustomerFigureTests : IDisposable

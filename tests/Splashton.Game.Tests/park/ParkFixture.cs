@@ -2,7 +2,7 @@ using System.Numerics;
 using Splashton.Engine;
 using Splashton.Engine.Hosting;
 
-namespace Splashton.Game.Tests.Park;
+namespace Splashton.Game.Tests;
 
 /// <summary>
 /// The real game, headless, on the given park tables (the parks a test does not name are quiet

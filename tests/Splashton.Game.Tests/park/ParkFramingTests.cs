@@ -1,7 +1,7 @@
 using System.Numerics;
 using Splashton.Engine.Rendering;
 
-namespace Splashton.Game.Tests.Park;
+namespace Splashton.Game.Tests;
 
 /// <summary>What the game's camera shows of a park: the line however long a bus makes it, and every slide beside its tower.</summary>
 public sealed class ParkFramingTests

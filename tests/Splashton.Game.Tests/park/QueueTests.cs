@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Splashton.Game.Tests.Park;
+namespace Splashton.Game.Tests;
 
 public sealed class QueueTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Splashton.Game.Tests.Park;
+namespace Splashton.Game.Tests;
 
 /// <summary>The length of a ride worked out by hand from a slide's way points.</summary>
 internal static class RideMath

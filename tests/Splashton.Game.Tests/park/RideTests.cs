@@ -2,7 +2,7 @@ using System.Numerics;
 using Splashton.Engine;
 using Splashton.Engine.Animation;
 
-namespace Splashton.Game.Tests.Park;
+namespace Splashton.Game.Tests;
 
 public sealed class RideTests
 {

@@ -1,6 +1,6 @@
 using Splashton.Engine;
 
-namespace Splashton.Game.Tests.Park;
+namespace Splashton.Game.Tests;
 
 public sealed class TimeScaleTests
 {

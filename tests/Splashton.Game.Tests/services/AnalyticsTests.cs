@@ -1,4 +1,4 @@
-namespace Splashton.Game.Tests.Services;
+namespace Splashton.Game.Tests;
 
 public sealed class AnalyticsTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Splashton.Engine.Platform;
 
-namespace Splashton.Game.Tests.Services;
+namespace Splashton.Game.Tests;
 
 public sealed class AudioAndVibrationTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Splashton.Engine.Platform.Fakes;
 using Splashton.Game.Tests.Support;
 
-namespace Splashton.Game.Tests.Services;
+namespace Splashton.Game.Tests;
 
 public sealed class NotificationsTests : IDisposable
 {

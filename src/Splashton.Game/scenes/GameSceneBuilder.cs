@@ -1,0 +1,96 @@
+using System.Numerics;
+using Splashton.Engine;
+using Splashton.Engine.Rendering;
+using Splashton.Engine.Ui;
+
+/// <summary>
+/// Lays out "GameScene": the camera, the light, the interface layers with the "Version" label and
+/// the parks, then runs the scene's <see cref="Parts"/>, each the builder of one feature in that
+/// feature's folder.
+/// </summary>
+public sealed class GameSceneBuilder
+{
+    public const string CameraName = "Main Camera";
+    public const string CanvasName = "Canvas";
+
+    /// <summary>
+    /// The scene's parts in build order. A part may use what an earlier one left in the context
+    /// (the bars, then the menus that hang on their buttons), and objects made later are drawn
+    /// over earlier ones on the same layer. A new panel is one more entry here.
+    /// </summary>
+    public static readonly IReadOnlyList<Action<GameSceneContext>> Parts =
+    [
+        TopBarBuilder.Build,
+        UpgradeBarBuilder.Build,
+        LocationsMenuBuilder.Build,
+        LevelUpBuilder.Build,
+        PassiveIncomeBuilder.Build,
+        ProfitDoublerBuilder.Build,
+        TapFeedbackBuilder.Build,
+        RoundBoosterBuilder.Build,
+        DroneBuilder.Build,
+        CastleMenuBuilder.Build,
+        OrnamentsMenuBuilder.Build,
+        BoosterTestButtonsBuilder.Build,
+        CustomizationMenuBuilder.Build,
+        NewSlidePanelBuilder.Build,
+        SettingsPanelBuilder.Build,
+        RatePromptBuilder.Build,
+        TutorialHintsBuilder.Build,
+        StatisticsMenuBuilder.Build,
+        SaveTransferMenuBuilder.Build,
+    ];
+
+    private readonly GameContent content;
+    private readonly GameLaunchOptions options;
+
+    public GameSceneBuilder(GameContent content, GameLaunchOptions options)
+    {
+        this.content = content;
+        this.options = options;
+    }
+
+    public void Build()
+    {
+        // The park builder frames the camera.
+        var camera = new GameObject(CameraName).AddComponent(new Camera());
+
+        var sun = new GameObject("Sun");
+        sun.Transform.LocalRotation = MathUtil.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+
+        var canvasObject = new GameObject(CanvasName);
+        canvasObject.AddComponent<RectTransform>();
+        var canvas = canvasObject.AddComponent(new Canvas { SortOrder = UiLayers.Hud });
+
+        var version = new GameObject(AnalyticsManager.VersionObjectName, canvasObject.Transform);
+        // Just above the upgrade bar, so the bars never cover it (nor the cohort name added to it).
+        version.AddComponent<RectTransform>().SetAnchor(new Vector2(0.5f, 0f), new Vector2(600f, 40f), new Vector2(0f, HudAreas.BottomBarHeight + 26f));
+        version.AddComponent(new TextLabel { Text = content.settings.version, FontSize = 28f, Color = new Color(1f, 1f, 1f, 0.85f), OutlineColor = UiPalette.TextOutline });
+
+        var panels = UiKit.Layer("PanelsCanvas", UiLayers.Panels);
+        var popups = UiKit.Layer("PopupsCanvas", UiLayers.Popups);
+        var parks = ParkSceneBuilder.Build(new ParkSceneSettings
+        {
+            Locations = content.locationSettings,
+            Skins = content.skinAndJumpSettings,
+            Camera = camera,
+            Canvas = canvas.Transform,
+            CurrentLocation = GameManager.HasInstance ? GameManager.Instance.currentLocationNumber : 0,
+        });
+        var context = new GameSceneContext
+        {
+            camera = camera,
+            canvas = canvas,
+            panels = panels,
+            popups = popups,
+            parks = parks,
+            content = content,
+            options = options,
+        };
+        foreach (var part in Parts)
+        {
+            part(context);
+        }
+    }
+}

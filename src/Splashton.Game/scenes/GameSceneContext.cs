@@ -1,0 +1,45 @@
+using Splashton.Engine;
+using Splashton.Engine.Rendering;
+using Splashton.Engine.Ui;
+
+/// <summary>
+/// What the builders of the game scene's parts share: the skeleton's camera and interface layers,
+/// and what one part exposes for a later one (settable, filled in build order).
+/// </summary>
+public sealed class GameSceneContext
+{
+    public required Camera camera { get; init; }
+
+    /// <summary>The bars' canvas (<see cref="UiLayers.Hud"/>), which also holds the "Version" label.</summary>
+    public required Canvas canvas { get; init; }
+
+    /// <summary>The menus' canvas (<see cref="UiLayers.Panels"/>).</summary>
+    public required Transform panels { get; init; }
+
+    /// <summary>The canvas of pop-ups drawn over the menus (<see cref="UiLayers.Popups"/>).</summary>
+    public required Transform popups { get; init; }
+
+    /// <summary>The parks, built before the other parts: each park's site, line, lobby, dispatcher and pool.</summary>
+    public required ParkScene parks { get; init; }
+
+    public required GameContent content { get; init; }
+
+    public required GameLaunchOptions options { get; init; }
+
+    /// <summary>The top bar (coins, level, settings and level-up buttons); set by its builder.</summary>
+    public TopBar? topBar { get; set; }
+
+    /// <summary>The upgrade bar, with the menu buttons (<c>castleBtn</c>, <c>upgradeCastleNotificationBtn</c>, …); set by its builder.</summary>
+    public UpgradeButtons? upgradeButtons { get; set; }
+
+    /// <summary>The round boosters' offer countdown; set by their builder.</summary>
+    public General.RoundBooster.RoundBoosterTimer? roundBoosterTimer { get; set; }
+
+    /// <summary>The drone; set by its builder.</summary>
+    public Drone? drone { get; set; }
+
+    /// <summary>The canvas rectangles the two bars take (<see cref="HudAreas"/>); place what floats over the park clear of them.</summary>
+    public UiRect topBarArea { get; set; } = HudAreas.TopBar;
+
+    public UiRect bottomBarArea { get; set; } = HudAreas.BottomBar;
+}

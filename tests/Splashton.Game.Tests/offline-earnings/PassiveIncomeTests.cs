@@ -1,0 +1,153 @@
+
+namespace Splashton.Game.Tests;
+
+public sealed class PassiveIncomeTests
+{
+    private const string Panel = PassiveIncomeBuilder.OfflinePanel;
+
+    /// <summary>Ticket income 7 in both parks, the second's multiplier 15: two hours away earn 2520 and 37800.</summary>
+    private static LoopGame TwoParks()
+    {
+        var loop = new LoopGame(tables =>
+        {
+            tables.locationSettings[0].GetTicketLevel(1)!.ticketIncome = 7;
+            tables.locationSettings[1].GetTicketLevel(1)!.ticketIncome = 7;
+            tables.locationSettings[1].multiplier = 15;
+        }).QuietParks();
+        loop.Manager.UnlockLocation(1);
+        return loop;
+    }
+
+    [Fact]
+    public void AFirstStartShowsNoPanel()
+    {
+        using var loop = new LoopGame();
+        loop.Game.RunFrames(5);
+
+        Assert.False(loop.Shown(Panel));
+        Assert.DoesNotContain("offlineEarnings_shown", loop.Analytics);
+    }
+
+    [Theory]
+    [InlineData(30.0, "0D:0H:0M")]
+    [InlineData(5 * 3600.0 + 7 * 60, "0D:5H:7M")]
+    [InlineData(2 * 86400.0, "2D:0H:0M")]
+    [InlineData(86400.0 + 2 * 3600 + 5 * 60 + 59, "1D:2H:5M")]
+    public void ThePanelShowsTheFullTimeAway(double secondsAway, string text)
+    {
+        using var loop = TwoParks();
+        loop.Restart(TimeSpan.FromSeconds(secondsAway));
+
+        Assert.True(loop.Shown(Panel));
+        Assert.Equal(text, loop.Text(PassiveIncomeBuilder.OfflineTimeLabel));
+        Assert.Contains("offlineEarnings_shown", loop.Analytics);
+    }
+
+    [Fact]
+    public void AfterFiveHoursSevenMinutesCollectingGrowsThePurseByExactlyThePanelsAmount()
+    {
+        using var loop = new LoopGame();
+        loop.Restart(TimeSpan.FromHours(5) + TimeSpan.FromMinutes(7));
+        loop.QuietParks();
+        var before = loop.Park.softCurrency;
+        var shown = loop.Text(PassiveIncomeBuilder.OfflineAmountLabel);
+        var ticket = loop.Manager.GetCurrentLocationSettings().GetTicketLevel(loop.Park.ticketLevel)!.ticketIncome;
+        using var events = new EventRecorder(EventKind.SHOW_COIN_SPLASH);
+
+        loop.Click(PassiveIncomeBuilder.OfflineCollectButton);
+
+        var gained = loop.Park.softCurrency - before;
+        Assert.Equal((ulong)(120 * 3 * ticket), gained);
+        Assert.Equal(NiceCurrencyFormat.GetValue(gained), shown);
+        Assert.False(loop.Shown(Panel));
+        Assert.Null(loop.Manager.passiveIncome);
+        Assert.Equal(new[] { EventKind.SHOW_COIN_SPLASH }, events.Raised);
+        Assert.Equal(SoundClips.Reward.Name, loop.Sounds[^1]);
+    }
+
+    [Theory]
+    [InlineData(false, 2520UL, 37800UL)]
+    [InlineData(true, 7560UL, 113400UL)]
+    public void EveryParkIsPaidItsOwnAmountOnceOrTripled(bool watchVideo, ulong first, ulong second)
+    {
+        using var loop = TwoParks();
+        loop.Restart(TimeSpan.FromHours(3));
+        loop.QuietParks();
+        Assert.Equal("2.52 K", loop.Text(PassiveIncomeBuilder.OfflineAmountLabel));
+        Assert.Equal("7.56 K", loop.Text(PassiveIncomeBuilder.OfflineTripleLabel));
+        var (start0, start1) = (loop.Manager.GetLocationData(0)!.softCurrency, loop.Manager.GetLocationData(1)!.softCurrency);
+        using var coinEvents = new EventRecorder(EventKind.PLAYER_SOFT_CURRENCY_UPDATED);
+
+        if (watchVideo)
+        {
+            loop.Click(PassiveIncomeBuilder.OfflineTripleButton);
+            Assert.True(loop.Shown(Panel));
+            loop.Ads.Reward();
+            EventManager.TriggerEvent(EventKind.PASSIVE_INCOME_TRIPLED);
+        }
+        else
+        {
+            loop.Click(PassiveIncomeBuilder.OfflineCollectButton);
+        }
+
+        Assert.Equal(first, loop.Manager.GetLocationData(0)!.softCurrency - start0);
+        Assert.Equal(second, loop.Manager.GetLocationData(1)!.softCurrency - start1);
+        Assert.Equal(2, coinEvents.Raised.Count);
+        Assert.Equal(watchVideo, loop.Analytics.Contains("offlineEarningsMultiplier_video"));
+    }
+
+    [Fact]
+    public void ACollectAfterThirtySecondsAddsNothingButTellsEveryPark()
+    {
+        using var loop = TwoParks();
+        loop.Restart(TimeSpan.FromSeconds(30));
+        loop.QuietParks();
+        Assert.Equal("0", loop.Text(PassiveIncomeBuilder.OfflineAmountLabel));
+        var coins = loop.Park.softCurrency;
+        using var coinEvents = new EventRecorder(EventKind.PLAYER_SOFT_CURRENCY_UPDATED);
+
+        loop.Click(PassiveIncomeBuilder.OfflineCollectButton);
+
+        Assert.Equal(coins, loop.Park.softCurrency);
+        Assert.Equal(2, coinEvents.Raised.Count);
+    }
+
+    [Fact]
+    public void AClockSetBackShowsNoPanelAndNoRewardReachesThoseEarnings()
+    {
+        using var loop = TwoParks();
+        loop.Park.softCurrency = 100;
+        loop.Restart(TimeSpan.FromHours(-3));
+        loop.QuietParks();
+
+        Assert.False(loop.Shown(Panel));
+        EventManager.TriggerEvent(EventKind.PASSIVE_INCOME_TRIPLED);
+        loop.Ads.Reward();
+
+        Assert.Equal(100UL, loop.Park.softCurrency);
+        Assert.Equal(0UL, loop.Manager.GetLocationData(1)!.softCurrency);
+    }
+
+    [Fact]
+    public void AnUnaskedTripledRewardPaysNothingAndTheCollectStillPaysOnce()
+    {
+        using var loop = TwoParks();
+        loop.Restart(TimeSpan.FromHours(3));
+        loop.QuietParks();
+        var coins = loop.Park.softCurrency;
+
+        EventManager.TriggerEvent(EventKind.PASSIVE_INCOME_TRIPLED);
+        Assert.Equal(coins, loop.Park.softCurrency);
+        Assert.True(loop.Shown(Panel));
+
+        loop.Click(PassiveIncomeBuilder.OfflineCollectButton);
+        EventManager.TriggerEvent(EventKind.PASSIVE_INCOME_TRIPLED);
+        Assert.Equal(coins + 2520UL, loop.Park.softCurrency);
+    }
+
+    [Theory]
+    [InlineData(2520, 7560)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-5, -15)]
+    public void ATripledAmountStaysInsideThirtyTwoBits(int amount, int tripled) => Assert.Equal(tripled, CoinMath.Tripled(amount));
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Splashton.Engine;
+using Splashton.Engine.Ui;
+
+namespace Splashton.Game.Tests;
+
+/// <summary>
+/// Every panel drawn as a card over a darkened surround, found in the built scene: a tap on the
+/// card goes to the card's own buttons or nowhere, never to a button outside it (the surround
+/// that closes the panel).
+/// </summary>
+public sealed class ModalCardTapTests
+{
+    /// <summary>Points across the card, as fractions of it, kept clear of its rounded corners.</summary>
+    private static readonly float[] Fractions = [0.1f, 0.25f, 0.4f, 0.5f, 0.6f, 0.75f, 0.9f];
+
+    /// <summary>Every object holding a panel's card, hidden or shown.</summary>
+    private static List<GameObject> PanelsWithCards(HeadlessGame game)
+    {
+        var panels = new List<GameObject>();
+        var pending = new Stack<Transform>();
+        foreach (var root in game.World.Objects.Roots)
+        {
+            pending.Push(root.Transform);
+        }
+
+        while (pending.Count > 0)
+        {
+            var node = pending.Pop();
+            if (node.Find("Card")?.GetComponent<RectTransform>() != null)
+            {
+                panels.Add(node.GameObject);
+            }
+
+            for (var i = 0; i < node.ChildCount; i++)
+            {
+                pending.Push(node.GetChild(i));
+            }
+        }
+
+        return panels;
+    }
+
+    [Fact]
+    public void ATapOnAnyPanelsCardNeverReachesAButtonOutsideTheCard()
+    {
+        using var loop = new LoopGame();
+        var game = loop.Game;
+        var panels = PanelsWithCards(game);
+        var expected = new[]
+        {
+            LocationsMenuBuilder.LocationsPanel, LocationsMenuBuilder.CountdownPanel, SettingsPanelBuilder.PanelName,
+            CastleMenuBuilder.PanelName, OrnamentsMenuBuilder.PanelName, CustomizationMenuBuilder.PanelName,
+        };
+        Assert.Superset(expected.ToHashSet(), panels.Select(panel => panel.Name).ToHashSet());
+
+        var faults = new List<string>();
+        foreach (var panel in panels)
+        {
+            var wasShown = panel.ActiveSelf;
+            panel.SetActive(true);
+            var card = panel.Transform.Find("Card")!;
+            var area = game.World.Ui.ScreenRectOf(card.GetComponent<RectTransform>()!);
+
+            // The first place that is none of the card's own buttons: a tap there must leave the panel open.
+            Vector2? plain = null;
+            foreach (var fy in Fractions)
+            {
+                foreach (var fx in Fractions)
+                {
+                    var point = new Vector2(area.X + area.Width * fx, area.Y + area.Height * fy);
+                    var handler = game.World.Ui.HitTest(point, out _);
+                    if (handler == null || !handler.Transform.IsChildOf(card))
+                    {
+                        plain ??= point;
+                    }
+
+                    if (handler != null && !handler.Transform.IsChildOf(card))
+                    {
+                        faults.Add($"{panel.Name}'s card at ({fx}, {fy}) reaches {handler.GameObject.Name}");
+                    }
+                }
+            }
+
+            Assert.True(plain != null, $"{panel.Name}'s card is all buttons");
+            game.Host.Input.Tap(plain.Value);
+            game.RunFrames(2);
+            if (!panel.ActiveSelf)
+            {
+                faults.Add($"a tap on {panel.Name}'s card closed it");
+            }
+
+            panel.SetActive(wasShown);
+            game.RunFrames(1);
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+}
