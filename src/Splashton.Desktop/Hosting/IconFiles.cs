@@ -28,7 +28,7 @@ internal static class IconFiles
         Directory.CreateDirectory(directory);
         using var lookup = FontLookup.Start();
         using var fonts = FontSet.Load(lookup);
-        using var textures = new SpriteTextures(new SpritePainter(new TextDrawer(fonts.Font, fonts.Outline)));
+        using var textures = new SpriteTextures(new SpritePainter(new TextDrawer(fonts.Font)));
         var pngs = new Dictionary<int, byte[]>();
         foreach (var size in IcoSizes.Concat(IcnsTypes.Select(entry => entry.Size)).Distinct())
         {

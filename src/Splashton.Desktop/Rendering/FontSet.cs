@@ -23,18 +23,45 @@ internal sealed unsafe class FontSet : IDisposable
 
     private readonly bool owned;
 
-    private FontSet(Font font, Font? outline, bool owned, string description)
+    // The outline atlas, grown and given its mipmaps on a worker while the game starts; the
+    // window's first frames draw outlines the slower way until it is uploaded.
+    private Task<Image>? outlineWork;
+
+    private FontSet(Font font, Task<Image>? outlineWork, bool owned, string description)
     {
         Font = font;
-        Outline = outline;
+        this.outlineWork = outlineWork;
         this.owned = owned;
         Description = description;
     }
 
     public Font Font { get; }
 
-    /// <summary>The same glyphs in the outline atlas, or null for the built-in font.</summary>
-    public Font? Outline { get; }
+    /// <summary>The same glyphs in the outline atlas; null for the built-in font, and until the atlas is ready.</summary>
+    public Font? Outline { get; private set; }
+
+    /// <summary>Uploads the outline atlas once its worker is done; true when it was uploaded now. Call on the window's thread.</summary>
+    public bool TryFinishOutline()
+    {
+        if (outlineWork is not { IsCompleted: true } work)
+        {
+            return false;
+        }
+
+        outlineWork = null;
+        if (!work.IsCompletedSuccessfully)
+        {
+            // Outlines stay drawn the slower way.
+            return false;
+        }
+
+        var image = work.Result;
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Outline = Font with { Texture = texture };
+        return true;
+    }
 
     public string Description { get; }
 
@@ -79,24 +106,23 @@ internal sealed unsafe class FontSet : IDisposable
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
         var font = new Font { BaseSize = RasterSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
         var outlineAtlas = Raylib.ImageCopy(atlas);
-        var grown = OutlineAtlas.Grow(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, OutlineShare * RasterSize);
-        grown.CopyTo(new Span<byte>(outlineAtlas.Data, grown.Length));
-        font.Texture = MipmappedTexture(atlas);
-        var outline = font with { Texture = MipmappedTexture(outlineAtlas) };
-        return new FontSet(font, outline, owned: true, path);
+        var outlineWork = Task.Run(() => Grown(outlineAtlas));
+        // Mipmaps made on the processor: a driver that draws in software takes a tenth of a
+        // second to make them itself.
+        Raylib.ImageMipmaps(ref atlas);
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new FontSet(font, outlineWork, owned: true, path);
     }
 
-    /// <summary>
-    /// The atlas as a texture with mipmaps made on the processor (a driver that draws in software
-    /// takes a tenth of a second to make them itself); the image is released.
-    /// </summary>
-    private static Texture2D MipmappedTexture(Image image)
+    /// <summary>The copy of the atlas grown into the outline's, with its mipmaps (no graphics calls: it runs on a worker).</summary>
+    private static Image Grown(Image atlas)
     {
-        Raylib.ImageMipmaps(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        OutlineAtlas.Grow(pixels, atlas.Width, atlas.Height, OutlineShare * RasterSize).CopyTo(pixels);
+        Raylib.ImageMipmaps(ref atlas);
+        return atlas;
     }
 
     public void Dispose()
@@ -107,6 +133,10 @@ internal sealed unsafe class FontSet : IDisposable
             if (Outline is { } outline)
             {
                 Raylib.UnloadTexture(outline.Texture);
+            }
+            else if (outlineWork is { } work && work.Wait(TimeSpan.FromSeconds(5)) && work.IsCompletedSuccessfully)
+            {
+                Raylib.UnloadImage(work.Result);
             }
 
             Raylib.UnloadFont(Font);

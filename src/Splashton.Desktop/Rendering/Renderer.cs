@@ -23,6 +23,7 @@ public sealed class Renderer : IDisposable
     private readonly CameraPreviews previews;
     private readonly UiPass uiPass;
     private readonly FrameFigures frameFigures;
+    private readonly TextDrawer text;
     private readonly bool softwareRendered = !Hosting.GraphicsHardware.Present();
 
     /// <summary>The tallest park view drawn at full resolution in software (the default window's height).</summary>
@@ -36,7 +37,7 @@ public sealed class Renderer : IDisposable
             fonts = FontSet.Load(fontLookup ?? lookup!);
         }
 
-        var text = new TextDrawer(fonts.Font, fonts.Outline);
+        text = new TextDrawer(fonts.Font);
         var painter = new SpritePainter(text);
         meshes = new GpuMeshCache();
         textures = new SpriteTextures(painter);
@@ -97,6 +98,11 @@ public sealed class Renderer : IDisposable
     /// </summary>
     public void Draw(World world, bool plain = false)
     {
+        if (fonts.TryFinishOutline())
+        {
+            text.OutlineFont = fonts.Outline;
+        }
+
         var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), world.Ui.ViewScale);
         var cleared = Stopwatch.GetTimestamp();
         Raylib.ClearBackground(Bars);

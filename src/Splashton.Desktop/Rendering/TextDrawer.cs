@@ -8,8 +8,8 @@ namespace Splashton.Desktop.Rendering;
 /// <summary>
 /// Lays out and draws text glyph by glyph from the font atlas, in the window or on a plane in
 /// the world. Works on the characters as they are, so changing labels cost nothing to draw. An
-/// outline is the outline atlas's glyphs drawn once under the text; a font without one (the
-/// built-in font) draws eight offset copies of the text instead.
+/// outline is the outline atlas's glyphs drawn once under the text; without one (the built-in
+/// font, or the first frames while it is made) eight offset copies of the text make it instead.
 /// </summary>
 internal sealed unsafe class TextDrawer
 {
@@ -20,13 +20,11 @@ internal sealed unsafe class TextDrawer
     ];
 
     private readonly Font font;
-    private readonly Font? outlineFont;
 
-    public TextDrawer(Font font, Font? outlineFont = null)
-    {
-        this.font = font;
-        this.outlineFont = outlineFont;
-    }
+    public TextDrawer(Font font) => this.font = font;
+
+    /// <summary>The same glyphs in the outline atlas, once it is ready; null draws outlines as eight copies.</summary>
+    public Font? OutlineFont { get; set; }
 
     /// <summary>Width of the widest line and the number of lines, at a line height of <paramref name="size"/>.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size, out int lines)
@@ -73,7 +71,7 @@ internal sealed unsafe class TextDrawer
             1 => rect.Y + (rect.Height - extent.Y) * 0.5f,
             _ => rect.Y + rect.Height - extent.Y,
         };
-        if (outline.A > 0 && outlineFont is { } grown)
+        if (outline.A > 0 && OutlineFont is { } grown)
         {
             DrawLines2D(grown, text, rect, anchor, size, top, Vector2.Zero, outline);
         }
@@ -101,7 +99,7 @@ internal sealed unsafe class TextDrawer
         }
 
         var extent = Measure(text, size, out _);
-        if (outline.A > 0 && outlineFont is { } grown)
+        if (outline.A > 0 && OutlineFont is { } grown)
         {
             Rlgl.SetTexture(grown.Texture.Id);
             Rlgl.Begin(DrawMode.Quads);
@@ -111,7 +109,7 @@ internal sealed unsafe class TextDrawer
 
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        if (outline.A > 0 && outlineFont == null)
+        if (outline.A > 0 && OutlineFont == null)
         {
             var thickness = size * FontSet.OutlineShare;
             foreach (var offset in OutlineOffsets)
