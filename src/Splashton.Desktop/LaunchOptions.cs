@@ -41,6 +41,9 @@ public sealed record LaunchOptions
     /// <summary>The remote configuration's address instead of the settings' one.</summary>
     public string? ConfigUrl { get; init; }
 
+    /// <summary>The operator's events address instead of the settings' one.</summary>
+    public string? EventsUrl { get; init; }
+
     /// <summary>A file with a save (an exported line, or a save file) to play instead of the saved one.</summary>
     public string? ImportFile { get; init; }
 
@@ -76,6 +79,8 @@ public sealed record LaunchOptions
                                 plain HTTP to localhost / 127.0.0.1) instead of the
                                 configUrl of settings.json or, when that is empty,
                                 the game's own configuration
+          --events-url URL      send the analytics, once the player agrees, to the
+                                operator's server at URL (same rule as --config-url)
           --pad BUTTON          press a gamepad button once the game shows: up, down,
                                 left, right, confirm (A), back (B), shoulder, start;
                                 repeat to press several in turn
@@ -248,6 +253,20 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { ConfigUrl = url };
+                    break;
+                case "--events-url":
+                    if (!TakeValue(args, ref i, arg, out var eventsUrl, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!EventsAddress.IsAllowed(eventsUrl, out var eventsProblem))
+                    {
+                        error = "--events-url: " + eventsProblem;
+                        return null;
+                    }
+
+                    options = options with { EventsUrl = eventsUrl };
                     break;
                 default:
                     error = $"Unknown option \"{arg}\"";

@@ -239,8 +239,11 @@ public interface ILocalNotifications
     /// <summary>Cancels every notification of this game that has not been shown yet.</summary>
     void CancelAll();
 
-    /// <summary>Schedules a notification; returns its id.</summary>
-    int Schedule(LocalNotification notification);
+    /// <summary>
+    /// Cancels every notification of this game that has not been shown yet and schedules these in
+    /// their place, as one change (the whole set of one pause or quit); returns their ids.
+    /// </summary>
+    IReadOnlyList<int> Replace(IReadOnlyList<LocalNotification> notifications);
 }
 
 /// <summary>The system's clipboard for plain text (a save carried to another machine, for one).</summary>

@@ -123,6 +123,11 @@ public static class ContentValidator
             problems.Add("settings: " + addressProblem);
         }
 
+        if (settings.eventsUrl.Length > 0 && !EventsAddress.IsAllowed(settings.eventsUrl, out var eventsProblem))
+        {
+            problems.Add("settings: " + eventsProblem);
+        }
+
         if (!(settings.configTimeoutSeconds > 0f) || float.IsInfinity(settings.configTimeoutSeconds))
         {
             problems.Add("settings: configTimeoutSeconds must be above 0");

@@ -83,6 +83,7 @@ public sealed partial class GameManager
         timePassed = TimeSpan.Zero;
         RestartStatistics();
         TrySaveProgress();
+        EventManager.TriggerEvent(EventKind.RECORD_REPLACED);
         importNotice = $"Imported the save from {source}: level {level} in {progress.locationProgressList.Count} park(s). Your previous save is kept as {Path.GetFileName(backup)}.";
         Log.Info($"GameManager: imported the save from {source} (level {level}, {progress.locationProgressList.Count} park(s)); the previous one is kept as {backup}");
         problem = "";
