@@ -52,7 +52,7 @@ public static class StatisticsMenuBuilder
         }
 
         // Below the parks: how fast this machine draws the game.
-        var frameRate = StatisticRow(body, FrameRateLabel, "Frame rate", Sprite.Of(SpriteKind.Speed, UiPalette.Primary), -1280f);
+        var frameRate = StatisticRow(body, FrameRateLabel, "Frame rate", Sprite.Of(SpriteKind.Speed, UiPalette.Primary), -1300f);
         holder.AddComponent(new StatisticsMenu
         {
             panel = modal.Root,
