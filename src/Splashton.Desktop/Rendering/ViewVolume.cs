@@ -70,4 +70,7 @@ internal readonly struct ViewVolume
         >= 10f => MeshDetail.Low,
         _ => MeshDetail.Tiny,
     };
+
+    /// <summary>One detail coarser (the coarsest stays).</summary>
+    public static MeshDetail Coarser(MeshDetail detail) => detail == MeshDetail.Tiny ? MeshDetail.Tiny : detail + 1;
 }

@@ -25,6 +25,10 @@ internal sealed class WorldPass : IDisposable
     private readonly ShadowMap shadows = new();
     private readonly SolidBatch mainBatch = new();
 
+    // The main view's solids one detail coarser, for the sun's map: its texels are far larger
+    // than the finer segments, and the map costs a software renderer each triangle again.
+    private readonly SolidBatch casterBatch = new();
+
     // The previews have their own, so the main view's solids keep their place in its buffers.
     private readonly SolidBatch previewBatch = new();
     private readonly List<MeshItem> opaqueCustom = new();
@@ -85,11 +89,12 @@ internal sealed class WorldPass : IDisposable
         this.effects = effects;
         shader = effects ? litShader : plainShader;
         batch = mainBatch;
-        Gather(scene, VolumeOf(camera, drawn));
-        if (effects && shadows.Ready)
+        var shadowed = effects && shadows.Ready;
+        Gather(scene, VolumeOf(camera, drawn), shadowed ? casterBatch : null);
+        if (shadowed)
         {
             var cameraTransform = camera.Transform;
-            shadows.Render(batch, opaqueCustom, meshes, RenderSpace.Point(cameraTransform.Position), RenderSpace.Point(cameraTransform.Forward), Vector3.Normalize(lights.SunDirection));
+            shadows.Render(casterBatch, opaqueCustom, meshes, RenderSpace.Point(cameraTransform.Position), RenderSpace.Point(cameraTransform.Forward), Vector3.Normalize(lights.SunDirection));
             shader.SetShadows(shadows);
         }
         else
@@ -164,18 +169,20 @@ internal sealed class WorldPass : IDisposable
 
         shader.SetShadows(null);
         batch = previewBatch;
-        Gather(scene, VolumeOf(camera, view));
+        Gather(scene, VolumeOf(camera, view), null);
         Draw(scene, camera, view, width, height, lights, RenderSpace.ToRaylib(camera.BackgroundColor));
     }
 
     /// <summary>
     /// Sorts what the view sees: opaque built-in solids into the batch at the detail their size on
-    /// screen asks, opaque custom meshes and see-through solids into their lists.
+    /// screen asks (and into <paramref name="casters"/> a detail coarser), opaque custom meshes
+    /// and see-through solids into their lists.
     /// </summary>
-    private void Gather(SceneCollector scene, in ViewVolume volume)
+    private void Gather(SceneCollector scene, in ViewVolume volume, SolidBatch? casters)
     {
         var started = Stopwatch.GetTimestamp();
         batch.Clear();
+        casters?.Clear();
         opaqueCustom.Clear();
         floors.Clear();
         transparent.Clear();
@@ -199,7 +206,9 @@ internal sealed class WorldPass : IDisposable
             }
             else if (item.Custom == null)
             {
-                batch.Add(item.Renderer.Shape, detail, item.World, RenderSpace.ToRaylib(item.Renderer.Color));
+                var tint = RenderSpace.ToRaylib(item.Renderer.Color);
+                batch.Add(item.Renderer.Shape, detail, item.World, tint);
+                casters?.Add(item.Renderer.Shape, ViewVolume.Coarser(detail), item.World, tint);
             }
             else
             {
@@ -209,6 +218,7 @@ internal sealed class WorldPass : IDisposable
 
         GatherTime += Stopwatch.GetElapsedTime(started);
         batch.Upload();
+        casters?.Upload();
     }
 
     private void Draw(SceneCollector scene, EngineCamera camera, Rectangle view, int targetWidth, int targetHeight, in LightSetup lights, RColor fog)
@@ -244,6 +254,7 @@ internal sealed class WorldPass : IDisposable
     {
         shadows.Dispose();
         mainBatch.Dispose();
+        casterBatch.Dispose();
         previewBatch.Dispose();
         litShader.Dispose();
         plainShader.Dispose();
