@@ -152,6 +152,12 @@ public sealed partial class GameManager : Behaviour
     public LocationData? GetLocationData(int locationNumber) =>
         locationNumber >= 0 && locationNumber < progress.locationProgressList.Count ? progress.locationProgressList[locationNumber] : null;
 
+    /// <summary>
+    /// The frame of an import or a reset still runs the old scene; what it would write (a ride's
+    /// pay, a timer, an effect's time) belongs to the record it is leaving, not to the new one.
+    /// </summary>
+    private bool SceneLeaving => GameObject.World.Scenes.LoadPending;
+
     private void LoadGameScene()
     {
         loadingScreen.StartLoadingScreen();
