@@ -61,7 +61,8 @@ public static class AutoplaySoakRun
         }
     }
 
-    private static string RepositoryRoot()
+    /// <summary>The repository this benchmark was built from.</summary>
+    public static string RepositoryRoot()
     {
         for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory != null; directory = directory.Parent)
         {

@@ -10,18 +10,19 @@ namespace Splashton.Bench;
 /// to the next park as soon as it unlocks. Prints when each tenth level, each park unlock and each
 /// slide pack came. Options: --hours H (default 30), --step S (default 1/30 s of game time per
 /// frame; 1/60 gives the same times within a few per cent, 1/10 does not), --levels (every
-/// level), --save-in-park N DIR with --minutes M (stop M minutes, default 20, into park N and
+/// level), --update-doc (write the tables into docs/economy.md), --check-doc (exit 1 when they
+/// differ), --save-in-park N DIR with --minutes M (stop M minutes, default 20, into park N and
 /// keep the saved game in DIR: a record in the middle of play for screenshots).
 /// </summary>
 public static class EconomyReport
 {
-    private const float DecisionSeconds = 1f;
-
     public static int Run(string[] args)
     {
-        var hours = 30f;
-        var step = 1f / 30f;
+        var hours = EconomyPlayer.ReportHours;
+        var step = EconomyPlayer.ReportStep;
         var everyLevel = false;
+        var updateDoc = false;
+        var checkDoc = false;
         var saveAfterMinutes = 20f;
         int? saveInPark = null;
         string? saveDirectory = null;
@@ -41,12 +42,18 @@ public static class EconomyReport
                 case "--levels":
                     everyLevel = true;
                     break;
+                case "--update-doc":
+                    updateDoc = true;
+                    break;
+                case "--check-doc":
+                    checkDoc = true;
+                    break;
                 case "--save-in-park" when i + 2 < args.Length:
                     saveInPark = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     saveDirectory = args[++i];
                     break;
                 default:
-                    Console.Error.WriteLine("usage: economy [--hours H] [--step S] [--levels] [--save-in-park N DIR [--minutes M]]");
+                    Console.Error.WriteLine("usage: economy [--hours H] [--step S] [--levels] [--update-doc] [--check-doc] [--save-in-park N DIR [--minutes M]]");
                     return 2;
             }
         }
@@ -57,19 +64,31 @@ public static class EconomyReport
         {
             var started = Stopwatch.GetTimestamp();
             var player = new EconomyPlayer(dataDirectory, step);
-            var stopAt = hours * 3600f;
-            while (player.Seconds < stopAt && !player.Finished)
+            if (saveInPark is { } park)
             {
-                player.Play(DecisionSeconds);
-                if (saveInPark is { } park && player.Park == park && player.SecondsInPark >= saveAfterMinutes * 60f)
+                while (!(player.Park == park && player.SecondsInPark >= saveAfterMinutes * 60f) && !player.Finished)
                 {
-                    player.Save();
-                    Console.WriteLine($"saved {player.Seconds / 3600f:0.00} h into play, {saveAfterMinutes:0} minutes into park {park}, in {dataDirectory}");
-                    return 0;
+                    player.Play(EconomyPlayer.DecisionSeconds);
                 }
+
+                player.Save();
+                Console.WriteLine($"saved {player.Seconds / 3600f:0.00} h into play, {saveAfterMinutes:0} minutes into park {park}, in {dataDirectory}");
+                return 0;
             }
 
+            player.PlayFor(hours);
             player.Print(Console.Out);
+            if ((updateDoc || checkDoc) && !(hours == EconomyPlayer.ReportHours && step == EconomyPlayer.ReportStep))
+            {
+                Console.Error.WriteLine($"The document holds the report of {EconomyPlayer.ReportHours} hours at the default step only");
+                return 2;
+            }
+
+            if ((updateDoc && !UpdateDocument(player)) || (checkDoc && !CheckDocument(player)))
+            {
+                return 1;
+            }
+
             if (everyLevel)
             {
                 player.PrintLevels(Console.Out);
@@ -85,5 +104,38 @@ public static class EconomyReport
                 Directory.Delete(dataDirectory, recursive: true);
             }
         }
+    }
+
+    private static string DocumentPath => Path.Combine(AutoplaySoakRun.RepositoryRoot(), "docs", "economy.md");
+
+    /// <summary>Writes the report's tables into docs/economy.md, between their marks.</summary>
+    private static bool UpdateDocument(EconomyPlayer player)
+    {
+        if (EconomyPlayer.WithReport(File.ReadAllText(DocumentPath), player.Report()) is not { } updated)
+        {
+            Console.Error.WriteLine($"{DocumentPath} has no report marks to write between");
+            return false;
+        }
+
+        File.WriteAllText(DocumentPath, updated);
+        Console.WriteLine($"Wrote the report into {DocumentPath}");
+        return true;
+    }
+
+    /// <summary>True when docs/economy.md holds the tables just played; else says how to write them anew.</summary>
+    private static bool CheckDocument(EconomyPlayer player)
+    {
+        var committed = EconomyPlayer.ReportIn(File.ReadAllText(DocumentPath));
+        if (committed == player.Report())
+        {
+            Console.WriteLine($"The report in {DocumentPath} is what the shipped tables play");
+            return true;
+        }
+
+        Console.WriteLine(committed == null
+            ? $"{DocumentPath} has no report marks"
+            : $"The report in {DocumentPath} is stale (above: what the shipped tables play; in the document:)\n{committed}"
+                + "Write it anew: dotnet run -c Release --project bench/Splashton.Bench -- economy --update-doc");
+        return false;
     }
 }

@@ -50,7 +50,7 @@ public static class IdleBench
             Console.WriteLine($"idle: the desktop game on a private Xvfb display, {seconds:0.#} s a phase, {Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
 
             Xdotool(name, "windowfocus", "--sync", window);
-            Report("focused, drawing at the display's rate", Measure(game, seconds));
+            Report("focused, drawing at the game's frame rate", Measure(game, seconds));
 
             Xdotool(name, "windowfocus", "--sync", Xdotool(name, "search", "--maxdepth", "0", ".*").Split('\n')[0]);
             if (game.WaitForLine(line => line.Contains("Window lost focus", StringComparison.Ordinal), TimeSpan.FromSeconds(20)) == null)

@@ -16,12 +16,20 @@ public static class Program
             ("--hours H", "hours of play (default 30)"),
             ("--step S", "seconds of game time per frame (default 1/30)"),
             ("--levels", "every level, not only every tenth"),
+            ("--update-doc", "write the report's tables into docs/economy.md"),
+            ("--check-doc", "exit 1 when docs/economy.md's tables differ from the report (CI runs it)"),
             ("--save-in-park N DIR", "stop in park N and keep that save in DIR (a record in the middle of play)"),
             ("--minutes M", "with --save-in-park: minutes into the park before stopping (default 20)"),
         ], EconomyReport.Run),
-        new("render", "the desktop renderer in a 540x960 window on Mesa's software renderer (Xvfb): about 200 visitors, and the third park, with effects on and off: frames per second, the scene walk and drawing calls apart from the driver's end of the frame (needs Xvfb)", [
+        new("reload", "the economy player's game with the game scene loaded again every game hour (as an import or a reset loads it): each reload's time and the live tweens after it, the last hour against the first", [
+            ("--hours H", "hours of play (default 24)"),
+        ], ReloadBench.Run),
+        new("render", "the desktop renderer in the game's window on Mesa's software renderer (Xvfb): the busy park, the same after two buses, and the third park, with effects on and off: frames per second, processor time a frame, the scene walk and drawing calls apart from the driver's end of the frame (needs Xvfb)", [
             ("--seconds S", "seconds measured in each run (default 10)"),
             ("--screenshots DIR", "save the last frame of each run in DIR"),
+            ("--size WxH", "window size (default 540x960)"),
+            ("--only PARK", "one park only: busy, visitors or third"),
+            ("--effects E", "on, off, or default (as this machine chooses); default both on and off"),
         ], RenderBench.Run),
         new("startup", "start-up to the first frame of the desktop game, on a fresh data directory and with a saved game (needs Xvfb)", [
             ("--runs N", "starts of each kind (default 5)"),

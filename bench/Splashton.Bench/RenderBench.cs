@@ -9,45 +9,67 @@ using Splashton.Engine;
 namespace Splashton.Bench;
 
 /// <summary>
-/// The desktop renderer in the game's own 540 × 960 window on a private Xvfb display (Mesa's
-/// software renderer, as on a machine without a graphics card), drawing the real game stepped at
-/// 1/60 s a frame: the busy first park after two buses (about 200 visitors), and the third park
-/// twenty minutes into it (a record the economy player makes first). Each runs with the graphics
-/// effects on and off, in a child process of its own, and reports frames per second, the
-/// processor time of walking the scene and of the drawing calls, and apart from them the end of
-/// the frame (the driver finishing its work and the swap). Needs Xvfb.
+/// The desktop renderer in the game's own window (540 × 960 unless <c>--size</c> says otherwise)
+/// on a private Xvfb display (Mesa's software renderer, as on a machine without a graphics card),
+/// drawing the real game stepped at 1/60 s a frame as fast as it can: the busy first park (about
+/// 120 visitors), the same after two buses (about 200), and the third park twenty minutes into it
+/// (a record the economy player makes first). Each runs with the graphics effects on and off (or
+/// as this machine's defaults choose), in a child process of its own, and reports frames per
+/// second, the processor time of walking the scene and of the drawing calls, apart from them the
+/// end of the frame (the driver finishing its work and the swap), and the processor time of the
+/// whole process a frame. Needs Xvfb.
 /// </summary>
 public static class RenderBench
 {
     /// <summary>The name the benchmark starts its children under, with the display set.</summary>
     public const string ChildName = "render-child";
 
-    private const int Width = 540;
-    private const int Height = 960;
+    private const int DefaultWidth = 540;
+    private const int DefaultHeight = 960;
     private const int WarmUpFrames = 120;
     private const float ThirdParkMinutes = 20f;
     private const float ThirdParkFillSeconds = 120f;
+
+    /// <summary>The parks by the name <c>--only</c> takes, with their titles.</summary>
+    private static readonly (string Name, string Title)[] Parks =
+    [
+        ("busy", "busy park"),
+        ("visitors", "busy park after two buses"),
+        ("third", $"third park, {ThirdParkMinutes:0} minutes in"),
+    ];
 
     public static int Run(string[] args)
     {
         var seconds = 10.0;
         string? screenshots = null;
+        var width = DefaultWidth;
+        var height = DefaultHeight;
+        string? only = null;
+        string[] effectsRuns = ["on", "off"];
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0)
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
             {
-                i++;
-                continue;
+                case "--seconds" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0:
+                    break;
+                case "--screenshots" when value != null:
+                    screenshots = Path.GetFullPath(value);
+                    break;
+                case "--size" when value != null && TryParseSize(value, out width, out height):
+                    break;
+                case "--only" when Parks.Any(park => park.Name == value):
+                    only = value;
+                    break;
+                case "--effects" when value is "on" or "off" or "default":
+                    effectsRuns = [value];
+                    break;
+                default:
+                    Console.Error.WriteLine("usage: render [--seconds S] [--screenshots DIR] [--size WxH] [--only busy|visitors|third] [--effects on|off|default]");
+                    return 2;
             }
 
-            if (args[i] == "--screenshots" && i + 1 < args.Length)
-            {
-                screenshots = Path.GetFullPath(args[++i]);
-                continue;
-            }
-
-            Console.Error.WriteLine("usage: render [--seconds S] [--screenshots DIR]");
-            return 2;
+            i++;
         }
 
         if (Child.Missing("render", "Xvfb") is { } missing)
@@ -60,13 +82,17 @@ public static class RenderBench
         try
         {
             var third = Path.Combine(work, "third-park");
-            MakeThirdPark(third);
-            using var display = Child.StartDisplay(out var name);
-            Console.WriteLine($"render: {Width}x{Height} window on a private Xvfb display, {seconds:0.#} s a run, {Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
-            var failed = false;
-            foreach (var park in new[] { "visitors", "third" })
+            if (only is null or "third")
             {
-                foreach (var effects in new[] { "on", "off" })
+                MakeThirdPark(third);
+            }
+
+            using var display = Child.StartDisplay(out var name);
+            Console.WriteLine($"render: {width}x{height} window on a private Xvfb display, {seconds:0.#} s a run, {Environment.ProcessorCount} cores, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}");
+            var failed = false;
+            foreach (var (park, _) in Parks.Where(park => only == null || park.Name == only))
+            {
+                foreach (var effects in effectsRuns)
                 {
                     var data = Path.Combine(work, $"{park}-{effects}");
                     if (park == "third")
@@ -78,10 +104,10 @@ public static class RenderBench
                         Directory.CreateDirectory(data);
                     }
 
-                    var childArgs = new List<string> { Path.Combine(AppContext.BaseDirectory, "Splashton.Bench.dll"), ChildName, park, effects, data, seconds.ToString(CultureInfo.InvariantCulture) };
+                    var childArgs = new List<string> { Path.Combine(AppContext.BaseDirectory, "Splashton.Bench.dll"), ChildName, park, effects, data, seconds.ToString(CultureInfo.InvariantCulture), $"{width}x{height}" };
                     if (screenshots != null)
                     {
-                        childArgs.Add(Path.Combine(screenshots, $"render-{park}-effects-{effects}.png"));
+                        childArgs.Add(Path.Combine(screenshots, $"render-{park}-effects-{effects}-{width}x{height}.png"));
                     }
 
                     using var child = Child.Start(Child.DotnetHost(), name, [.. childArgs]);
@@ -103,15 +129,16 @@ public static class RenderBench
         }
     }
 
-    /// <summary>One run in this process, on the display the parent gave it: PARK EFFECTS DIR SECONDS [SCREENSHOT].</summary>
+    /// <summary>One run in this process, on the display the parent gave it: PARK EFFECTS DIR SECONDS WxH [SCREENSHOT].</summary>
     public static int RunChild(string[] args)
     {
         var park = args[0];
-        var effects = args[1] == "on";
+        var effects = args[1];
         var data = args[2];
         var seconds = double.Parse(args[3], CultureInfo.InvariantCulture);
-        var screenshot = args.Length > 4 ? args[4] : null;
-        if (!DesktopHost.OpenWindow(new LaunchOptions { Width = Width, Height = Height }))
+        TryParseSize(args[4], out var width, out var height);
+        var screenshot = args.Length > 5 ? args[5] : null;
+        if (!DesktopHost.OpenWindow(new LaunchOptions { Width = width, Height = height }))
         {
             Console.Error.WriteLine("render: no window could be opened");
             return 1;
@@ -119,8 +146,21 @@ public static class RenderBench
 
         try
         {
-            var (game, pool) = park == "third" ? ThirdPark(data) : BusyParkAfterBuses(data);
-            game.World.Graphics.Effects = effects;
+            var (game, pool) = park switch
+            {
+                "third" => ThirdPark(data),
+                "visitors" => BusyPark(data, buses: 2),
+                _ => BusyPark(data, buses: 0),
+            };
+            if (effects == "default")
+            {
+                GraphicsDefaults.Apply(game.World.Graphics);
+            }
+            else
+            {
+                game.World.Graphics.Effects = effects == "on";
+            }
+
             using var renderer = new Renderer();
             for (var frame = 0; frame < WarmUpFrames; frame++)
             {
@@ -146,8 +186,8 @@ public static class RenderBench
                 SaveScreenshot(game, renderer, screenshot);
             }
 
-            var title = park == "third" ? $"third park, {ThirdParkMinutes:0} minutes in" : "busy park after two buses";
-            Console.WriteLine($"{title}, effects {(effects ? "on" : "off")}: {visitors} visitors, {renderer.LastFrame.Solids} solids, {timings.Count} frames in {elapsed:0.0} s: {timings.Count / elapsed:0.0} frames per second");
+            var title = Parks.First(entry => entry.Name == park).Title;
+            Console.WriteLine($"{title}, {width}x{height}, effects {(game.World.Graphics.Effects ? "on" : "off")}{(effects == "default" ? " (the default)" : "")}: {visitors} visitors, {renderer.LastFrame.Solids} solids, {timings.Count} frames in {elapsed:0.0} s: {timings.Count / elapsed:0.0} frames per second");
             Console.WriteLine($"  the renderer's own work: walking the scene {timings.Collect.Median():0.00} ms and gathering the solids {timings.Gather.Median():0.00} ms, {timings.Own.Median():0.00} ms in all (medians a frame)");
             Console.WriteLine($"  drawing calls with the driver's work in them {timings.Submit.Median():0.00} ms; walk and calls as the thread's processor time {timings.Processor.Median():0.00} ms");
             Console.WriteLine($"  end of the frame (the driver finishing and the swap) {timings.EndOfFrame.Median():0.00} ms, the world's step {timings.Step.Median():0.00} ms");
@@ -196,11 +236,11 @@ public static class RenderBench
         Raylib.EndDrawing();
     }
 
-    private static (HeadlessGame Game, CustomersObjectPool Pool) BusyParkAfterBuses(string data)
+    private static (HeadlessGame Game, CustomersObjectPool Pool) BusyPark(string data, int buses)
     {
         var park = BenchPark.Start(data);
         park.Game.Host.RunFrames(60 * 600);
-        for (var bus = 0; bus < 2; bus++)
+        for (var bus = 0; bus < buses; bus++)
         {
             EventManager.TriggerEvent(EventKind.CUSTOMER_BUS_ARRIVED);
             park.Game.Host.RunFrames(60);
@@ -229,6 +269,17 @@ public static class RenderBench
         }
 
         player.Save();
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width >= 64 && height >= 64;
     }
 
     private static void CopyDirectory(string from, string to)

@@ -50,7 +50,7 @@ public sealed record LaunchOptions
     /// <summary>Gamepad buttons to press in turn once the game shows (a pad's test double in the window).</summary>
     public IReadOnlyList<PadButton> PadPresses { get; init; } = [];
 
-    /// <summary>The most frames a second, below the display's rate (to try the game on a slow machine); null for the display's rate.</summary>
+    /// <summary>The most frames a second, below the settings' frame rate (to try the game on a slow machine); null for that rate.</summary>
     public int? MaxFps { get; init; }
 
     /// <summary>Where to write the icon files for packaging instead of playing; null plays.</summary>

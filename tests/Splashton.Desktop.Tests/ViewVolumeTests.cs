@@ -36,7 +36,8 @@ public class ViewVolumeTests
         Assert.Equal(16f, far, 3);
         Assert.Equal(MeshDetail.High, ViewVolume.DetailFor(near));
         Assert.Equal(MeshDetail.Medium, ViewVolume.DetailFor(far));
-        Assert.Equal(MeshDetail.Low, ViewVolume.DetailFor(3f));
+        Assert.Equal(MeshDetail.Low, ViewVolume.DetailFor(12f));
+        Assert.Equal(MeshDetail.Tiny, ViewVolume.DetailFor(3f));
         Assert.True(Volume.Sees(new Vector3(0f, 0f, 0.5f), 1f, out var around));
         Assert.Equal(MeshDetail.High, ViewVolume.DetailFor(around));
     }

@@ -81,6 +81,8 @@ public static class DesktopHost
         try
         {
             using var services = DesktopServices.Create(dataDirectory, clock, log);
+            GraphicsDefaults.Apply(services.World.Graphics);
+            services.World.Frames.ProcessorClock = () => Environment.CpuUsage.TotalTime;
             using var renderer = new Renderer(fontLookup);
             renderer.SetWindowIcon(IconFiles.Picture);
             log.Write(LogLevel.Info, $"Splashton window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data in {dataDirectory.PersistentPath}, font {renderer.FontDescription}");
@@ -140,6 +142,7 @@ public static class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        DriverMemory.KeepFreedMemory();
         // Always running: the library would otherwise stop the whole loop while the window is
         // minimized, and with it signals, closing and the park's earnings.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;

@@ -1,15 +1,17 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Splashton.Desktop.Platform;
 using Splashton.Desktop.Rendering;
 using Splashton.Engine;
 using Splashton.Engine.Platform;
+using Splashton.Engine.Rendering;
 
 namespace Splashton.Desktop.Hosting;
 
 /// <summary>
-/// The window's frame loop: input, one world step, one drawn frame, at the display's rate while
-/// the window has the focus. A window without the focus (the game paused) or minimized steps the
+/// The window's frame loop: input, one world step, one drawn frame, at the player's frame rate
+/// (30, 60 or the display's) while the window has the focus. A window without the focus (the game paused) or minimized steps the
 /// world <see cref="PausedStepsPerSecond"/> times a second, so the park keeps earning at almost no
 /// cost, and still answers a close or a signal at once; unfocused, it shows a plainly drawn frame
 /// every <see cref="UnfocusedRedrawSeconds"/> seconds and at once when the window's size changes,
@@ -33,6 +35,9 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
     /// <summary>Real seconds between two lines of the autoplayer's figures in the log.</summary>
     public const double AutoplayReportSeconds = 15;
 
+    /// <summary>Real seconds between two lines of the frame rate in the developer's log.</summary>
+    public const double FrameRateReportSeconds = 60;
+
     private const float ScreenshotStep = 1f / 60f;
 
     private readonly ScreenshotMoment screenshotMoment = new(options.Frames);
@@ -43,17 +48,18 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
     private long lastPausedDraw;
     private (int Width, int Height) pausedDrawSize;
     private long lastAutoplayReport;
+    private long lastFrameRateReport;
     private int frames;
     private int errorsLogged;
+    private int displayRate;
+    private int targetRate = -1;
 
     public int Run()
     {
         using var stops = new StopRequests();
         X11Faults.Install(() => QuitNow("The display went away: saving and quitting"));
         var activity = new WindowActivity(log, world.Pause, world.Hide);
-        var focusedRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : WindowDeviceInfo.DefaultFrameRate;
-        // A screenshot's fixed frames run as fast as they can, unless a pace is asked for (a test whose mouse moves in real time).
-        Raylib.SetTargetFPS(options.ScreenshotPath != null ? options.MaxFps ?? 0 : Math.Min(focusedRate, options.MaxFps ?? focusedRate));
+        displayRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : WindowDeviceInfo.DefaultFrameRate;
         lastStep = Stopwatch.GetTimestamp();
         if (autoplayer != null)
         {
@@ -130,6 +136,12 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
             Raylib.ToggleBorderlessWindowed();
         }
 
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            renderer.ShowFrameFigures = !renderer.ShowFrameFigures;
+        }
+
+        ApplyFrameRate();
         world.Ui.SetScreen(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         services.Input.BeginFrame();
         world.Step(options.ScreenshotPath != null ? ScreenshotStep : RealStep());
@@ -156,9 +168,31 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         if (frames == 1)
         {
             LogStartupTime();
+            lastFrameRateReport = Stopwatch.GetTimestamp();
+        }
+        else if (options.DeveloperMode && Stopwatch.GetElapsedTime(lastFrameRateReport).TotalSeconds >= FrameRateReportSeconds)
+        {
+            lastFrameRateReport = Stopwatch.GetTimestamp();
+            LogFrameRate();
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The player's frame rate (or the display's), from the next frame on, at most <c>--max-fps</c>;
+    /// a screenshot's fixed frames run as fast as they can, unless a pace is asked for (a test whose
+    /// mouse moves in real time).
+    /// </summary>
+    private void ApplyFrameRate()
+    {
+        var chosen = world.Graphics.FrameRate is var rate && rate == GraphicsSettings.DisplayRate ? displayRate : rate;
+        var wanted = options.ScreenshotPath != null ? options.MaxFps ?? 0 : Math.Min(chosen, options.MaxFps ?? chosen);
+        if (wanted != targetRate)
+        {
+            targetRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
     }
 
     /// <summary>
@@ -234,6 +268,12 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         using var process = Process.GetCurrentProcess();
         var elapsed = DateTime.Now - process.StartTime;
         log.Write(LogLevel.Info, $"First frame shown {elapsed.TotalMilliseconds:0} ms after start");
+    }
+
+    private void LogFrameRate()
+    {
+        var figures = world.Frames;
+        log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"Frame rate: {figures.FramesPerSecond:0.0} fps, {figures.FrameMilliseconds:0.0} ms a frame, processor {figures.ProcessorMillisecondsPerFrame:0.0} ms a frame ({figures.CoreShare * 100.0:0} % of a core), effects {(world.Graphics.Effects ? "on" : "off")}"));
     }
 
     private void ReportAutoplay(Autoplayer player)

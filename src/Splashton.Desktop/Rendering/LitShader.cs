@@ -37,51 +37,59 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private const string VertexSource = VertexInputs + """
+        uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragShadow;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            // The sun's projection is orthographic, so its map coordinates vary linearly over a
+            // triangle: worked out per vertex instead of per pixel, with the same result.
+            vec4 shadow = lightVP * vec4(fragPosition, 1.0);
+            fragShadow = shadow.xyz / shadow.w * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
+        #ifdef GL_ARB_texture_gather
+        #extension GL_ARB_texture_gather : enable
+        #endif
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragShadow;
 
         """ + LightUniforms + """
-        uniform mat4 lightVP;
         uniform sampler2D shadowMap;
         uniform int shadowsOn;
         uniform float shadowBias;
         out vec4 finalColor;
 
-        // The share of the sun a surface point gets, softened over the texels around it.
+        // The share of the sun a surface point gets, softened over the four texels around it.
         float sunlight(vec3 normal, float facing)
         {
             if (shadowsOn == 0 || facing <= 0.0) { return 1.0; }
-            vec4 p = lightVP * vec4(fragPosition, 1.0);
-            p.xyz = p.xyz / p.w * 0.5 + 0.5;
+            vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) { return 1.0; }
-            float bias = shadowBias * (1.0 + 4.0 * (1.0 - facing));
-            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
-            // Four taps half a texel around the point: soft edges at under half the cost of nine.
-            float lit = 0.0;
-            for (int x = 0; x <= 1; x++)
-            {
-                for (int y = 0; y <= 1; y++)
-                {
-                    float nearest = texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * texel).r;
-                    lit += p.z - bias > nearest ? 0.0 : 1.0;
-                }
-            }
-            return lit / 4.0;
+            float depth = p.z - shadowBias * (1.0 + 4.0 * (1.0 - facing));
+        #ifdef GL_ARB_texture_gather
+            // The same four texels as the taps below, fetched at once: a quarter of the sampling
+            // work where the graphics are drawn in software.
+            vec4 nearest = textureGather(shadowMap, p.xy);
+        #else
+            vec2 texel = 0.5 / vec2(textureSize(shadowMap, 0));
+            vec4 nearest = vec4(texture(shadowMap, p.xy + vec2(-texel.x, texel.y)).r,
+                                texture(shadowMap, p.xy + texel).r,
+                                texture(shadowMap, p.xy + vec2(texel.x, -texel.y)).r,
+                                texture(shadowMap, p.xy - texel).r);
+        #endif
+            return dot(step(vec4(depth), nearest), vec4(0.25));
         }
 
         void main()
@@ -91,12 +99,18 @@ internal sealed unsafe class LitShader : IDisposable
             float facing = dot(normal, -sunDirection);
             float sun = max(facing, 0.0) * mix(0.3, 1.0, sunlight(normal, facing));
             vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
-            vec3 toView = normalize(viewPosition - fragPosition);
-            vec3 halfway = normalize(toView - sunDirection);
-            float shine = pow(max(dot(normal, halfway), 0.0), 24.0) * 0.18 * step(0.0, sun);
+            vec3 toView = viewPosition - fragPosition;
+            float viewDistance = length(toView);
+            vec3 halfway = normalize(toView / viewDistance - sunDirection);
+            // The shine's power of 24 by squaring: a power function costs far more in software.
+            float s1 = max(dot(normal, halfway), 0.0);
+            float s2 = s1 * s1;
+            float s4 = s2 * s2;
+            float s8 = s4 * s4;
+            float shine = s8 * s8 * s8 * 0.18 * step(0.0, sun);
             vec4 base = fragColor * colDiffuse;
             vec3 lit = base.rgb * (ambient + sunColor * sun) + sunColor * shine;
-            float fog = clamp((distance(viewPosition, fragPosition) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+            float fog = clamp((viewDistance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog * 0.65), base.a);
         }
         """;

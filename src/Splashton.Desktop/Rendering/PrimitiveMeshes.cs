@@ -11,8 +11,8 @@ internal static class PrimitiveMeshes
 {
     public static Mesh Build(MeshShape shape, MeshDetail detail)
     {
-        // Segments around the axis: 32, 16 or 8; rows along a curve in proportion.
-        var around = 32 >> (int)detail;
+        // Segments around the axis: 32, 16, 8 or 6; rows along a curve in proportion.
+        var around = detail == MeshDetail.Tiny ? 6 : 32 >> (int)detail;
         return shape switch
         {
             MeshShape.Box => Box(),
@@ -59,7 +59,8 @@ internal static class PrimitiveMeshes
     private static Mesh Sphere(int around)
     {
         var builder = new FacingBuilder();
-        var rows = around / 2;
+        // An even number of rows, so there is always a ring at the equator.
+        var rows = (around / 2 + 1) & ~1;
         Lathe(builder, around, rows, row =>
         {
             var angle = MathF.PI * row / rows;
@@ -251,4 +252,7 @@ internal enum MeshDetail
     High,
     Medium,
     Low,
+
+    /// <summary>A few pixels across: a visitor's limb far off, where each triangle costs a software renderer more than its pixels.</summary>
+    Tiny,
 }

@@ -22,6 +22,12 @@ public sealed class Renderer : IDisposable
     private readonly WorldPass worldPass;
     private readonly CameraPreviews previews;
     private readonly UiPass uiPass;
+    private readonly FrameFigures frameFigures;
+    private readonly TextDrawer text;
+    private readonly bool softwareRendered = !Hosting.GraphicsHardware.Present();
+
+    /// <summary>The tallest park view drawn at full resolution in software (the default window's height).</summary>
+    public const float SoftwareViewHeight = 960f;
 
     /// <param name="fontLookup">The interface font's lookup, started early; null looks it up now.</param>
     public Renderer(FontLookup? fontLookup = null)
@@ -31,13 +37,14 @@ public sealed class Renderer : IDisposable
             fonts = FontSet.Load(fontLookup ?? lookup!);
         }
 
-        var text = new TextDrawer(fonts.Font);
+        text = new TextDrawer(fonts.Font);
         var painter = new SpritePainter(text);
         meshes = new GpuMeshCache();
         textures = new SpriteTextures(painter);
         worldPass = new WorldPass(meshes, textures, text);
         previews = new CameraPreviews(worldPass);
         uiPass = new UiPass(painter, textures, text, previews);
+        frameFigures = new FrameFigures(text);
     }
 
     /// <summary>Paints a sprite and sets it as the window's icon.</summary>
@@ -51,6 +58,13 @@ public sealed class Renderer : IDisposable
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
+    }
+
+    /// <summary>The frame figures over the view's corner (F3).</summary>
+    public bool ShowFrameFigures
+    {
+        get => frameFigures.Shown;
+        set => frameFigures.Shown = value;
     }
 
     /// <summary>Where the text font came from, for the log.</summary>
@@ -68,6 +82,13 @@ public sealed class Renderer : IDisposable
         return new Rectangle(MathF.Round((windowWidth - width) * 0.5f), MathF.Round((windowHeight - height) * 0.5f), MathF.Round(width), MathF.Round(height));
     }
 
+    /// <summary>
+    /// The share of a large window's pixels the park is drawn at where the graphics are drawn in
+    /// software: no more than the default window's height, stretched to fit, so a full-size window
+    /// costs what the default one does. The interface stays sharp at the window's own size.
+    /// </summary>
+    private float ViewScale(Rectangle view) => softwareRendered && view.Height > SoftwareViewHeight ? SoftwareViewHeight / view.Height : 1f;
+
     /// <summary>How long the last frame's walk of the scene and its drawing calls took (for the benchmarks).</summary>
     public RenderTimings LastFrame { get; private set; }
 
@@ -77,6 +98,11 @@ public sealed class Renderer : IDisposable
     /// </summary>
     public void Draw(World world, bool plain = false)
     {
+        if (fonts.TryFinishOutline())
+        {
+            text.OutlineFont = fonts.Outline;
+        }
+
         var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), world.Ui.ViewScale);
         var cleared = Stopwatch.GetTimestamp();
         Raylib.ClearBackground(Bars);
@@ -84,9 +110,10 @@ public sealed class Renderer : IDisposable
         scene.Collect(world);
         var collected = Stopwatch.GetTimestamp();
         var lights = WorldPass.LightsOf(scene);
-        worldPass.DrawMain(scene, EngineCamera.Main, view, lights, world.Graphics.Effects && !plain);
+        worldPass.DrawMain(scene, EngineCamera.Main, view, lights, world.Graphics.Effects && !plain, ViewScale(view));
         previews.BeginFrame(lights);
         uiPass.Draw(world, view);
+        frameFigures.Draw(world, view);
         meshes.EndFrame();
         textures.EndFrame();
         previews.EndFrame();

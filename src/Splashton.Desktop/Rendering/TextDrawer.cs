@@ -7,7 +7,9 @@ namespace Splashton.Desktop.Rendering;
 
 /// <summary>
 /// Lays out and draws text glyph by glyph from the font atlas, in the window or on a plane in
-/// the world. Works on the characters as they are, so changing labels cost nothing to draw.
+/// the world. Works on the characters as they are, so changing labels cost nothing to draw. An
+/// outline is the outline atlas's glyphs drawn once under the text; without one (the built-in
+/// font, or the first frames while it is made) eight offset copies of the text make it instead.
 /// </summary>
 internal sealed unsafe class TextDrawer
 {
@@ -20,6 +22,9 @@ internal sealed unsafe class TextDrawer
     private readonly Font font;
 
     public TextDrawer(Font font) => this.font = font;
+
+    /// <summary>The same glyphs in the outline atlas, once it is ready; null draws outlines as eight copies.</summary>
+    public Font? OutlineFont { get; set; }
 
     /// <summary>Width of the widest line and the number of lines, at a line height of <paramref name="size"/>.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size, out int lines)
@@ -66,16 +71,20 @@ internal sealed unsafe class TextDrawer
             1 => rect.Y + (rect.Height - extent.Y) * 0.5f,
             _ => rect.Y + rect.Height - extent.Y,
         };
-        if (outline.A > 0)
+        if (outline.A > 0 && OutlineFont is { } grown)
         {
-            var thickness = MathF.Max(1f, size * 0.06f);
+            DrawLines2D(grown, text, rect, anchor, size, top, Vector2.Zero, outline);
+        }
+        else if (outline.A > 0)
+        {
+            var thickness = MathF.Max(1f, size * FontSet.OutlineShare);
             foreach (var offset in OutlineOffsets)
             {
-                DrawLines2D(text, rect, anchor, size, top, offset * thickness, outline);
+                DrawLines2D(font, text, rect, anchor, size, top, offset * thickness, outline);
             }
         }
 
-        DrawLines2D(text, rect, anchor, size, top, Vector2.Zero, color);
+        DrawLines2D(font, text, rect, anchor, size, top, Vector2.Zero, color);
     }
 
     /// <summary>
@@ -90,11 +99,19 @@ internal sealed unsafe class TextDrawer
         }
 
         var extent = Measure(text, size, out _);
+        if (outline.A > 0 && OutlineFont is { } grown)
+        {
+            Rlgl.SetTexture(grown.Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            DrawLines3D(text, toRender, size, extent, Vector2.Zero, outline);
+            Rlgl.End();
+        }
+
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        if (outline.A > 0)
+        if (outline.A > 0 && OutlineFont == null)
         {
-            var thickness = size * 0.05f;
+            var thickness = size * FontSet.OutlineShare;
             foreach (var offset in OutlineOffsets)
             {
                 DrawLines3D(text, toRender, size, extent, offset * thickness, outline);
@@ -106,7 +123,7 @@ internal sealed unsafe class TextDrawer
         Rlgl.SetTexture(0);
     }
 
-    private void DrawLines2D(ReadOnlySpan<char> text, Rectangle rect, TextAnchor anchor, float size, float top, Vector2 offset, RColor color)
+    private void DrawLines2D(Font face, ReadOnlySpan<char> text, Rectangle rect, TextAnchor anchor, float size, float top, Vector2 offset, RColor color)
     {
         var lineStart = 0;
         var y = top;
@@ -127,7 +144,7 @@ internal sealed unsafe class TextDrawer
                 var codepoint = NextCodepoint(text, ref i);
                 if (codepoint != ' ')
                 {
-                    Raylib.DrawTextCodepoint(font, codepoint, new Vector2(x, y) + offset, size, color);
+                    Raylib.DrawTextCodepoint(face, codepoint, new Vector2(x, y) + offset, size, color);
                 }
 
                 x += Advance(codepoint) * scale;

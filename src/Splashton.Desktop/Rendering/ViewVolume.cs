@@ -63,5 +63,14 @@ internal readonly struct ViewVolume
     /// The detail for a solid whose bounding sphere has this radius on screen, in pixels. The
     /// sphere is generous (a limb's is as wide as the limb is long), so the steps sit high.
     /// </summary>
-    public static MeshDetail DetailFor(float pixels) => pixels >= 40f ? MeshDetail.High : pixels >= 14f ? MeshDetail.Medium : MeshDetail.Low;
+    public static MeshDetail DetailFor(float pixels) => pixels switch
+    {
+        >= 40f => MeshDetail.High,
+        >= 14f => MeshDetail.Medium,
+        >= 10f => MeshDetail.Low,
+        _ => MeshDetail.Tiny,
+    };
+
+    /// <summary>One detail coarser (the coarsest stays).</summary>
+    public static MeshDetail Coarser(MeshDetail detail) => detail == MeshDetail.Tiny ? MeshDetail.Tiny : detail + 1;
 }

@@ -25,6 +25,10 @@ internal sealed class WorldPass : IDisposable
     private readonly ShadowMap shadows = new();
     private readonly SolidBatch mainBatch = new();
 
+    // The main view's solids one detail coarser, for the sun's map: its texels are far larger
+    // than the finer segments, and the map costs a software renderer each triangle again.
+    private readonly SolidBatch casterBatch = new();
+
     // The previews have their own, so the main view's solids keep their place in its buffers.
     private readonly SolidBatch previewBatch = new();
     private readonly List<MeshItem> opaqueCustom = new();
@@ -39,6 +43,7 @@ internal sealed class WorldPass : IDisposable
     private SolidBatch batch;
 
     private bool effects = true;
+    private RenderTexture2D? reducedTarget;
 
     /// <summary>Time spent sorting the views' solids and filling the batch since the last <see cref="TakeGatherTime"/>, the driver's part left out.</summary>
     private TimeSpan GatherTime { get; set; }
@@ -59,20 +64,20 @@ internal sealed class WorldPass : IDisposable
     /// <summary>
     /// Draws the main view into the letterboxed part of the window, over a sky gradient; with
     /// <paramref name="effects"/> off, plainly shaded without the sun's shadows or particles, over
-    /// a plain sky (the previews drawn later in the frame follow it).
+    /// a plain sky (the previews drawn later in the frame follow it). A <paramref name="scale"/>
+    /// under 1 draws it into a texture of that share of the view's pixels, then stretches that
+    /// over the view: for a large window drawn in software, where every pixel costs.
     /// </summary>
-    public void DrawMain(SceneCollector scene, EngineCamera? camera, Rectangle view, in LightSetup lights, bool effects)
+    public void DrawMain(SceneCollector scene, EngineCamera? camera, Rectangle view, in LightSetup lights, bool effects, float scale = 1f)
     {
         var background = camera?.BackgroundColor ?? new Splashton.Engine.Color(0.53f, 0.81f, 0.98f);
         var top = RenderSpace.ToRaylib(background);
         var horizon = Shapes2D.Lighten(top, 0.45f);
-        if (effects)
+        var reduced = scale < 1f && camera != null && view.Width * scale >= 1f && view.Height * scale >= 1f;
+        var drawn = reduced ? new Rectangle(0f, 0f, MathF.Round(view.Width * scale), MathF.Round(view.Height * scale)) : view;
+        if (!reduced)
         {
-            Raylib.DrawRectangleGradientV((int)view.X, (int)view.Y, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height), top, horizon);
-        }
-        else
-        {
-            Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height), Shapes2D.Lighten(top, 0.2f));
+            DrawSky(view, top, horizon, effects);
         }
 
         if (camera == null || view.Width < 1f || view.Height < 1f)
@@ -84,11 +89,12 @@ internal sealed class WorldPass : IDisposable
         this.effects = effects;
         shader = effects ? litShader : plainShader;
         batch = mainBatch;
-        Gather(scene, VolumeOf(camera, view));
-        if (effects && shadows.Ready)
+        var shadowed = effects && shadows.Ready;
+        Gather(scene, VolumeOf(camera, drawn), shadowed ? casterBatch : null);
+        if (shadowed)
         {
             var cameraTransform = camera.Transform;
-            shadows.Render(batch, opaqueCustom, meshes, RenderSpace.Point(cameraTransform.Position), RenderSpace.Point(cameraTransform.Forward), Vector3.Normalize(lights.SunDirection));
+            shadows.Render(casterBatch, opaqueCustom, meshes, RenderSpace.Point(cameraTransform.Position), RenderSpace.Point(cameraTransform.Forward), Vector3.Normalize(lights.SunDirection));
             shader.SetShadows(shadows);
         }
         else
@@ -96,7 +102,57 @@ internal sealed class WorldPass : IDisposable
             shader.SetShadows(null);
         }
 
-        Draw(scene, camera, view, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), lights, horizon);
+        if (!reduced)
+        {
+            Draw(scene, camera, view, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), lights, horizon);
+            return;
+        }
+
+        var target = ReducedTarget((int)drawn.Width, (int)drawn.Height);
+        Raylib.BeginTextureMode(target);
+        // Clears the texture's depth too.
+        Raylib.ClearBackground(top);
+        DrawSky(drawn, top, horizon, effects);
+        Draw(scene, camera, drawn, (int)drawn.Width, (int)drawn.Height, lights, horizon);
+        Raylib.EndTextureMode();
+        // Render textures are stored bottom up. The picture is opaque: blending it would read
+        // every pixel of the window back for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0f, 0f, drawn.Width, -drawn.Height), view, Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private static void DrawSky(Rectangle view, RColor top, RColor horizon, bool effects)
+    {
+        if (effects)
+        {
+            Raylib.DrawRectangleGradientV((int)view.X, (int)view.Y, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height), top, horizon);
+        }
+        else
+        {
+            Raylib.DrawRectangle((int)view.X, (int)view.Y, (int)MathF.Ceiling(view.Width), (int)MathF.Ceiling(view.Height), Shapes2D.Lighten(top, 0.2f));
+        }
+    }
+
+    /// <summary>The texture of the reduced view, made anew when its size changes.</summary>
+    private RenderTexture2D ReducedTarget(int width, int height)
+    {
+        if (reducedTarget is { } kept && kept.Texture.Width == width && kept.Texture.Height == height)
+        {
+            return kept;
+        }
+
+        if (reducedTarget is { } old)
+        {
+            Raylib.UnloadRenderTexture(old);
+        }
+
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        reducedTarget = target;
+        return target;
     }
 
     /// <summary>
@@ -113,18 +169,20 @@ internal sealed class WorldPass : IDisposable
 
         shader.SetShadows(null);
         batch = previewBatch;
-        Gather(scene, VolumeOf(camera, view));
+        Gather(scene, VolumeOf(camera, view), null);
         Draw(scene, camera, view, width, height, lights, RenderSpace.ToRaylib(camera.BackgroundColor));
     }
 
     /// <summary>
     /// Sorts what the view sees: opaque built-in solids into the batch at the detail their size on
-    /// screen asks, opaque custom meshes and see-through solids into their lists.
+    /// screen asks (and into <paramref name="casters"/> a detail coarser), opaque custom meshes
+    /// and see-through solids into their lists.
     /// </summary>
-    private void Gather(SceneCollector scene, in ViewVolume volume)
+    private void Gather(SceneCollector scene, in ViewVolume volume, SolidBatch? casters)
     {
         var started = Stopwatch.GetTimestamp();
         batch.Clear();
+        casters?.Clear();
         opaqueCustom.Clear();
         floors.Clear();
         transparent.Clear();
@@ -148,7 +206,9 @@ internal sealed class WorldPass : IDisposable
             }
             else if (item.Custom == null)
             {
-                batch.Add(item.Renderer.Shape, detail, item.World, RenderSpace.ToRaylib(item.Renderer.Color));
+                var tint = RenderSpace.ToRaylib(item.Renderer.Color);
+                batch.Add(item.Renderer.Shape, detail, item.World, tint);
+                casters?.Add(item.Renderer.Shape, ViewVolume.Coarser(detail), item.World, tint);
             }
             else
             {
@@ -158,6 +218,7 @@ internal sealed class WorldPass : IDisposable
 
         GatherTime += Stopwatch.GetElapsedTime(started);
         batch.Upload();
+        casters?.Upload();
     }
 
     private void Draw(SceneCollector scene, EngineCamera camera, Rectangle view, int targetWidth, int targetHeight, in LightSetup lights, RColor fog)
@@ -193,10 +254,15 @@ internal sealed class WorldPass : IDisposable
     {
         shadows.Dispose();
         mainBatch.Dispose();
+        casterBatch.Dispose();
         previewBatch.Dispose();
         litShader.Dispose();
         plainShader.Dispose();
         Raylib.UnloadTexture(particleTexture);
+        if (reducedTarget is { } target)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
     }
 
     /// <summary>Paints the pictures of the scene's sprites; painting switches the drawing target, so it comes before a view is set up.</summary>

@@ -118,9 +118,18 @@ public sealed class ObjectRegistry
 
     internal void DestroyNow(GameObject target)
     {
+        if (DestroyTree(target))
+        {
+            world.Tweens.KillDestroyed();
+        }
+    }
+
+    /// <summary>Destroys the tree but leaves its tweens to one pass of the caller's; false when it was destroyed already.</summary>
+    private bool DestroyTree(GameObject target)
+    {
         if (target.IsDestroyed)
         {
-            return;
+            return false;
         }
 
         // Marked before any hook runs, so a hook that destroys the tree (or part of it) again does nothing.
@@ -128,6 +137,7 @@ public sealed class ObjectRegistry
         DestroyComponents(target);
         target.Transform.DetachFromParentForDestroy();
         roots.Remove(target);
+        return true;
     }
 
     private static void MarkDestroyed(GameObject node)
@@ -159,8 +169,6 @@ public sealed class ObjectRegistry
 
             component.IsDestroyed = true;
         }
-
-        world.Tweens.KillTarget(node);
     }
 
     /// <summary>Destroys every root that is not kept across scene loads.</summary>
@@ -187,9 +195,11 @@ public sealed class ObjectRegistry
 
             foreach (var root in closing)
             {
-                DestroyNow(root);
+                DestroyTree(root);
             }
 
+            // The closing scene's tweens in one pass, not one per root.
+            world.Tweens.KillDestroyed();
             closing.Clear();
         }
 

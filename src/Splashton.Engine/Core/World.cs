@@ -55,6 +55,9 @@ public sealed class World
     /// <summary>What the renderer draws besides the scene itself (shadows and effects), as the player chose.</summary>
     public Rendering.GraphicsSettings Graphics { get; }
 
+    /// <summary>The frame rate the world runs at, over each second.</summary>
+    public FrameStatistics Frames { get; } = new();
+
     /// <summary>This world's enabled cameras, in the order they were enabled (<see cref="Rendering.Camera.Main"/> reads it).</summary>
     internal List<Rendering.Camera> LiveCameras { get; } = new();
 
@@ -75,6 +78,7 @@ public sealed class World
     {
         MakeCurrent();
         Time.Advance(realStep);
+        Frames.Count(realStep);
         MainLoop.RunPosted();
 
         Ui.ProcessInput();

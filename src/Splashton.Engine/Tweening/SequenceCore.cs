@@ -75,8 +75,8 @@ internal sealed class SequenceCore : TweenCore
         settled = 0;
     }
 
-    /// <summary>Stops the items that animate the object from writing to it; the timeline and its callbacks go on.</summary>
-    internal void MuteItemsOf(object gameObjectOrTarget)
+    /// <summary>Stops the items that animate destroyed objects from writing to them; the timeline and its callbacks go on.</summary>
+    internal void MuteItemsOfDestroyed()
     {
         for (var i = 0; i < items.Count; i++)
         {
@@ -86,14 +86,14 @@ internal sealed class SequenceCore : TweenCore
                 continue;
             }
 
-            if (TweenRunner.TargetMatches(tween.Target, gameObjectOrTarget) || tween.WritesTo(gameObjectOrTarget))
+            if (TweenRunner.IsDestroyed(tween.Target) || tween.WritesToDestroyed())
             {
                 tween.Mute();
             }
 
             if (tween is SequenceCore nested)
             {
-                nested.MuteItemsOf(gameObjectOrTarget);
+                nested.MuteItemsOfDestroyed();
             }
         }
     }

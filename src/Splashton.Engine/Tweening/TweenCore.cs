@@ -273,8 +273,8 @@ internal abstract class TweenCore
 
     internal virtual void Mute() => Muted = true;
 
-    /// <summary>True when the tween writes to the object or to a component of that scene object.</summary>
-    internal virtual bool WritesTo(object target) => false;
+    /// <summary>True when the tween writes to a destroyed scene object or component.</summary>
+    internal virtual bool WritesToDestroyed() => false;
 
     /// <summary>Clears everything before the body goes back to the pool.</summary>
     internal virtual void Clear()

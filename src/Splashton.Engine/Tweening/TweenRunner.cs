@@ -119,7 +119,7 @@ public sealed class TweenRunner
                     continue;
                 }
 
-                if (tween.Target is Component { IsDestroyed: true } or GameObject { IsDestroyed: true })
+                if (IsDestroyed(tween.Target))
                 {
                     // Started on an object already destroyed: it ends without writing or completing.
                     tween.Die();
@@ -157,8 +157,12 @@ public sealed class TweenRunner
         running.RemoveRange(kept, running.Count - kept);
     }
 
-    /// <summary>The engine calls this when an object is destroyed: its tweens and those of its components end.</summary>
-    internal void KillTarget(object target)
+    /// <summary>
+    /// The engine calls this once after destroying a tree (its objects and components are marked
+    /// by then): the tweens of destroyed things end, and sequences stop writing to them. One pass
+    /// over the tweens for the whole tree, however many objects it had.
+    /// </summary>
+    internal void KillDestroyed()
     {
         for (var i = 0; i < running.Count; i++)
         {
@@ -168,20 +172,19 @@ public sealed class TweenRunner
                 continue;
             }
 
-            if (TargetMatches(tween.Target, target) || tween.WritesTo(target))
+            if (IsDestroyed(tween.Target) || tween.WritesToDestroyed())
             {
                 tween.Die();
             }
             else if (tween is SequenceCore sequence)
             {
-                sequence.MuteItemsOf(target);
+                sequence.MuteItemsOfDestroyed();
             }
         }
     }
 
-    /// <summary>True when the tween's target is the object, or a component of that scene object.</summary>
-    internal static bool TargetMatches(object? tweenTarget, object target) =>
-        tweenTarget != null && (ReferenceEquals(tweenTarget, target) || (tweenTarget is Component component && component.AttachedTo == target));
+    /// <summary>True for a destroyed scene object or a component of one (or one removed on its own).</summary>
+    internal static bool IsDestroyed(object? target) => target is GameObject { IsDestroyed: true } or Component { IsDestroyed: true };
 
     internal void Recycle(TweenCore tween)
     {

@@ -54,7 +54,7 @@ internal sealed class ValueTween : TweenCore
         this.elasticity = Math.Clamp(elasticity, 0f, 1f);
     }
 
-    internal override bool WritesTo(object target) => TweenRunner.TargetMatches(subject, target);
+    internal override bool WritesToDestroyed() => TweenRunner.IsDestroyed(subject);
 
     internal override void Clear()
     {

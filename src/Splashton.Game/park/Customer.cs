@@ -236,7 +236,8 @@ public sealed class Customer : Behaviour
         }
 
         animator?.SetInteger(StateParameter, StateWalking);
-        tweenSequence = Tweens.Sequence();
+        // Owned by the visitor: a paused ride ends with it when the scene closes, instead of waiting forever.
+        tweenSequence = Tweens.Sequence().SetTarget(this);
         Transform.SetPositionAndRotation(entrance[0].Position, entrance[0].Rotation);
         exitPosition = exit;
 

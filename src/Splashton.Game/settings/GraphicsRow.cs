@@ -3,12 +3,18 @@ using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
-/// <summary>The settings switch of the graphics effects (shadows, particles, the sky's gradient): on by default, off for a slow machine.</summary>
+/// <summary>
+/// The settings row of the graphics: the effects switch (shadows, particles, the sky's gradient)
+/// and the frame rate, 30, 60 or the display's, in turn. Their defaults come from the machine.
+/// </summary>
 public sealed class GraphicsRow : Behaviour
 {
     private Image? picture;
+    private TextLabel? frameRateTxt;
 
     public required Button effectsBtn { get; init; }
+
+    public required Button frameRateBtn { get; init; }
 
     public required Sprite toggleOn { get; init; }
 
@@ -19,7 +25,9 @@ public sealed class GraphicsRow : Behaviour
     protected override void Awake()
     {
         picture = effectsBtn.GetComponent<Image>();
+        frameRateTxt = frameRateBtn.GetComponentInChildren<TextLabel>();
         this.ListenClick(effectsBtn, ToggleEffects);
+        this.ListenClick(frameRateBtn, NextFrameRate);
     }
 
     protected override void OnEnable() => Show();
@@ -32,11 +40,25 @@ public sealed class GraphicsRow : Behaviour
         AudioManager.Instance.PlaySfx(buttonClickSfx);
     }
 
+    public void NextFrameRate()
+    {
+        var graphics = GameObject.World.Graphics;
+        graphics.FrameRate = graphics.NextFrameRate();
+        Show();
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
+    }
+
+    /// <summary>The button's text for a frame rate.</summary>
+    public static string FrameRateText(int rate) => rate == GraphicsSettings.DisplayRate ? "Display" : $"{rate} fps";
+
     private void Show()
     {
+        var graphics = GameObject.World.Graphics;
         if (picture != null)
         {
-            picture.Sprite = GameObject.World.Graphics.Effects ? toggleOn : toggleOff;
+            picture.Sprite = graphics.Effects ? toggleOn : toggleOff;
         }
+
+        frameRateTxt?.SetText(FrameRateText(graphics.FrameRate));
     }
 }

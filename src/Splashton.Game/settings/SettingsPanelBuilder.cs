@@ -6,7 +6,7 @@ using Splashton.Engine.Ui;
 
 /// <summary>
 /// Lays out the settings panel, one row under the other: the three switches, the graphics effects
-/// and the interface size, the contact-us and what's-new buttons, and the statistics and backup buttons.
+/// with the frame rate, and the interface size, the contact-us and what's-new buttons, and the statistics and backup buttons.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -16,6 +16,7 @@ public static class SettingsPanelBuilder
     public const string SaveTransferButton = "saveTransferBtn";
     public const string InterfaceScaleRowName = "InterfaceScaleRow";
     public const string EffectsButton = "EffectsBtn";
+    public const string FrameRateButton = "FrameRateBtn";
 
     private const int Rows = 9;
     private const float RowStep = 160f;
@@ -45,7 +46,8 @@ public static class SettingsPanelBuilder
         SilentState(sound, toggleOff);
         var notifications = ToggleRow(modal.Body, "Notifications", SpriteKind.Bell, 2 + shift, notificationsOn).WithKey(Key.Digit3);
         var effects = ToggleRow(modal.Body, "Effects", SpriteKind.Splash, 3 + shift, toggleOn).WithKey(Key.Digit4);
-        effects.GameObject.AddComponent(new GraphicsRow { effectsBtn = effects, toggleOn = toggleOn, toggleOff = toggleOff, buttonClickSfx = SoundClips.ButtonClick });
+        var frameRate = UiKit.TextButton(FrameRateButton, effects.Transform.Parent!, "", UiPalette.Primary, new Vector2(1f, 0.5f), new Vector2(190f, 100f), new Vector2(-345f, 0f), 44f).WithKey(Key.Digit5);
+        effects.GameObject.AddComponent(new GraphicsRow { effectsBtn = effects, frameRateBtn = frameRate, toggleOn = toggleOn, toggleOff = toggleOff, buttonClickSfx = SoundClips.ButtonClick });
         ScaleRow(modal.Body, 4 + shift);
         var contact = WideButton(modal.Body, "ContactUsBtn", "Contact us", SpriteKind.Mail, UiPalette.Primary, 5 + shift).WithKey(Key.M);
         var whatsNew = WideButton(modal.Body, "WhatsNewBtn", "What's new", SpriteKind.Info, UiPalette.Warm, 6 + shift).WithKey(Key.W);

@@ -5,7 +5,7 @@ using Splashton.Engine.Ui;
 
 /// <summary>
 /// The statistics panel, opened from the settings: time played, rides, best income per second,
-/// videos watched and boosters used, and per park the coins earned and the rides. While it is
+/// videos watched and boosters used, per park the coins earned and the rides, and the frame rate. While it is
 /// open its figures follow the record; labels change only when their text does, into their own
 /// buffers, so an open panel allocates nothing.
 /// </summary>
@@ -24,6 +24,9 @@ public sealed class StatisticsMenu : Behaviour
     public required TextLabel videosTxt { get; init; }
 
     public required TextLabel boostersTxt { get; init; }
+
+    /// <summary>Frames a second this machine draws the game at, over the last second.</summary>
+    public required TextLabel frameRateTxt { get; init; }
 
     /// <summary>Per park, by number: its coins earned, its rides, its name with those figures, and the cover shown instead while it is locked.</summary>
     public required TextLabel[] parkCoinsTxt { get; init; }
@@ -93,6 +96,7 @@ public sealed class StatisticsMenu : Behaviour
         bestIncomeTxt.SetText(text[..(length + 4)]);
         ShowCount(videosTxt, record.videosWatched);
         ShowCount(boostersTxt, record.boostersUsed);
+        ShowFrameRate(frameRateTxt, GameObject.World.Frames);
         for (var i = 0; i < parkCoinsTxt.Length; i++)
         {
             var park = GameManager.Instance.GetLocationData(i);
@@ -133,6 +137,21 @@ public sealed class StatisticsMenu : Behaviour
         }
 
         return Append(destination, secs, "s", "0");
+    }
+
+    /// <summary>"60 fps" once a second has been measured, else a dash.</summary>
+    private static void ShowFrameRate(TextLabel label, FrameStatistics frames)
+    {
+        Span<char> text = stackalloc char[32];
+        if (!frames.Measured)
+        {
+            label.SetText("–");
+            return;
+        }
+
+        frames.FramesPerSecond.TryFormat(text, out var written, "0", CultureInfo.InvariantCulture);
+        " fps".AsSpan().CopyTo(text[written..]);
+        label.SetText(text[..(written + 4)]);
     }
 
     /// <summary>A count with thousands separators.</summary>

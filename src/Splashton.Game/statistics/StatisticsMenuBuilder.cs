@@ -16,6 +16,7 @@ public static class StatisticsMenuBuilder
     public const string BestIncomeLabel = "BestIncomeLabel";
     public const string VideosLabel = "VideosLabel";
     public const string BoostersLabel = "BoostersLabel";
+    public const string FrameRateLabel = "FrameRateLabel";
     public const string ParkCoinsLabel = "ParkCoinsLabel";
     public const string ParkRidesLabel = "ParkRidesLabel";
     public const string ParkLockedCover = "ParkStatisticsLocked";
@@ -50,6 +51,8 @@ public static class StatisticsMenuBuilder
             (coins[i], parkRides[i], figures[i], locked[i]) = ParkRow(body, i);
         }
 
+        // Below the parks: how fast this machine draws the game.
+        var frameRate = StatisticRow(body, FrameRateLabel, "Frame rate", Sprite.Of(SpriteKind.Speed, UiPalette.Primary), -1300f);
         holder.AddComponent(new StatisticsMenu
         {
             panel = modal.Root,
@@ -59,6 +62,7 @@ public static class StatisticsMenuBuilder
             bestIncomeTxt = bestIncome,
             videosTxt = videos,
             boostersTxt = boosters,
+            frameRateTxt = frameRate,
             parkCoinsTxt = coins,
             parkRidesTxt = parkRides,
             parkFigures = figures,
@@ -69,9 +73,13 @@ public static class StatisticsMenuBuilder
     }
 
     /// <summary>One figure: an icon, its name on the left and the value (returned) on the right.</summary>
-    private static TextLabel StatisticRow(Transform body, string valueName, string caption, Sprite icon, int row)
+    private static TextLabel StatisticRow(Transform body, string valueName, string caption, Sprite icon, int row) =>
+        StatisticRow(body, valueName, caption, icon, -60f - row * 126f);
+
+    /// <summary>A figure's row at a height of the body, from its top.</summary>
+    private static TextLabel StatisticRow(Transform body, string valueName, string caption, Sprite icon, float y)
     {
-        var strip = UiKit.Picture(valueName + "Row", body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.3f }, PanelTop, new Vector2(820f, 112f), new Vector2(0f, -60f - row * 126f));
+        var strip = UiKit.Picture(valueName + "Row", body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.3f }, PanelTop, new Vector2(820f, 112f), new Vector2(0f, y));
         UiKit.Picture("Icon", strip.Transform, icon, PanelLeft, new Vector2(76f, 76f), new Vector2(64f, 0f));
         UiKit.Label("Name", strip.Transform, caption, 46f, UiPalette.TextDark, PanelLeft, new Vector2(380f, 80f), new Vector2(315f, 0f), TextAnchor.MiddleLeft);
         return UiKit.Label(valueName, strip.Transform, "", 50f, UiPalette.Primary, PanelRight, new Vector2(300f, 80f), new Vector2(-175f, 0f), TextAnchor.MiddleRight);

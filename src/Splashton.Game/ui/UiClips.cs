@@ -84,7 +84,8 @@ public static class UiClips
                     .AppendInterval(0.6f)
                     .SetLoops(-1)
                     .SetUpdate(true)
-                    .SetId(animator);
+                    .SetId(animator)
+                    .SetTarget(animator);
             })
             .WhenStopped(() => badge.SetActive(false));
     }

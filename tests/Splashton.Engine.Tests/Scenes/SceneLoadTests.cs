@@ -1,4 +1,5 @@
 using Splashton.Engine.Tests.Support;
+using Splashton.Engine.Tweening;
 
 namespace Splashton.Engine.Tests.Scenes;
 
@@ -73,6 +74,33 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public void ReloadingASceneOfPausedRidesLeavesNoTweenBehind()
+    {
+        // Each rider owns its ride and pauses it when hidden, as the park's visitors do; a
+        // load destroys them hidden, and their rides must end with them.
+        test.World.Scenes.Register("Park", () =>
+        {
+            var park = new GameObject("park");
+            for (var i = 0; i < 5; i++)
+            {
+                new GameObject("rider", park.Transform).AddComponent(new Rider());
+            }
+        });
+        test.World.LoadSceneNow(0);
+        test.Host.RunFrames(10);
+        var fresh = Tweens.ActiveCount;
+
+        for (var load = 0; load < 3; load++)
+        {
+            test.World.Scenes.LoadScene("Park");
+            test.Host.RunFrames(10);
+            Assert.Equal(fresh, Tweens.ActiveCount);
+        }
+
+        Assert.Equal(5, fresh);
+    }
+
+    [Fact]
     public void UnknownSceneNameIsRefused()
     {
         test.World.Scenes.Register("Only", () => { });
@@ -93,6 +121,19 @@ public sealed class SceneLoadTests : IDisposable
                 litter.AddComponent(new Litterer { Litter = Litter - 1 });
             }
         }
+    }
+
+    private sealed class Rider : Behaviour
+    {
+        private Sequence ride;
+
+        protected internal override void Start()
+        {
+            ride = Tweens.Sequence().SetTarget(this);
+            ride.Append(Transform.DoMoveX(10f, 60f)).AppendCallback(() => { });
+        }
+
+        protected internal override void OnDisable() => ride.Pause();
     }
 
     private sealed class FieldReader : Behaviour

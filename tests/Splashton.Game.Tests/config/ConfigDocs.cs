@@ -1,10 +1,12 @@
+using Splashton.Game.Tests.Support;
+
 namespace Splashton.Game.Tests.Config;
 
 /// <summary>Configuration documents for the tests, and the sample shipped in docs/.</summary>
 public static class ConfigDocs
 {
     /// <summary>The sample document of docs/, as the README serves it.</summary>
-    public static string Sample => File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "config-sample.json"));
+    public static string Sample => File.ReadAllText(Path.Combine(Repository.Root(), "docs", "config-sample.json"));
 
     /// <summary>A document with these "DefaultValues" members and these tests.</summary>
     public static string Of(string defaultValues, params string[] tests) =>
@@ -19,17 +21,4 @@ public static class ConfigDocs
         "\"interstitials_frequency\": 77, \"upgradePriceTicket\": 2, \"tutorial\": true",
         Test("A", "50", "\"round_boosters_frequency\": 11"),
         Test("B", "50", "\"round_boosters_frequency\": 22"));
-
-    private static string RepositoryRoot()
-    {
-        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory != null; directory = directory.Parent)
-        {
-            if (File.Exists(Path.Combine(directory.FullName, "Splashton.slnx")))
-            {
-                return directory.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("The repository root was not found above " + AppContext.BaseDirectory);
-    }
 }

@@ -235,6 +235,24 @@ public sealed class RideTests
     }
 
     [Fact]
+    public void ARideInProgressEndsWithItsVisitorWhenTheSceneReloads()
+    {
+        using var park = QuietPark();
+        var slide = TestSlide(park);
+        var rider = Rider(park);
+        Ride(park, rider, slide, 2f);
+        var ride = rider.tweenSequence;
+        Assert.True(ride.IsActive);
+
+        // An import, a restored backup or a reset reloads the game scene.
+        park.Host.World.Scenes.LoadScene("GameScene");
+        park.Frames(2);
+
+        Assert.True(rider.IsDestroyed);
+        Assert.False(ride.IsActive);
+    }
+
+    [Fact]
     public void AVisitorHiddenOnItsWayOutLeavesWhenTheParkIsShown()
     {
         using var park = QuietPark();

@@ -67,6 +67,7 @@ public sealed class StatisticsPanelTests
         Assert.Equal("1.50 K / s", loop.Text(P.BestIncomeLabel));
         Assert.Equal("12,345", loop.Text(P.VideosLabel));
         Assert.Equal("3", loop.Text(P.BoostersLabel));
+        Assert.Equal("60 fps", loop.Text(P.FrameRateLabel));
         Assert.Equal("2.50 M", loop.Text(P.ParkCoinsLabel + 1));
         Assert.Equal("2", loop.Text(P.ParkRidesLabel + 1));
         Assert.False(loop.Shown(P.ParkLockedCover + 0));

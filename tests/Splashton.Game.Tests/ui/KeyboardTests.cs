@@ -232,6 +232,25 @@ public sealed class KeyboardTests
         Assert.Equal(SpriteKind.ToggleOff, loop.Button(SettingsPanelBuilder.EffectsButton).GetComponent<Image>()!.Sprite!.Kind);
     }
 
+    [Fact]
+    public void TheFrameRateButtonGoesRoundTheRatesAndTheNextStartKeepsTheChoice()
+    {
+        using var loop = Quiet();
+        Pressed(loop, Key.S);
+        var graphics = loop.Game.World.Graphics;
+        var start = graphics.FrameRate;
+        Assert.Equal(GraphicsRow.FrameRateText(start), loop.Game.Label(SettingsPanelBuilder.FrameRateButton));
+
+        Assert.Equal(SettingsPanelBuilder.FrameRateButton, Pressed(loop, Key.Digit5));
+        var next = graphics.FrameRate;
+        Assert.NotEqual(start, next);
+        Assert.Equal(GraphicsRow.FrameRateText(next), loop.Game.Label(SettingsPanelBuilder.FrameRateButton));
+        Assert.Equal(SoundClips.ButtonClick.Name, loop.Sounds[^1]);
+
+        loop.Restart(TimeSpan.FromMinutes(1));
+        Assert.Equal(next, loop.Game.World.Graphics.FrameRate);
+    }
+
     [Theory]
     [InlineData(-40, 60)]
     [InlineData(64, 60)]

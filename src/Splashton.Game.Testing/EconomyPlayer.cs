@@ -1,11 +1,28 @@
 using System.Globalization;
 using Splashton.Engine;
 
-namespace Splashton.Bench;
-
-/// <summary>The simple player of the economy report, and what it saw happen when.</summary>
-internal sealed class EconomyPlayer
+/// <summary>
+/// The simple player of the economy report (docs/economy.md), and what it saw happen when: the
+/// shipped game headless in experience mode, where every second of play it buys the cheapest
+/// affordable upgrade that raises income, collects each level's reward, and moves to the next park
+/// as soon as it unlocks. The same tables give the same report: the host's clock is fake and its
+/// step fixed. The benchmarks use it for long sessions; a test keeps the report's table true.
+/// </summary>
+public sealed class EconomyPlayer
 {
+    /// <summary>Hours of play the report covers.</summary>
+    public const float ReportHours = 30f;
+
+    /// <summary>Seconds of game time a frame; 1/60 gives the same times within a few per cent, 1/10 does not.</summary>
+    public const float ReportStep = 1f / 30f;
+
+    /// <summary>Seconds of play between two of the player's decisions.</summary>
+    public const float DecisionSeconds = 1f;
+
+    /// <summary>The lines around the report's tables in docs/economy.md, which the report rewrites and a test checks.</summary>
+    public const string ReportStart = "<!-- The economy report's tables: `economy --update-doc` writes them; a test fails when they differ. -->";
+    public const string ReportEnd = "<!-- The end of the economy report's tables. -->";
+
     private readonly HeadlessGame game;
     private readonly List<(int Park, int Level, float Seconds, ulong Earned)> levels = new();
     private readonly List<(int Park, int Pack, float Seconds)> packs = new();
@@ -13,7 +30,7 @@ internal sealed class EconomyPlayer
     private readonly int[] purchases = new int[GameContent.ParkCount];
     private readonly ulong[] earned = new ulong[GameContent.ParkCount];
     private readonly ulong[] purses = new ulong[GameContent.ParkCount];
-    private readonly ParkScene parks;
+    private ParkScene parks;
     private float parkStartedAt;
     private int lastPack;
 
@@ -52,7 +69,28 @@ internal sealed class EconomyPlayer
         MoveOnWhenUnlocked();
     }
 
+    /// <summary>Plays until <paramref name="hours"/> of play or the last park's top level, whichever comes first.</summary>
+    public void PlayFor(float hours)
+    {
+        var stopAt = hours * 3600f;
+        while (Seconds < stopAt && !Finished)
+        {
+            Play(DecisionSeconds);
+        }
+    }
+
     public void Save() => Manager.SaveProgress();
+
+    /// <summary>Loads the game scene again, as an import, a restored backup or a reset does.</summary>
+    public void Reload()
+    {
+        game.World.Scenes.LoadScene(GameManager.GameSceneName);
+        game.RunFrames(1);
+        parks = game.Find<ParkScene>();
+    }
+
+    /// <summary>Top-level tweens and sequences that have not ended.</summary>
+    public int LiveTweens => game.World.Tweens.ActiveCount;
 
     public void Print(TextWriter output)
     {
@@ -94,6 +132,44 @@ internal sealed class EconomyPlayer
             var n = record.locationNumber;
             output.WriteLine($"| {n + 1} | {record.locationLevel} | {purchases[n]} | {NiceCurrencyFormat.GetValue(earned[n])} | {record.ticketLevel}, {record.slidingPeriodLevel}, {record.slidesLevel}, {record.lobbyCapacityLevel}, {record.queueCapacityLevel}, {record.customerFrequencyLevel} |");
         }
+    }
+
+    /// <summary>The tables of <see cref="Print"/> as text.</summary>
+    public string Report()
+    {
+        using var writer = new StringWriter(CultureInfo.InvariantCulture) { NewLine = "\n" };
+        Print(writer);
+        return writer.ToString();
+    }
+
+    /// <summary>The report's tables in a document, between its marking lines; null when they are missing.</summary>
+    public static string? ReportIn(string document)
+    {
+        document = document.ReplaceLineEndings("\n");
+        var start = document.IndexOf(ReportStart, StringComparison.Ordinal);
+        var end = document.IndexOf(ReportEnd, StringComparison.Ordinal);
+        if (start < 0 || end < start)
+        {
+            return null;
+        }
+
+        start += ReportStart.Length;
+        return document[start..end].Trim('\n') + "\n";
+    }
+
+    /// <summary>The document with the report's tables between its marking lines replaced; null when they are missing.</summary>
+    public static string? WithReport(string document, string report)
+    {
+        document = document.ReplaceLineEndings("\n");
+        var start = document.IndexOf(ReportStart, StringComparison.Ordinal);
+        var end = document.IndexOf(ReportEnd, StringComparison.Ordinal);
+        if (start < 0 || end < start)
+        {
+            return null;
+        }
+
+        start += ReportStart.Length;
+        return document[..start] + "\n" + report.TrimEnd('\n') + "\n" + document[end..];
     }
 
     /// <summary>Every level with its time and the park's coins earned by then, for tuning the tables.</summary>
