@@ -41,8 +41,7 @@ internal sealed class KeyHints(TextDrawer text)
             return;
         }
 
-        var canvasScale = view.Height / Canvas.DefaultReferenceHeight;
-        DrawTag(button.ShortcutHint, world.Ui.ScreenRectOf(rect), world.Services.Input.PointerPosition, view, TextSize * canvasScale);
+        DrawTag(button.ShortcutHint, world.Ui.ScreenRectOf(rect), world.Services.Input.PointerPosition, view, TextSize * world.Ui.Scale);
     }
 
     private static Button? HoveredButton(World world)

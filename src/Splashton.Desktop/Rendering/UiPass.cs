@@ -49,7 +49,7 @@ internal sealed class UiPass
         ApplyClip(clip);
         foreach (var canvas in canvases)
         {
-            DrawNode(world.Ui, canvas.GameObject, EngineColor.White, world.Ui.CanvasScale(canvas), isRoot: true);
+            DrawNode(world.Ui, canvas.GameObject, EngineColor.White, world.Ui.Scale, isRoot: true);
         }
 
         RestoreState();
@@ -88,7 +88,7 @@ internal sealed class UiPass
                         DrawCameraView(cameraView, ToRectangle(ui.ScreenRectOf(rect)), tint);
                         break;
                     case TextLabel label:
-                        DrawLabel(label, ui.ScreenRectOf(rect), tint, scale * node.Transform.LossyScale.Y);
+                        DrawLabel(label, ui.ScreenRectOf(rect), tint, scale * rect.GetCanvasScale().Y);
                         break;
                 }
             }

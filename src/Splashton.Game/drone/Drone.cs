@@ -237,6 +237,6 @@ public sealed class Drone : Behaviour
         }
 
         var point = GameObject.World.Ui.CanvasPointFromScreen(screenPoint, canvas);
-        return point - new Vector2(canvas.ReferenceWidth / 2f, canvas.ReferenceHeight / 2f);
+        return point - canvas.Size / 2f;
     }
 }
