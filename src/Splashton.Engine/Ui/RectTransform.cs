@@ -69,6 +69,9 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Where the widget sits in <paramref name="shape"/>: its placement for it, or the one it has now when it has none.</summary>
+    public RectPlacement PlacementIn(UiShape shape) => shapes == null || shapes.Shown == shape ? Placement : shapes.Get(shape) ?? Placement;
+
     private static UiShape Other(UiShape shape) => shape == UiShape.Wide ? UiShape.Portrait : UiShape.Wide;
 
     /// <summary>Puts the widget in its placement for <paramref name="shape"/>, keeping what the shape it leaves had become.</summary>
@@ -113,6 +116,20 @@ public sealed class RectTransform : Component
         var min = offset - pivotOffset * scale;
         var max = offset + (size - pivotOffset) * scale;
         return UiRect.FromCorners(min, max);
+    }
+
+    /// <summary>Where the widget's pivot lies on the canvas.</summary>
+    public Vector2 GetCanvasPivot() => CanvasMapping(out _).Offset;
+
+    /// <summary>
+    /// The <see cref="AnchoredPosition"/> that puts the widget's pivot on <paramref name="canvasPoint"/>
+    /// (to move a widget to where another one is, whatever their anchors).
+    /// </summary>
+    public Vector2 AnchoredPositionAt(Vector2 canvasPoint)
+    {
+        var (parentOffset, parentScale, parentMin, parentSize) = ParentMapping();
+        var anchorPoint = parentMin + (AnchorMin * parentSize) + (Pivot * (AnchorMax - AnchorMin) * parentSize);
+        return (canvasPoint - parentOffset) / parentScale - anchorPoint;
     }
 
     /// <summary>How many canvas units one of the widget's own units takes (every scale up to its canvas, fitting included).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Splashton.Engine;
+using Splashton.Engine.Ui;
 
 /// <summary>
 /// The boosters' part of "GameScene": tap to speed up with its markers and coin burst, the round
@@ -14,10 +15,9 @@ public sealed partial class GameSceneBuilder
 
     static partial void BuildBoosters(GameSceneContext context)
     {
-        var layout = new BoosterLayout(context.topBarArea.Y, context.bottomBarArea.Y + context.bottomBarArea.Height);
         TapFeedbackBuilder.Build(context);
-        var boosters = RoundBoosterBuilder.Build(context, layout);
-        var drone = DroneBuilder.Build(context, layout);
+        var boosters = RoundBoosterBuilder.Build(context);
+        var drone = DroneBuilder.Build(context);
         if (context.upgradeButtons is { } bar)
         {
             CastleMenuBuilder.Build(context, bar.castleBtn.Transform, bar.upgradeCastleNotificationBtn.GameObject);
@@ -31,7 +31,10 @@ public sealed partial class GameSceneBuilder
 
         if (context.options.DeveloperMode)
         {
-            var column = UiKit.Node("BoosterTestButtons", context.canvas.Transform, new Vector2(1f, 0f), new Vector2(200f, 220f), new Vector2(-124f, layout.OfferHeight - 300f));
+            // Under the round offer at the right of the park's view (in the shorter wide view, beside the slides' dials).
+            var size = new Vector2(200f, 220f);
+            var column = UiKit.Node("BoosterTestButtons", context.parkFrame, Vector2.One, size, new Vector2(-124f, -780f))
+                .InWide(RectPlacement.At(Vector2.One, size, new Vector2(-260f, -740f)));
             column.AddComponent(new BoosterTestButtons
             {
                 showBoosterBtn = UiKit.TextButton(ShowBoosterTestButtonName, column.Transform, "Booster", UiPalette.Debug, new Vector2(0.5f, 1f), new Vector2(200f, 90f), new Vector2(0f, -50f), 36f),
@@ -43,13 +46,3 @@ public sealed partial class GameSceneBuilder
     }
 }
 
-/// <summary>Where the boosters float over the park, between the bars (canvas units, origin lower left).</summary>
-public sealed record BoosterLayout(float TopBarBottom, float BottomBarTop)
-{
-    public float ParkMiddle => (TopBarBottom + BottomBarTop) / 2f;
-
-    public float ParkHalfHeight => (TopBarBottom - BottomBarTop) / 2f;
-
-    /// <summary>The height of the offer's centre, at the right edge under the profit doubler and its clock.</summary>
-    public float OfferHeight => TopBarBottom - 480f;
-}

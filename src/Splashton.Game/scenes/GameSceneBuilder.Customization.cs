@@ -13,13 +13,16 @@ public sealed partial class GameSceneBuilder
         NewSlidePanelBuilder.Build(context.panels);
         SettingsPanelBuilder.Build(context.panels, settings);
         RatePromptBuilder.Build(context.popups, settings);
-        TutorialHintsBuilder.Build(context.canvas.Transform, settings, CanvasRectOf(context.upgradeButtons?.upgradeSlidesBtn, context.bottomBarArea), CanvasRectOf(context.topBar?.lvlUpBtn, context.topBarArea));
+        if (context.upgradeButtons is { } bar && context.topBar is { } top)
+        {
+            TutorialHintsBuilder.Build(context.canvas.Transform, context.parkFrame, RectOf(bar.upgradeSlidesBtn), RectOf(top.lvlUpBtn), settings);
+        }
+
         if (context.options.DeveloperMode)
         {
-            TutorialHintsBuilder.BuildDebugTimer(context.canvas.Transform);
+            TutorialHintsBuilder.BuildDebugTimer(context.parkFrame);
         }
     }
 
-    /// <summary>Where a bar's button lies on the canvas, or the bar's own area when the scene has no such button.</summary>
-    private static UiRect CanvasRectOf(Button? button, UiRect fallback) => button?.GetComponent<RectTransform>()?.GetCanvasRect() ?? fallback;
+    private static RectTransform RectOf(Button button) => button.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{button.GameObject.Name} has no rectangle");
 }

@@ -7,21 +7,19 @@ public sealed partial class GameSceneBuilder
     static partial void BuildPlayerLoop(GameSceneContext context)
     {
         var developer = context.options.DeveloperMode;
-        var topBar = PlayerLoopBars.BuildTopBar(context.canvas.Transform);
+        var topBar = PlayerLoopBars.BuildTopBar(context.canvas.Transform, context.parkFrame);
         var locationsHolder = UiKit.Fill(PlayerLoopPanels.LocationsMenuName, context.panels);
         var countdownPanel = PlayerLoopPanels.BuildCountdownPanel(locationsHolder.Transform);
-        var upgradeBar = PlayerLoopBars.BuildUpgradeBar(context.canvas.Transform, developer, countdownPanel.Timer);
+        var upgradeBar = PlayerLoopBars.BuildUpgradeBar(context.canvas.Transform, context.parkFrame, developer, countdownPanel.Timer);
         upgradeBar.locationsMenu = PlayerLoopPanels.BuildLocations(locationsHolder, countdownPanel, upgradeBar);
         PlayerLoopPanels.BuildLevelUp(context.panels);
         PlayerLoopPanels.BuildPassiveIncome(context.popups);
         if (developer)
         {
-            PlayerLoopBars.BuildDebugButtons(context.canvas.Transform, topBar, upgradeBar);
+            PlayerLoopBars.BuildDebugButtons(context.parkFrame, topBar, upgradeBar);
         }
 
         context.topBar = topBar;
         context.upgradeButtons = upgradeBar;
-        context.topBarArea = HudAreas.TopBar;
-        context.bottomBarArea = HudAreas.BottomBar;
     }
 }

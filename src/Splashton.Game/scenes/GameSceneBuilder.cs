@@ -14,6 +14,7 @@ public sealed partial class GameSceneBuilder
 {
     public const string CameraName = "Main Camera";
     public const string CanvasName = "Canvas";
+    public const string ParkFrameName = "ParkFrame";
 
     private readonly GameContent content;
     private readonly GameLaunchOptions options;
@@ -37,9 +38,10 @@ public sealed partial class GameSceneBuilder
         canvasObject.AddComponent<RectTransform>();
         var canvas = canvasObject.AddComponent(new Canvas { SortOrder = UiLayers.Hud });
 
-        var version = new GameObject(AnalyticsManager.VersionObjectName, canvasObject.Transform);
-        // Just above the upgrade bar, so the bars never cover it (nor the cohort name added to it).
-        version.AddComponent<RectTransform>().SetAnchor(new Vector2(0.5f, 0f), new Vector2(600f, 40f), new Vector2(0f, HudAreas.BottomBarHeight + 26f));
+        var parkFrame = UiKit.ParkFrame(ParkFrameName, canvasObject.Transform).Transform;
+        var version = new GameObject(AnalyticsManager.VersionObjectName, parkFrame);
+        // At the foot of the park's view, so the bars never cover it (nor the cohort name added to it).
+        version.AddComponent<RectTransform>().SetAnchor(new Vector2(0.5f, 0f), new Vector2(600f, 40f), new Vector2(0f, 26f));
         version.AddComponent(new TextLabel { Text = content.settings.version, FontSize = 28f, Color = new Color(1f, 1f, 1f, 0.85f), OutlineColor = UiPalette.TextOutline });
 
         var panels = UiKit.Layer("PanelsCanvas", UiLayers.Panels);
@@ -49,13 +51,14 @@ public sealed partial class GameSceneBuilder
             Locations = content.locationSettings,
             Skins = content.skinAndJumpSettings,
             Camera = camera,
-            Canvas = canvas.Transform,
+            Canvas = parkFrame,
             CurrentLocation = GameManager.HasInstance ? GameManager.Instance.currentLocationNumber : 0,
         });
         var context = new GameSceneContext
         {
             camera = camera,
             canvas = canvas,
+            parkFrame = parkFrame,
             panels = panels,
             popups = popups,
             parks = parks,

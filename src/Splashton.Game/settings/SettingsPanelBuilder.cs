@@ -6,7 +6,8 @@ using Splashton.Engine.Ui;
 
 /// <summary>
 /// Lays out the settings panel, one row under the other: the three switches, the graphics effects
-/// and the interface size, the contact-us and what's-new buttons, and the statistics and backup buttons.
+/// and the interface size, the contact-us and what's-new buttons, and the statistics and backup
+/// buttons; in the wide shape in two columns, the switches and the size at the left.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -18,17 +19,23 @@ public static class SettingsPanelBuilder
     public const string EffectsButton = "EffectsBtn";
 
     private const int Rows = 9;
-    private const float RowStep = 160f;
+    private const int WideRowsPerColumn = 5;
+    private const float RowStep = 155f;
     private const float RowHeight = 130f;
+    private const float WideColumn = 430f;
     private static readonly Vector2 ToggleSize = new(200f, 100f);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     /// <summary>The card's size: room for every row; the panels opened from it take the same, so they cover it whole.</summary>
     public static readonly Vector2 CardSize = new(900f, 280f + Rows * RowStep);
 
+    /// <summary>The card's size in the wide shape, two columns of rows.</summary>
+    public static readonly Vector2 WideCardSize = new(2f * WideColumn + 900f, 280f + WideRowsPerColumn * RowStep);
+
     public static SettingsMenu Build(Transform layer, GameSettings settings)
     {
         var holder = UiKit.Fill(HolderName, layer);
-        var modal = UiKit.Modal(PanelName, holder.Transform, "Settings", CardSize, backgroundButton: true);
+        var modal = UiKit.Modal(PanelName, holder.Transform, "Settings", CardSize, backgroundButton: true).WideCard(WideCardSize);
         var toggleOn = Sprite.Of(SpriteKind.ToggleOn, UiPalette.Good);
         var toggleOff = Sprite.Of(SpriteKind.ToggleOff, UiPalette.Muted);
         var notificationsOn = Sprite.Of(SpriteKind.ToggleOn, UiPalette.Primary);
@@ -64,13 +71,22 @@ public static class SettingsPanelBuilder
         });
     }
 
-    /// <summary>The height of row <paramref name="row"/>'s centre in the body, from the top.</summary>
-    private static float RowY(int row) => (Rows * RowStep + 60f) / 2f - 40f - RowHeight / 2f - row * RowStep;
+    /// <summary>The centre of row <paramref name="row"/> of <paramref name="rows"/> in the body, from the body's middle.</summary>
+    private static float RowY(int row, int rows) => (rows * RowStep + 60f) / 2f - 40f - RowHeight / 2f - row * RowStep;
+
+    /// <summary>Places a row's widget of <paramref name="width"/>: under the one before it, or in the wide shape in its column.</summary>
+    private static T InRow<T>(T widget, int row, float width) where T : Component
+    {
+        var size = new Vector2(width, RowHeight);
+        var column = row / WideRowsPerColumn;
+        widget.GetComponent<RectTransform>()!.SetAnchor(Middle, size, new Vector2(0f, RowY(row, Rows)));
+        return widget.InWide(RectPlacement.At(Middle, size, new Vector2((2 * column - 1) * WideColumn, RowY(row % WideRowsPerColumn, WideRowsPerColumn))));
+    }
 
     /// <summary>A row's strip with its icon and name; the row's control goes at its right end.</summary>
     private static Image Strip(Transform body, string name, string caption, SpriteKind icon, int row)
     {
-        var strip = UiKit.Picture(name, body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.3f }, new Vector2(0.5f, 0.5f), new Vector2(800f, RowHeight), new Vector2(0f, RowY(row)));
+        var strip = InRow(UiKit.Picture(name, body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.3f }, Middle, Vector2.One), row, 800f);
         UiKit.Icon("Icon", strip.Transform, icon, UiPalette.Primary, new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(80f, 0f));
         UiKit.Label("Name", strip.Transform, caption, 52f, UiPalette.TextDark, new Vector2(0f, 0.5f), new Vector2(420f, 80f), new Vector2(350f, 0f), TextAnchor.MiddleLeft);
         return strip;
@@ -106,7 +122,7 @@ public static class SettingsPanelBuilder
 
     private static Button WideButton(Transform body, string name, string caption, SpriteKind icon, Color color, int row)
     {
-        var button = UiKit.Button(name, body, color, new Vector2(0.5f, 0.5f), new Vector2(640f, RowHeight), new Vector2(0f, RowY(row)));
+        var button = InRow(UiKit.Button(name, body, color, Middle, Vector2.One), row, 640f);
         UiKit.Picture("Icon", button.Transform, Sprite.Of(icon, UiPalette.TextLight) with { DetailColor = color }, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(90f, 0f));
         UiKit.Label("Caption", button.Transform, caption, 52f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(440f, 100f), new Vector2(50f, 0f));
         return button;

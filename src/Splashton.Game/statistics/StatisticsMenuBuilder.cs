@@ -46,6 +46,12 @@ public static class SavesAndStatisticsPanels
 
     /// <summary>The settings panel's size, so that a panel opened from it covers it whole.</summary>
     private static readonly Vector2 PanelSize = SettingsPanelBuilder.CardSize;
+
+    /// <summary>Where the wide card's two columns lie from the middle of the portrait one.</summary>
+    private const float WideColumn = 430f;
+
+    /// <summary>How far the lower half of a portrait card moves up to top the wide card's right column.</summary>
+    private const float WideRise = 630f;
     private static readonly Vector2 PanelTop = new(0.5f, 1f);
     private static readonly Vector2 PanelCentre = new(0.5f, 0.5f);
     private static readonly Vector2 PanelLeft = new(0f, 0.5f);
@@ -54,15 +60,15 @@ public static class SavesAndStatisticsPanels
     public static StatisticsMenu BuildStatistics(Transform panels)
     {
         var holder = UiKit.Fill(nameof(StatisticsMenu), panels);
-        var modal = UiKit.Modal(StatisticsPanelName, holder.Transform, "Statistics", PanelSize);
+        var modal = UiKit.Modal(StatisticsPanelName, holder.Transform, "Statistics", PanelSize).WideCard(SettingsPanelBuilder.WideCardSize);
         modal.Close!.GameObject.Name = StatisticsCloseButton;
         var body = modal.Body;
         var timePlayed = StatisticRow(body, TimePlayedLabel, "Time played", Sprite.Of(SpriteKind.Clock, UiPalette.Primary) with { DetailColor = UiPalette.Card }, 0);
         var rides = StatisticRow(body, RidesLabel, "Rides", Sprite.Of(SpriteKind.Slide, UiPalette.Warm) with { DetailColor = UiPalette.Primary }, 1);
         var bestIncome = StatisticRow(body, BestIncomeLabel, "Best income", Sprite.Of(SpriteKind.Coin, UiPalette.Gold), 2);
-        var videos = StatisticRow(body, VideosLabel, "Videos watched", Sprite.Of(SpriteKind.Play, UiPalette.Video), 3);
+        var videos = StatisticRow(body, VideosLabel, "Videos watched", Sprite.Of(SpriteKind.Play, UiPalette.VideoLight), 3);
         var boosters = StatisticRow(body, BoostersLabel, "Boosters used", Sprite.Of(SpriteKind.Speed, UiPalette.Good), 4);
-        UiKit.Label("ParksTitle", body, "Coins earned per park", 48f, UiPalette.TextDark, PanelTop, new Vector2(800f, 70f), new Vector2(0f, -690f));
+        UiKit.Label("ParksTitle", body, "Coins earned per park", 48f, UiPalette.TextDark, PanelTop, new Vector2(800f, 70f), new Vector2(0f, -690f)).ShiftedInWide(new Vector2(WideColumn, WideRise));
 
         var coins = new TextLabel[ParkSceneBuilder.MaxParks];
         var parkRides = new TextLabel[ParkSceneBuilder.MaxParks];
@@ -91,11 +97,13 @@ public static class SavesAndStatisticsPanels
         });
     }
 
-    /// <summary>One figure: an icon, its name on the left and the value (returned) on the right.</summary>
+    /// <summary>One figure: an icon on a dark badge (so the bright icons stand out from the strip), its name on the left and the value (returned) on the right.</summary>
     private static TextLabel StatisticRow(Transform body, string valueName, string caption, Sprite icon, int row)
     {
-        var strip = UiKit.Picture(valueName + "Row", body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.3f }, PanelTop, new Vector2(820f, 112f), new Vector2(0f, -60f - row * 126f));
-        UiKit.Picture("Icon", strip.Transform, icon, PanelLeft, new Vector2(76f, 76f), new Vector2(64f, 0f));
+        var strip = UiKit.Picture(valueName + "Row", body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.3f }, PanelTop, new Vector2(820f, 112f), new Vector2(0f, -60f - row * 126f))
+            .ShiftedInWide(new Vector2(-WideColumn, 0f));
+        var badge = UiKit.Picture("IconBadge", strip.Transform, Sprite.Of(SpriteKind.Circle, UiPalette.Bar), PanelLeft, new Vector2(92f, 92f), new Vector2(64f, 0f));
+        UiKit.Picture("Icon", badge.Transform, icon, PanelCentre, new Vector2(64f, 64f));
         UiKit.Label("Name", strip.Transform, caption, 46f, UiPalette.TextDark, PanelLeft, new Vector2(380f, 80f), new Vector2(315f, 0f), TextAnchor.MiddleLeft);
         return UiKit.Label(valueName, strip.Transform, "", 50f, UiPalette.Primary, PanelRight, new Vector2(300f, 80f), new Vector2(-175f, 0f), TextAnchor.MiddleRight);
     }
@@ -107,7 +115,8 @@ public static class SavesAndStatisticsPanels
     private static (TextLabel Coins, TextLabel Rides, GameObject Figures, GameObject Locked) ParkRow(Transform body, int number)
     {
         var theme = ParkLayouts.For(number).Theme;
-        var entry = UiKit.Picture(ParkCoinsLabel + number + "Row", body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.2f }, PanelTop, new Vector2(820f, 150f), new Vector2(0f, -820f - number * 166f));
+        var entry = UiKit.Picture(ParkCoinsLabel + number + "Row", body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.2f }, PanelTop, new Vector2(820f, 150f), new Vector2(0f, -820f - number * 166f))
+            .ShiftedInWide(new Vector2(WideColumn, WideRise));
         UiKit.Picture("ParkIcon", entry.Transform, Sprite.Of(SpriteKind.Castle, UiPalette.Gold) with { DetailColor = theme.Accent }, PanelLeft, new Vector2(110f, 110f), new Vector2(75f, 0f));
         var figures = UiKit.Fill(ParkFigures + number, entry.Transform);
         UiKit.Label("ParkName", figures.Transform, theme.Name, 46f, UiPalette.TextDark, new Vector2(0f, 1f), new Vector2(330f, 64f), new Vector2(310f, -42f), TextAnchor.MiddleLeft);
@@ -123,20 +132,23 @@ public static class SavesAndStatisticsPanels
     public static SaveTransferMenu BuildSaveTransfer(Transform panels)
     {
         var holder = UiKit.Fill(nameof(SaveTransferMenu), panels);
-        var modal = UiKit.Modal(TransferPanelName, holder.Transform, "Backup & transfer", PanelSize);
+        var modal = UiKit.Modal(TransferPanelName, holder.Transform, "Backup & transfer", PanelSize).WideCard(SettingsPanelBuilder.WideCardSize);
         modal.Close!.GameObject.Name = TransferCloseButton;
         var body = modal.Body;
-        UiKit.Picture("Disk", body, Sprite.Of(SpriteKind.Disk, UiPalette.Video) with { DetailColor = UiPalette.Card }, PanelTop, new Vector2(150f, 150f), new Vector2(0f, -100f));
-        var status = UiKit.Label(TransferStatusLabel, body, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(800f, 220f), new Vector2(0f, -300f));
-        var export = WideButton(body, ExportButton, "Export save", SpriteKind.Arrow, UiPalette.Good, -500f).WithKey(Key.E);
-        var import = WideButton(body, ImportButton, "Import from clipboard", SpriteKind.ArrowDown, UiPalette.Primary, -660f).WithKey(Key.I);
-        var backups = UiKit.Label(BackupsLabel, body, "", 36f, UiPalette.Muted, PanelTop, new Vector2(800f, 110f), new Vector2(0f, -820f));
-        var restoreDay = UiKit.Button(RestoreDayButton, body, UiPalette.Warm, PanelTop, new Vector2(390f, 120f), new Vector2(-205f, -950f)).WithKey(Key.D);
+        // In the wide shape the message stays at the left and the buttons go to a column at the right.
+        var left = new Vector2(-WideColumn, 0f);
+        var right = new Vector2(WideColumn, 400f);
+        UiKit.Picture("Disk", body, Sprite.Of(SpriteKind.Disk, UiPalette.Video) with { DetailColor = UiPalette.Card }, PanelTop, new Vector2(150f, 150f), new Vector2(0f, -100f)).ShiftedInWide(left);
+        var status = UiKit.Label(TransferStatusLabel, body, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(800f, 220f), new Vector2(0f, -300f)).ShiftedInWide(left);
+        var export = WideButton(body, ExportButton, "Export save", SpriteKind.Arrow, UiPalette.Good, -500f).ShiftedInWide(right).WithKey(Key.E);
+        var import = WideButton(body, ImportButton, "Import from clipboard", SpriteKind.ArrowDown, UiPalette.Primary, -660f).ShiftedInWide(right).WithKey(Key.I);
+        var backups = UiKit.Label(BackupsLabel, body, "", 36f, UiPalette.Muted, PanelTop, new Vector2(800f, 110f), new Vector2(0f, -820f)).ShiftedInWide(right);
+        var restoreDay = UiKit.Button(RestoreDayButton, body, UiPalette.Warm, PanelTop, new Vector2(390f, 120f), new Vector2(-205f, -950f)).ShiftedInWide(right).WithKey(Key.D);
         var restoreDayCaption = UiKit.FillLabel("Caption", restoreDay.Transform, "", 44f, UiPalette.TextLight, 12f);
-        var undoImport = UiKit.TextButton(UndoImportButton, body, "Undo import", UiPalette.Muted, PanelTop, new Vector2(390f, 120f), new Vector2(205f, -950f), 44f).WithKey(Key.U);
+        var undoImport = UiKit.TextButton(UndoImportButton, body, "Undo import", UiPalette.Muted, PanelTop, new Vector2(390f, 120f), new Vector2(205f, -950f), 44f).ShiftedInWide(right).WithKey(Key.U);
 
         // The question lies over every button below the message, so none is pressed under it.
-        var confirm = UiKit.Picture(ConfirmImportPanel, body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.08f }, PanelTop, new Vector2(820f, 620f), new Vector2(0f, -730f), catchesPointer: true);
+        var confirm = UiKit.Picture(ConfirmImportPanel, body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.08f }, PanelTop, new Vector2(820f, 620f), new Vector2(0f, -730f), catchesPointer: true).ShiftedInWide(right);
         var question = UiKit.Label("Question", confirm.Transform, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(780f, 300f), new Vector2(0f, -170f));
         var replace = UiKit.TextButton(ConfirmImportButton, confirm.Transform, "Replace", UiPalette.Danger, new Vector2(0.5f, 0f), new Vector2(340f, 140f), new Vector2(-190f, 110f), 52f).WithKey(Key.R);
         var cancel = UiKit.TextButton(CancelImportButton, confirm.Transform, "Cancel", UiPalette.Muted, new Vector2(0.5f, 0f), new Vector2(340f, 140f), new Vector2(190f, 110f), 52f).WithKey(Key.C);

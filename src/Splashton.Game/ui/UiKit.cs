@@ -36,6 +36,42 @@ public static class UiKit
         return node;
     }
 
+    /// <summary>
+    /// Gives the widget its place in the wide shape; the place it was made with stays its portrait
+    /// one. Returns the widget, for building in one line.
+    /// </summary>
+    public static T InWide<T>(this T widget, RectPlacement wide) where T : Component
+    {
+        widget.GameObject.InWide(wide);
+        return widget;
+    }
+
+    /// <inheritdoc cref="InWide{T}(T, RectPlacement)"/>
+    public static GameObject InWide(this GameObject widget, RectPlacement wide)
+    {
+        var rect = widget.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{widget.Name} has no rectangle to place");
+        rect.SetPlacement(UiShape.Wide, wide);
+        return widget;
+    }
+
+    /// <summary>Places the widget in the wide shape where it is in portrait, moved by <paramref name="offset"/> (a second column of a card); returns it.</summary>
+    public static T ShiftedInWide<T>(this T widget, Vector2 offset) where T : Component
+    {
+        var portrait = widget.GetComponent<RectTransform>()!.PlacementIn(UiShape.Portrait);
+        return widget.InWide(portrait with { AnchoredPosition = portrait.AnchoredPosition + offset });
+    }
+
+    /// <summary>An empty widget placed by shape.</summary>
+    public static GameObject Shaped(string name, Transform parent, RectPlacement portrait, RectPlacement wide)
+    {
+        var node = new GameObject(name, parent);
+        node.AddComponent<RectTransform>().Placement = portrait;
+        return node.InWide(wide);
+    }
+
+    /// <summary>An empty widget over the park's view of each shape (<see cref="HudFrame.ParkFrame"/>): what floats over the park goes in it.</summary>
+    public static GameObject ParkFrame(string name, Transform canvas) => Shaped(name, canvas, HudAreas.Portrait.ParkFrame, HudAreas.Wide.ParkFrame);
+
     /// <summary>A picture that lets the pointer through unless <paramref name="catchesPointer"/>.</summary>
     public static Image Picture(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 size, Vector2 position = default, bool catchesPointer = false) =>
         Node(name, parent, anchor, size, position).AddComponent(new Image { Sprite = sprite, RaycastTarget = catchesPointer });
@@ -149,10 +185,14 @@ public static class UiKit
         return fill;
     }
 
+    /// <summary>The room a panel's card keeps from the edges of the canvas below the top bar (a card too large for a short window shrinks).</summary>
+    public const float CardMargin = 20f;
+
     /// <summary>
-    /// A modal panel, hidden: a dimmer over the whole layer that swallows clicks, and a card with a
-    /// header bar, a title and a close button. Content goes under <see cref="ModalPanel.Body"/>.
-    /// With <paramref name="backgroundButton"/> the dimmer around the card is a button of its own
+    /// A modal panel, hidden: a surround over the whole layer that swallows clicks and darkens all
+    /// but the top bar (the coins stay in sight), and a card with a header bar, a title and a close
+    /// button, centred below the top bar. Content goes under <see cref="ModalPanel.Body"/>.
+    /// With <paramref name="backgroundButton"/> the surround is a button of its own
     /// (<see cref="ModalPanel.Background"/>, for closing), a sibling under the card so that taps on
     /// the card never reach it. Escape clicks the close button (and the surround's button, which
     /// closes too, answers it as well); a panel with neither names its way out with
@@ -168,12 +208,14 @@ public static class UiKit
         }
         else
         {
-            root.AddComponent(new Image { Color = UiPalette.Dimmer, RaycastTarget = true });
+            root.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
+            Shade(root.Transform);
         }
 
-        var card = Node("Card", root.Transform, new Vector2(0.5f, 0.5f), cardSize);
+        var card = Card("Card", root.Transform, cardSize);
         card.AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.RoundedRect, UiPalette.Card) with { CornerRadius = 0.06f }, RaycastTarget = true });
-        var header = Node("Header", card.Transform, new Vector2(0.5f, 1f), new Vector2(cardSize.X - 40f, 130f), new Vector2(0f, -85f));
+        var header = new GameObject("Header", card.Transform);
+        header.AddComponent<RectTransform>().Placement = new RectPlacement(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, -85f), new Vector2(-40f, 130f));
         header.AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.RoundedRect, UiPalette.CardHeader) with { CornerRadius = 0.4f } });
         var titleLabel = FillLabel("Title", header.Transform, title, 64f, UiPalette.TextLight, 20f);
         Button? close = null;
@@ -182,22 +224,43 @@ public static class UiKit
             close = IconButton("CloseBtn", card.Transform, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 1f), 110f, new Vector2(-30f, -30f));
         }
 
-        var body = Node("Body", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(cardSize.X - 60f, cardSize.Y - 220f), new Vector2(0f, -70f));
+        var body = new GameObject("Body", card.Transform);
+        body.AddComponent<RectTransform>().Placement = RectPlacement.Inset(30f, 40f, 30f, 180f);
         close?.ClosesOnEscape = true;
         background?.ClosesOnEscape = true;
         root.SetActive(false);
         return new ModalPanel(root, card.Transform, body.Transform, titleLabel, close) { Background = background };
     }
 
-    /// <summary>A darkened button over the whole parent; widgets made after it lie above it and keep their taps.</summary>
+    /// <summary>
+    /// A clear button over the whole parent that darkens all of it but the top bar; widgets made
+    /// after it lie above it and keep their taps.
+    /// </summary>
     public static Button Dimmer(Transform parent, string name = "Background")
     {
         var dimmer = Fill(name, parent);
-        dimmer.AddComponent(new Image { Color = UiPalette.Dimmer, RaycastTarget = true });
+        dimmer.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
+        Shade(dimmer.Transform);
         var button = dimmer.AddComponent<Button>();
         button.PressedTint = Color.White;
         return button;
     }
+
+    /// <summary>
+    /// A panel's card, without a look of its own: centred on the canvas below the top bar (in each
+    /// shape), shrinking to fit there with <see cref="CardMargin"/> around it.
+    /// </summary>
+    public static GameObject Card(string name, Transform panel, Vector2 size)
+    {
+        var area = Shaped(name + "Area", panel, HudAreas.Portrait.BelowTopBar, HudAreas.Wide.BelowTopBar);
+        var card = Node(name, area.Transform, new Vector2(0.5f, 0.5f), size);
+        card.GetComponent<RectTransform>()!.FitMargin = CardMargin;
+        return card;
+    }
+
+    /// <summary>The panels' darkening of everything below the top bar; it lets the pointer through to what holds it.</summary>
+    private static void Shade(Transform parent) =>
+        Shaped("Shade", parent, HudAreas.Portrait.BelowTopBar, HudAreas.Wide.BelowTopBar).AddComponent(new Image { Color = UiPalette.Dimmer, RaycastTarget = false });
 }
 
 /// <summary>A panel made by <see cref="UiKit.Modal"/>: show or hide <see cref="Root"/>.</summary>
@@ -211,6 +274,13 @@ public sealed record ModalPanel(GameObject Root, Transform Card, Transform Body,
 
     /// <summary>The darkened surround's button of a panel made with one.</summary>
     public Button BackgroundButton => Background ?? throw new InvalidOperationException($"{Root.Name} was made without a background button");
+
+    /// <summary>Gives the card another size in the wide shape (its header and body follow it); returns the panel.</summary>
+    public ModalPanel WideCard(Vector2 size)
+    {
+        Card.GameObject.InWide(RectPlacement.At(new Vector2(0.5f, 0.5f), size));
+        return this;
+    }
 
     /// <summary>Makes <paramref name="wayOut"/> the button Escape clicks, for a panel that closes through one of its own choices (collect, later).</summary>
     public Button ClosesOnEscape(Button wayOut)

@@ -12,6 +12,9 @@ public static class UiPalette
     public static readonly Color Primary = Color.FromHex("#2D9CDB");
     public static readonly Color Good = Color.FromHex("#27AE60");
     public static readonly Color Video = Color.FromHex("#9B51E0");
+
+    /// <summary>The video colour for a pictogram on a dark badge.</summary>
+    public static readonly Color VideoLight = Color.FromHex("#C9A2F5");
     public static readonly Color Warm = Color.FromHex("#F2994A");
     public static readonly Color Danger = Color.FromHex("#EB5757");
     public static readonly Color Gold = Color.FromHex("#F2C94C");

@@ -15,7 +15,7 @@ public sealed class ParkSceneSettings
     /// <summary>The scene's main camera; the builder makes one when none is given.</summary>
     public Camera? Camera { get; init; }
 
-    /// <summary>The canvas (or a node under it) that receives the exit indicators; the builder makes one when none is given.</summary>
+    /// <summary>The park's view on the bars' canvas (<see cref="UiKit.ParkFrame"/>), which receives the exit indicators; the builder makes one when none is given.</summary>
     public Transform? Canvas { get; init; }
 
     /// <summary>The park shown first; the locations manager keeps it in step with the game manager afterwards.</summary>
@@ -113,12 +113,16 @@ public static class ParkSceneBuilder
 
     private static Camera MakeCamera() => new GameObject("Main Camera").AddComponent(new Camera());
 
-    /// <summary>Looks at the parks from above the line, the pool at the top of the screen, all of a park between the bars.</summary>
+    /// <summary>
+    /// Looks at the parks from above the line, the pool at the top of the screen, all of a park
+    /// between the bars; a wide window moves the camera along the same line of sight (<see cref="CameraFraming"/>).
+    /// </summary>
     private static void Frame(Camera camera)
     {
         camera.Transform.Position = CameraPosition;
         camera.Transform.LookAt(CameraTarget);
         camera.FieldOfView = StartFieldOfView;
         camera.BackgroundColor = new Color(0.56f, 0.83f, 1f);
+        camera.GameObject.AddComponent(new CameraFraming { camera = camera, portraitPosition = CameraPosition, framePoints = ParkFraming.Points(ParkLayouts.All) });
     }
 }
