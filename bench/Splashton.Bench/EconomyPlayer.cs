@@ -120,7 +120,7 @@ internal sealed class EconomyPlayer
         levels.Add((Park, Record.locationLevel, Seconds, earned[Park]));
         if (row != null)
         {
-            Manager.AddSoftCurrency(row.upgradeProfit * (ulong)Table.multiplier, Park);
+            Manager.AddSoftCurrency(CoinMath.TimesMultiplier(row.upgradeProfit, Table.multiplier), Park);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Splashton.Desktop.Hosting;
+using Splashton.Engine.Platform;
 
 namespace Splashton.Desktop;
 
@@ -43,6 +44,12 @@ public sealed record LaunchOptions
     /// <summary>A file with a save (an exported line, or a save file) to play instead of the saved one.</summary>
     public string? ImportFile { get; init; }
 
+    /// <summary>Gamepad buttons to press in turn once the game shows (a pad's test double in the window).</summary>
+    public IReadOnlyList<PadButton> PadPresses { get; init; } = [];
+
+    /// <summary>The most frames a second, below the display's rate (to try the game on a slow machine); null for the display's rate.</summary>
+    public int? MaxFps { get; init; }
+
     /// <summary>Where to write the icon files for packaging instead of playing; null plays.</summary>
     public string? IconsDirectory { get; init; }
 
@@ -67,6 +74,10 @@ public sealed record LaunchOptions
           --size WxH            window size in pixels (default 540x960)
           --config-url URL      fetch the remote configuration from URL (HTTPS, or
                                 plain HTTP to localhost / 127.0.0.1)
+          --pad BUTTON          press a gamepad button once the game shows: up, down,
+                                left, right, confirm (A), back (B), shoulder, start;
+                                repeat to press several in turn
+          --max-fps N           draw at most N frames a second (to try a slow machine)
           --import FILE         replace the save with the one in FILE (a line exported
                                 from the game, or a save file such as a backup); the
                                 current save is kept as a backup first
@@ -145,6 +156,34 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { Clicks = [.. options.Clicks, button] };
+                    break;
+                case "--pad":
+                    if (!TakeValue(args, ref i, arg, out var padName, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!Enum.TryParse<PadButton>(padName, ignoreCase: true, out var padButton) || !Enum.IsDefined(padButton))
+                    {
+                        error = $"--pad needs one of {string.Join(", ", Enum.GetNames<PadButton>()).ToLowerInvariant()}, not \"{padName}\"";
+                        return null;
+                    }
+
+                    options = options with { PadPresses = [.. options.PadPresses, padButton] };
+                    break;
+                case "--max-fps":
+                    if (!TakeValue(args, ref i, arg, out var fpsText, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(fpsText, NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps is < 1 or > 1000)
+                    {
+                        error = $"--max-fps needs a whole number from 1 to 1000, not \"{fpsText}\"";
+                        return null;
+                    }
+
+                    options = options with { MaxFps = fps };
                     break;
                 case "--import":
                     if (!TakeValue(args, ref i, arg, out var import, out error))

@@ -188,6 +188,15 @@ public sealed class HeadlessGame
         return target;
     }
 
+    /// <summary>Presses the gamepad button for a frame, as a pad would; returns the button the focus is on after it (null while none is shown).</summary>
+    public Button? PressPad(PadButton button)
+    {
+        World.MakeCurrent();
+        Host.Input.PressPad(button);
+        Host.RunFrame();
+        return World.Ui.FocusedButton;
+    }
+
     /// <summary>Clicks the button on the named object (see <see cref="Click(Button)"/>).</summary>
     public bool Click(string objectName)
     {

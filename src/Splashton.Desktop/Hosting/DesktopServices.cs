@@ -35,7 +35,7 @@ internal sealed class DesktopServices : IDisposable
         device.ScreenWidth = Raylib.GetMonitorWidth(monitor);
         device.ScreenHeight = Raylib.GetMonitorHeight(monitor);
         device.RefreshRate = Raylib.GetMonitorRefreshRate(monitor);
-        var input = new RaylibInput();
+        var input = new RaylibInput(log);
         var audio = new RaylibAudio(log);
         var mainLoop = new MainLoopQueue();
         var http = new HttpClientHttp(mainLoop);

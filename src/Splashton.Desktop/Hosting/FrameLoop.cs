@@ -34,6 +34,7 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
 
     private readonly ScreenshotMoment screenshotMoment = new(options.Frames);
     private readonly ScriptedClicks clicks = new(options.Clicks, log);
+    private readonly ScriptedPad pad = new(options.PadPresses, services.Input, log);
     private readonly Autoplayer? autoplayer = options.Autoplay ? new Autoplayer(world, services.Input.Tap, options.AutoplaySeed, mayLeaveGame: false) : null;
     private long lastStep;
     private long lastPausedDraw;
@@ -48,7 +49,7 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         X11Faults.Install(() => QuitNow("The display went away: saving and quitting"));
         var activity = new WindowActivity(log, world.Pause);
         var focusedRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : 60;
-        Raylib.SetTargetFPS(options.ScreenshotPath != null ? 0 : focusedRate);
+        Raylib.SetTargetFPS(options.ScreenshotPath != null ? 0 : Math.Min(focusedRate, options.MaxFps ?? focusedRate));
         lastStep = Stopwatch.GetTimestamp();
         if (autoplayer != null)
         {
@@ -128,6 +129,7 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         services.Input.BeginFrame();
         world.Step(options.ScreenshotPath != null ? ScreenshotStep : RealStep());
         clicks.AfterFrame(frames);
+        pad.AfterFrame(world, clicks.Done, frames);
         if (autoplayer != null)
         {
             autoplayer.AfterFrame();

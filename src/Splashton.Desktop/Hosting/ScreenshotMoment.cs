@@ -23,7 +23,8 @@ internal sealed class ScreenshotMoment(int? frames)
         return framesRun >= MaximumFrames || (framesRun >= MinimumFrames && !world.Scenes.LoadPending && !LoadingScreenShown(world));
     }
 
-    private static bool LoadingScreenShown(World world)
+    /// <summary>Whether the loading screen still covers the game.</summary>
+    public static bool LoadingScreenShown(World world)
     {
         foreach (var root in world.Objects.Roots)
         {

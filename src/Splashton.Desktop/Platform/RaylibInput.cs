@@ -5,31 +5,52 @@ using Splashton.Engine.Platform;
 namespace Splashton.Desktop.Platform;
 
 /// <summary>
-/// The mouse (and touch, where the window gets it) and the game's keys, read once per frame.
-/// Positions are window pixels from the top left, the space the interface system maps through
-/// the letterbox. Digits, Enter, minus and plus count from the keypad as well; while Ctrl, Alt or
-/// the system key is held no key reaches the game, so the desktop's own shortcuts click nothing.
-/// <see cref="Tap"/> adds a press of its own (the autoplayer's), which moves the mouse cursor
-/// there so the click is seen.
+/// The mouse, the game's keys and the gamepads, as the frame's events in order. Presses and
+/// releases of the mouse come from the window as they happen (<see cref="WindowMouseButtons"/>),
+/// and keys from the library's queue of presses, so a click or a key shorter than a frame still
+/// counts; where the window's events cannot be reached the mouse is read once a frame. Positions
+/// are window pixels from the top left, the space the interface system maps through the
+/// letterbox. Digits, Enter, minus and plus count from the keypad as well; while Ctrl, Alt or the
+/// system key is held no key reaches the game, so the desktop's own shortcuts click nothing.
+/// <see cref="Tap"/> adds a press of its own (the autoplayer's), which moves the mouse cursor there
+/// so the click is seen; <see cref="PressPad"/> a pad button of its own (a scripted run's).
 /// </summary>
 public sealed class RaylibInput : IInput
 {
-    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<int, Key> KeyMap = BuildKeyMap().ToDictionary(pair => (int)pair.Item1, pair => pair.Item2);
 
     private static readonly KeyboardKey[] Modifiers =
     [
         KeyboardKey.LeftControl, KeyboardKey.RightControl, KeyboardKey.LeftAlt, KeyboardKey.RightAlt, KeyboardKey.LeftSuper, KeyboardKey.RightSuper,
     ];
 
-    private readonly bool[] keysDown = new bool[Enum.GetValues<Key>().Length];
-    private bool touching;
+    private readonly List<InputEvent> windowClicks = new();
+    private readonly List<InputEvent> events = new();
+    private readonly List<InputEvent> keys = new();
+    private readonly List<PadButton> padPresses = new();
+    private readonly PadReader pads = new();
     private Vector2? tapNextFrame;
     private Vector2? releaseNextFrame;
     private bool pointerArrived;
 
-    public Vector2 PointerPosition { get; private set; }
+    /// <summary>Listens to the window's mouse buttons (the log says whether it can); call once the window is open.</summary>
+    public RaylibInput(ILog log)
+    {
+        ClicksAsEvents = WindowMouseButtons.TryInstall(windowClicks, out var problem);
+        if (ClicksAsEvents)
+        {
+            log.Write(LogLevel.Info, "Mouse buttons are read as the window's events");
+        }
+        else
+        {
+            log.Write(LogLevel.Warning, $"Mouse buttons are read once a frame ({problem}): a click shorter than a frame may be missed");
+        }
+    }
 
-    public bool PointerWentDown { get; private set; }
+    /// <summary>Whether the mouse's presses come from the window's events (else from its state once a frame).</summary>
+    public bool ClicksAsEvents { get; }
+
+    public Vector2 PointerPosition { get; private set; }
 
     /// <summary>
     /// The mouse is over the window and has moved or pressed there since the start. A window that
@@ -40,11 +61,7 @@ public sealed class RaylibInput : IInput
 
     public bool PointerHeld { get; private set; }
 
-    public bool PointerWentUp { get; private set; }
-
-    public bool AnyKeyWentDown { get; private set; }
-
-    public bool KeyWentDown(Key key) => (uint)key < (uint)keysDown.Length && keysDown[(int)key];
+    public IReadOnlyList<InputEvent> Events => events;
 
     /// <summary>Presses at the window position on the next frame and releases on the frame after, as a quick click.</summary>
     public void Tap(Vector2 position)
@@ -53,26 +70,52 @@ public sealed class RaylibInput : IInput
         Raylib.SetMousePosition((int)position.X, (int)position.Y);
     }
 
-    /// <summary>Reads the state of this frame; the host calls it after the window polled its events.</summary>
+    /// <summary>Presses the pad button on the next frame, as a gamepad would.</summary>
+    public void PressPad(PadButton button) => padPresses.Add(button);
+
+    /// <summary>Reads what happened since the last frame; the host calls it after the window polled its events.</summary>
     public void BeginFrame()
     {
-        var touches = Raylib.GetTouchPointCount();
-        var touchNow = touches > 0;
-        var mouseDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var mouseUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        PointerWentDown = mouseDown || (touchNow && !touching);
-        PointerWentUp = mouseUp || (!touchNow && touching);
-        PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left) || touchNow;
-        PointerPosition = touchNow ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        touching = touchNow;
+        events.Clear();
+        PointerPosition = Raylib.GetMousePosition();
+        PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        ReadPointer();
         var onWindow = Raylib.IsCursorOnScreen();
-        pointerArrived |= touchNow || (onWindow && (mouseDown || Raylib.GetMouseDelta() != Vector2.Zero));
+        pointerArrived |= onWindow && (events.Count > 0 || Raylib.GetMouseDelta() != Vector2.Zero);
         PointerOverWindow = onWindow && pointerArrived;
+        AddScripted();
+        ReadKeys();
+        pads.Read(events, PointerPosition);
+    }
+
+    private void ReadPointer()
+    {
+        if (ClicksAsEvents)
+        {
+            events.AddRange(windowClicks);
+            windowClicks.Clear();
+            return;
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            events.Add(InputEvent.PointerDown(PointerPosition));
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            events.Add(InputEvent.PointerUp(PointerPosition));
+        }
+    }
+
+    private void AddScripted()
+    {
         if (releaseNextFrame is { } release)
         {
             releaseNextFrame = null;
             PointerPosition = release;
-            PointerWentUp = true;
+            PointerHeld = false;
+            events.Add(InputEvent.PointerUp(release));
         }
 
         if (tapNextFrame is { } tap)
@@ -80,32 +123,40 @@ public sealed class RaylibInput : IInput
             tapNextFrame = null;
             releaseNextFrame = tap;
             PointerPosition = tap;
-            PointerWentDown = true;
             PointerHeld = true;
+            events.Add(InputEvent.PointerDown(tap));
         }
 
-        ReadKeys();
+        foreach (var button in padPresses)
+        {
+            events.Add(InputEvent.PadDown(button, PointerPosition));
+        }
+
+        padPresses.Clear();
     }
 
+    /// <summary>Every key pressed since the last frame, from the library's queue; none when a modifier is held or was pressed among them.</summary>
     private void ReadKeys()
     {
-        Array.Clear(keysDown);
-        AnyKeyWentDown = false;
-        foreach (var modifier in Modifiers)
+        keys.Clear();
+        var modified = false;
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyDown(modifier))
+            modified |= Array.IndexOf(Modifiers, (KeyboardKey)pressed) >= 0;
+            if (KeyMap.TryGetValue(pressed, out var key))
             {
-                return;
+                keys.Add(InputEvent.KeyDown(key, PointerPosition));
             }
         }
 
-        foreach (var (raylib, game) in KeyMap)
+        foreach (var modifier in Modifiers)
         {
-            if (Raylib.IsKeyPressed(raylib))
-            {
-                keysDown[(int)game] = true;
-                AnyKeyWentDown = true;
-            }
+            modified |= Raylib.IsKeyDown(modifier);
+        }
+
+        if (!modified)
+        {
+            events.AddRange(keys);
         }
     }
 

@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Splashton.Desktop.Rendering;
 
 /// <summary>
-/// The interface font: a bold TrueType face found through fontconfig, rasterised once at a large
-/// size with mipmaps so it stays smooth at every size; the library's built-in font when none is found.
+/// The interface font: the bold TrueType face <see cref="FontLookup"/> finds, rasterised once at a
+/// large size with mipmaps so it stays smooth at every size; the library's built-in font when none is found.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -77,61 +76,4 @@ internal sealed class FontSet : IDisposable
         codepoints.AddRange(ExtraCodepoints);
         return codepoints.ToArray();
     }
-}
-
-/// <summary>
-/// Asks fontconfig for the file of the interface's bold sans face in a child process, started as
-/// early as possible and read when the font is loaded; the file is null when fontconfig is missing
-/// or finds nothing.
-/// </summary>
-public sealed class FontLookup : IDisposable
-{
-    private const string Family = "DejaVu Sans:bold";
-
-    private readonly Process? process;
-
-    private FontLookup(Process? process) => this.process = process;
-
-    public static FontLookup Start()
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(Family);
-            return new FontLookup(Process.Start(start));
-        }
-        catch (Exception exception) when (exception is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return new FontLookup(null);
-        }
-    }
-
-    /// <summary>The font file, once fontconfig has answered (for at most five seconds).</summary>
-    public string? Finish()
-    {
-        if (process == null)
-        {
-            return null;
-        }
-
-        try
-        {
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(5000))
-            {
-                process.Kill();
-                return null;
-            }
-
-            return process.ExitCode == 0 && output.Length > 0 && File.Exists(output) ? output : null;
-        }
-        catch (Exception exception) when (exception is InvalidOperationException or IOException)
-        {
-            return null;
-        }
-    }
-
-    public void Dispose() => process?.Dispose();
 }

@@ -12,7 +12,7 @@ namespace Splashton.Desktop.Rendering;
 /// <summary>
 /// Draws the interface canvases over the world, in the interface system's drawing order and,
 /// inside a canvas, parents before children. A button's current tint (pressed, disabled) colours
-/// it and everything inside it. The hover hint of a button's key comes last, over everything.
+/// it and everything inside it. The gamepad's focus ring and the hover hint of a button's key come last, over everything.
 /// Everything is clipped to the letterboxed view.
 /// </summary>
 internal sealed class UiPass
@@ -53,6 +53,7 @@ internal sealed class UiPass
         }
 
         RestoreState();
+        FocusRing.Draw(world, view);
         keyHints.Draw(world, view);
         Raylib.EndScissorMode();
         Rlgl.EnableBackfaceCulling();

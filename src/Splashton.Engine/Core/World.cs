@@ -55,6 +55,9 @@ public sealed class World
     /// <summary>What the renderer draws besides the scene itself (shadows and effects), as the player chose.</summary>
     public Rendering.GraphicsSettings Graphics { get; }
 
+    /// <summary>This world's enabled cameras, in the order they were enabled (<see cref="Rendering.Camera.Main"/> reads it).</summary>
+    internal List<Rendering.Camera> LiveCameras { get; } = new();
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Makes this world the current one (hosts call it when they switch worlds).</summary>

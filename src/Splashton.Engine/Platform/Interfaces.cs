@@ -69,22 +69,64 @@ public interface IHttp
     void GetText(HttpTextRequest request, Action<HttpResult> completed);
 }
 
-/// <summary>Pointer and key state of the current frame.</summary>
+/// <summary>
+/// What the player did since the previous frame, as events in the order they happened (so a press
+/// and release between two frames both count), and where the pointer is now.
+/// </summary>
 public interface IInput
 {
     /// <summary>Pointer position in window pixels (origin top left, y down); the interface system maps it to the canvases.</summary>
     Vector2 PointerPosition { get; }
 
-    bool PointerWentDown { get; }
-
+    /// <summary>Whether the pointer's button is down now, after this frame's events.</summary>
     bool PointerHeld { get; }
 
-    bool PointerWentUp { get; }
+    /// <summary>This frame's events, oldest first; valid until the next frame.</summary>
+    IReadOnlyList<InputEvent> Events { get; }
+}
 
-    bool KeyWentDown(Key key);
+public enum InputEventKind
+{
+    /// <summary>The pointer's button went down at <see cref="InputEvent.Position"/>.</summary>
+    PointerDown,
 
-    /// <summary>True when any <see cref="Key"/> went down this frame; lets a frame without keys skip the key checks.</summary>
-    bool AnyKeyWentDown { get; }
+    /// <summary>The pointer's button came up at <see cref="InputEvent.Position"/>.</summary>
+    PointerUp,
+
+    /// <summary><see cref="InputEvent.Key"/> went down.</summary>
+    Key,
+
+    /// <summary><see cref="InputEvent.Pad"/> went down on a gamepad (a stick's push counts as its direction).</summary>
+    PadButton,
+}
+
+/// <summary>One press or release; <see cref="Position"/> is the pointer's place in window pixels when it happened.</summary>
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = default, PadButton Pad = default)
+{
+    public static InputEvent PointerDown(Vector2 position) => new(InputEventKind.PointerDown, position);
+
+    public static InputEvent PointerUp(Vector2 position) => new(InputEventKind.PointerUp, position);
+
+    public static InputEvent KeyDown(Key key, Vector2 pointer) => new(InputEventKind.Key, pointer, Key: key);
+
+    public static InputEvent PadDown(PadButton button, Vector2 pointer) => new(InputEventKind.PadButton, pointer, Pad: button);
+}
+
+/// <summary>
+/// The gamepad's buttons the game reads, named by their use: the d-pad (or left stick) moves the
+/// focus, <see cref="Confirm"/> (A) presses, <see cref="Back"/> (B) closes, <see cref="Shoulder"/>
+/// (either bumper) taps the park, <see cref="Start"/> opens the settings.
+/// </summary>
+public enum PadButton
+{
+    Up,
+    Down,
+    Left,
+    Right,
+    Confirm,
+    Back,
+    Shoulder,
+    Start,
 }
 
 /// <summary>The keys the game reads: letters, digits, a few controls, and minus and plus (either row or the keypad).</summary>
@@ -160,6 +202,9 @@ public enum HapticEffect
 
 public interface IHaptics
 {
+    /// <summary>Whether any device here can play an effect; where none can, the game does not offer the vibration switch.</summary>
+    bool CanVibrate { get; }
+
     void Play(HapticEffect effect);
 }
 

@@ -6,8 +6,6 @@ namespace Splashton.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> LiveCameras = new();
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -36,13 +34,12 @@ public sealed class Camera : Behaviour
                 return null;
             }
 
-            var world = World.Current;
-            for (var i = LiveCameras.Count - 1; i >= 0; i--)
+            var cameras = World.Current.LiveCameras;
+            for (var i = cameras.Count - 1; i >= 0; i--)
             {
-                var camera = LiveCameras[i];
-                if (camera.IsMain && camera.GameObject.World == world)
+                if (cameras[i].IsMain)
                 {
-                    return camera;
+                    return cameras[i];
                 }
             }
 
@@ -50,13 +47,7 @@ public sealed class Camera : Behaviour
         }
     }
 
-    protected internal override void OnEnable()
-    {
-        // Cameras left behind by an earlier world are never disabled; drop them here.
-        var world = GameObject.World;
-        LiveCameras.RemoveAll(camera => camera.GameObject.World != world);
-        LiveCameras.Add(this);
-    }
+    protected internal override void OnEnable() => GameObject.World.LiveCameras.Add(this);
 
-    protected internal override void OnDisable() => LiveCameras.Remove(this);
+    protected internal override void OnDisable() => GameObject.World.LiveCameras.Remove(this);
 }

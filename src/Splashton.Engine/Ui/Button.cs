@@ -39,6 +39,9 @@ public sealed class Button : Component
         }
     }
 
+    /// <summary>The gamepad button that presses it wherever the focus is (Start for the settings); none by default.</summary>
+    public PadButton? PadShortcut { get; set; }
+
     /// <summary>Whether the button has a key at all.</summary>
     public bool HasShortcut => shortcut != null || closesOnEscape;
 

@@ -29,8 +29,8 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>
-    /// When set, the widget shrinks (never grows), uniformly about its pivot, until it fits inside
-    /// its parent's rectangle less this margin on every side: a card taller than a short window.
+    /// When set, the widget shrinks (never grows), uniformly about its pivot where it stands, until
+    /// it fits inside its parent's rectangle less this margin on every side: a card taller than a short window.
     /// </summary>
     public float? FitMargin { get; set; }
 
@@ -169,19 +169,28 @@ public sealed class RectTransform : Component
         size = anchorSpan + SizeDelta;
         var anchorPoint = parentMin + (AnchorMin * parentSize) + (Pivot * anchorSpan);
         var pivotInParent = anchorPoint + AnchoredPosition;
-        var ownScale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y) * FitScale(size, parentSize);
+        var ownScale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y) * FitScale(size, pivotInParent - parentMin, parentSize);
         return (parentOffset + pivotInParent * parentScale, parentScale * ownScale);
     }
 
-    private float FitScale(Vector2 size, Vector2 parentSize)
+    /// <summary>How far the widget shrinks about its pivot (at <paramref name="pivot"/> from the parent's lower left) to keep <see cref="FitMargin"/> inside the parent.</summary>
+    private float FitScale(Vector2 size, Vector2 pivot, Vector2 parentSize)
     {
         if (FitMargin is not { } margin || size.X <= 0f || size.Y <= 0f)
         {
             return 1f;
         }
 
-        var room = parentSize - new Vector2(2f * margin);
-        return Math.Clamp(MathF.Min(room.X / size.X, room.Y / size.Y), 0f, 1f);
+        var below = Pivot * size;
+        var above = size - below;
+        var roomBelow = pivot - new Vector2(margin);
+        var roomAbove = parentSize - pivot - new Vector2(margin);
+        var scale = 1f;
+        scale = below.X > 0f ? MathF.Min(scale, roomBelow.X / below.X) : scale;
+        scale = below.Y > 0f ? MathF.Min(scale, roomBelow.Y / below.Y) : scale;
+        scale = above.X > 0f ? MathF.Min(scale, roomAbove.X / above.X) : scale;
+        scale = above.Y > 0f ? MathF.Min(scale, roomAbove.Y / above.Y) : scale;
+        return MathF.Max(0f, scale);
     }
 
     /// <summary>The parent's mapping to canvas space and its rectangle in its own space.</summary>

@@ -15,7 +15,12 @@ namespace Splashton.Engine.Ui;
 /// ancestor) handles it; a widget with neither simply blocks. A button clicks when the pointer
 /// goes down and comes up over it, like a phone's; a tap area reacts at once on the press.
 /// A key clicks the button that carries it (<see cref="Button.Shortcut"/>) when the pointer could
-/// (<see cref="ShortcutTarget"/>), and shows it pressed for a moment.
+/// (<see cref="ShortcutTarget"/>), and shows it pressed for a moment. The gamepad moves a focus
+/// among the same reachable buttons (<see cref="FocusedButton"/>), presses it with
+/// <see cref="PadButton.Confirm"/>, closes with <see cref="PadButton.Back"/> as Escape does, taps
+/// the uncovered tap area with <see cref="PadButton.Shoulder"/> and presses the button that carries
+/// a pad button of its own (<see cref="Button.PadShortcut"/>). The frame's events are handled in
+/// the order they happened, each seeing what the ones before it opened or closed.
 /// </summary>
 public sealed class UiSystem
 {
@@ -25,12 +30,11 @@ public sealed class UiSystem
     /// <summary>Real seconds a key-clicked button shows its pressed look.</summary>
     public const float KeyPressSeconds = 0.12f;
 
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-
     private readonly World world;
     private readonly List<Canvas> canvases = new();
-    private readonly ShortcutFinder shortcuts;
     private readonly List<RectTransform> shaped = new();
+    private readonly ShownButtons shown;
+    private readonly PadFocus focus;
     private Button? pressedButton;
     private Vector2 pressedAt;
     private Button? keyPressedButton;
@@ -40,7 +44,8 @@ public sealed class UiSystem
     internal UiSystem(World world)
     {
         this.world = world;
-        shortcuts = new ShortcutFinder(this);
+        shown = new ShownButtons(this);
+        focus = new PadFocus(shown);
     }
 
     /// <summary>Raised after a pointer click on a button has run the button's listeners (watchers of play use it).</summary>
@@ -63,6 +68,11 @@ public sealed class UiSystem
 
     /// <summary>Counts the changes of <see cref="CanvasSize"/> (a new shape or new proportions), for widgets that arrange themselves.</summary>
     public int LayoutVersion { get; private set; }
+
+    /// <summary>The button the gamepad's focus is on while it is shown (from a pad press until the pointer is used), else null.</summary>
+    public Button? FocusedButton => focus.Visible ? focus.Focused : null;
+
+    private Vector2 ScreenCentre => new(ScreenWidth * 0.5f, ScreenHeight * 0.5f);
 
     /// <summary>The host tells the window size in pixels whenever it changes.</summary>
     public void SetScreen(float width, float height)
@@ -209,9 +219,27 @@ public sealed class UiSystem
     internal void ProcessInput()
     {
         var input = world.Services.Input;
-        if (input.PointerWentDown)
+        EndKeyPressLook();
+        var events = input.Events;
+        for (var i = 0; i < events.Count; i++)
         {
-            PointerDown(input.PointerPosition);
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerDown:
+                    focus.Hide();
+                    PointerDown(e.Position);
+                    break;
+                case InputEventKind.PointerUp:
+                    PointerUp(e.Position);
+                    break;
+                case InputEventKind.Key:
+                    Press(ShortcutTarget(e.Key));
+                    break;
+                case InputEventKind.PadButton:
+                    Pad(e.Pad);
+                    break;
+            }
         }
 
         if (pressedButton != null)
@@ -228,35 +256,67 @@ public sealed class UiSystem
             }
         }
 
-        if (input.PointerWentUp)
+        if (focus.Visible)
         {
-            PointerUp(input.PointerPosition);
-        }
-
-        EndKeyPressLook();
-        if (input.AnyKeyWentDown)
-        {
-            ProcessKeys(input);
+            focus.Refresh(ScreenCentre);
         }
     }
 
     /// <summary>
-    /// The button that <paramref name="key"/> clicks now, or null: of the buttons that respond to
-    /// the key and could be clicked (<see cref="Button.CanClick"/>, on the screen), the last drawn
-    /// that no later drawn widget catching the pointer covers whole, so a panel's darkened
-    /// surround covers everything under it while a card inside it does not hide the surround.
+    /// The button that <paramref name="key"/> clicks now, or null: of the reachable buttons (those
+    /// that could be clicked, on the screen, and that no later drawn widget catching the pointer
+    /// covers whole, so a panel's darkened surround covers everything under it while a card inside
+    /// it does not hide the surround), the topmost that responds to the key.
     /// </summary>
-    public Button? ShortcutTarget(Key key) => shortcuts.Find(key);
+    public Button? ShortcutTarget(Key key) => shown.Find(button => button.RespondsTo(key));
 
-    private void ProcessKeys(IInput input)
+    /// <summary>What the pad's button presses now: the focused button, the Escape button, the one carrying it; null for none (or for a direction, or the park's tap).</summary>
+    public Button? PadTarget(PadButton pad) => pad switch
     {
-        foreach (var key in AllKeys)
+        PadButton.Confirm => focus.Visible ? focus.Show(ScreenCentre) : null,
+        PadButton.Back => ShortcutTarget(Key.Escape),
+        _ => shown.Find(button => button.PadShortcut == pad),
+    };
+
+    private void Pad(PadButton pad)
+    {
+        switch (pad)
         {
-            if (input.KeyWentDown(key) && ShortcutTarget(key) is { } button)
+            case PadButton.Up or PadButton.Down or PadButton.Left or PadButton.Right:
+                focus.Move(pad, ScreenCentre);
+                break;
+            case PadButton.Confirm when !focus.Visible:
+                // The first press shows where the focus is; the next one presses it.
+                focus.Show(ScreenCentre);
+                break;
+            case PadButton.Shoulder:
+                TapUncoveredArea();
+                break;
+            default:
+                Press(PadTarget(pad));
+                break;
+        }
+    }
+
+    private void TapUncoveredArea()
+    {
+        foreach (var (handler, rect) in shown.Collect())
+        {
+            if (handler is TapArea area)
             {
-                ShowKeyPress(button);
-                button.Click();
+                var canvas = CanvasOf(area.GetComponent<RectTransform>()!);
+                area.Tap(CanvasPointFromScreen(rect.Center, canvas));
+                return;
             }
+        }
+    }
+
+    private void Press(Button? button)
+    {
+        if (button is { CanClick: true })
+        {
+            ShowKeyPress(button);
+            button.Click();
         }
     }
 

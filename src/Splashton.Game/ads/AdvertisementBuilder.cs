@@ -2,7 +2,7 @@ using System.Numerics;
 using Splashton.Engine;
 using Splashton.Engine.Ui;
 
-public sealed partial class LoadingSceneBuilder
+public static class AdvertisementBuilder
 {
     public const string AdsCanvasName = "AdsCanvas";
     public const string AdDebugLabelName = "AdDebugLabel";
@@ -15,8 +15,10 @@ public sealed partial class LoadingSceneBuilder
     /// canvas of its own under the panels, left of the slides' dials. All of it lives under the
     /// manager's object, so it is kept across scene loads.
     /// </summary>
-    partial void BuildAdvertisement()
+    public static void Build(LoadingSceneContext context)
     {
+        var content = context.content;
+        var options = context.options;
         var managerObject = new GameObject(nameof(AdvertisementManager));
         var canvasObject = new GameObject(AdsCanvasName, managerObject.Transform);
         canvasObject.AddComponent<RectTransform>();

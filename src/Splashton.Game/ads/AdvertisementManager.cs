@@ -67,9 +67,10 @@ public sealed class AdvertisementManager : Behaviour
         {
             EventManager.TriggerEvent(kind.Value);
         }
-        else if (advertisementType == AdvertisementType.RoundBooster)
+        else if (advertisementType == AdvertisementType.RoundBooster && General.RoundBooster.RoundBoosterManager.HasInstance)
         {
-            General.RoundBooster.RoundBoosterManager.Instance?.OnVideoWatched();
+            // Only the game scene has the offer: a reward arriving while it is being loaded again starts nothing.
+            General.RoundBooster.RoundBoosterManager.Instance.OnVideoWatched();
         }
 
         GameManager.Instance.CountVideoWatched();

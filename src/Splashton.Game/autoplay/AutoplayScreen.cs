@@ -79,7 +79,7 @@ public sealed class AutoplayScreen
     public string? LabelText(string objectName) => labels.TryGetValue(objectName, out var label) ? label.Text : null;
 
     /// <summary>The coins the top bar shows, as read from its label (the label rolls, so it may lag a little).</summary>
-    public double Coins() => labels.TryGetValue(PlayerLoopBars.CoinsLabel, out var label) && ShownAmount.TryRead(label.Chars, out var coins) ? coins : 0;
+    public double Coins() => labels.TryGetValue(TopBarBuilder.CoinsLabel, out var label) && ShownAmount.TryRead(label.Chars, out var coins) ? coins : 0;
 
     /// <summary>The first shown label under the button that reads as an amount: its price.</summary>
     public static double? PriceOn(Button button) => PriceUnder(button.Transform);

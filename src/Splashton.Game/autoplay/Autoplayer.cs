@@ -187,23 +187,23 @@ public sealed class Autoplayer
             return Press(drone);
         }
 
-        if (screen.Find(GameSceneBuilder.ProfitDoublerButtonName) is { CanClick: true } doubler && now - doublerUsedAt > DoublerCooldownSeconds && Chance(0.2))
+        if (screen.Find(ProfitDoublerBuilder.ButtonName) is { CanClick: true } doubler && now - doublerUsedAt > DoublerCooldownSeconds && Chance(0.2))
         {
             doublerUsedAt = now;
             return Press(doubler);
         }
 
-        if (Named(PlayerLoopBars.CastleNotificationButton) is { } hint && Chance(0.7))
+        if (Named(UpgradeBarBuilder.CastleNotificationButton) is { } hint && Chance(0.7))
         {
             return Press(hint);
         }
 
-        if (screen.IsShown(PlayerLoopBars.LocationsPlusSign) && Named(PlayerLoopBars.LocationsButton) is { } newPark)
+        if (screen.IsShown(LocationsMenuBuilder.LocationsPlusSign) && Named(UpgradeBarBuilder.LocationsButton) is { } newPark)
         {
             return Press(newPark);
         }
 
-        if (BackToNewestPark(now) && Named(PlayerLoopBars.LocationsButton) is { } locations)
+        if (BackToNewestPark(now) && Named(UpgradeBarBuilder.LocationsButton) is { } locations)
         {
             return Press(locations);
         }

@@ -41,39 +41,39 @@ public static class ButtonRoles
 {
     private static readonly Dictionary<string, ButtonRole> ByName = new(StringComparer.Ordinal)
     {
-        [PlayerLoopBars.SpeedButton] = ButtonRole.Purchase,
-        [PlayerLoopBars.TicketButton] = ButtonRole.Purchase,
-        [PlayerLoopBars.SlidesButton] = ButtonRole.Purchase,
+        [UpgradeBarBuilder.SpeedButton] = ButtonRole.Purchase,
+        [UpgradeBarBuilder.TicketButton] = ButtonRole.Purchase,
+        [UpgradeBarBuilder.SlidesButton] = ButtonRole.Purchase,
         ["uLobbyCapacityBtn"] = ButtonRole.Purchase,
         ["uQueueCapacityBtn"] = ButtonRole.Purchase,
         ["uQueueFrequencyBtn"] = ButtonRole.Purchase,
         [OrnamentsMenuBuilder.BuyButtonName] = ButtonRole.Purchase,
 
-        [PlayerLoopBars.LevelUpButton] = ButtonRole.Collect,
-        [PlayerLoopPanels.LevelUpCollectButton] = ButtonRole.Collect,
-        [PlayerLoopPanels.OfflineCollectButton] = ButtonRole.Collect,
+        [TopBarBuilder.LevelUpButton] = ButtonRole.Collect,
+        [LevelUpBuilder.LevelUpCollectButton] = ButtonRole.Collect,
+        [PassiveIncomeBuilder.OfflineCollectButton] = ButtonRole.Collect,
         [DroneBuilder.CollectButtonName] = ButtonRole.Collect,
         [DroneBuilder.TakeSmallButtonName] = ButtonRole.Collect,
         ["SkinsSelectBtn"] = ButtonRole.Collect,
         ["DivesSelectBtn"] = ButtonRole.Collect,
 
-        [PlayerLoopPanels.LevelUpTripleButton] = ButtonRole.Video,
-        [PlayerLoopPanels.OfflineTripleButton] = ButtonRole.Video,
-        [GameSceneBuilder.ProfitDoublerButtonName] = ButtonRole.Video,
+        [LevelUpBuilder.LevelUpTripleButton] = ButtonRole.Video,
+        [PassiveIncomeBuilder.OfflineTripleButton] = ButtonRole.Video,
+        [ProfitDoublerBuilder.ButtonName] = ButtonRole.Video,
         [RoundBoosterBuilder.WatchButtonName] = ButtonRole.Video,
         [DroneBuilder.DroneButtonName] = ButtonRole.Video,
         [DroneBuilder.TenfoldVideoButtonName] = ButtonRole.Video,
-        [PlayerLoopPanels.ReduceHoursButton] = ButtonRole.Video,
+        [LocationsMenuBuilder.ReduceHoursButton] = ButtonRole.Video,
         ["SkinsRandomBtn"] = ButtonRole.Video,
         ["DivesRandomBtn"] = ButtonRole.Video,
 
-        [PlayerLoopBars.SettingsButton] = ButtonRole.OpenMenu,
-        [PlayerLoopBars.CastleButton] = ButtonRole.OpenMenu,
-        [PlayerLoopBars.CastleNotificationButton] = ButtonRole.OpenMenu,
-        [PlayerLoopBars.OrnamentsButton] = ButtonRole.OpenMenu,
-        [PlayerLoopBars.LocationsButton] = ButtonRole.OpenMenu,
-        [PlayerLoopBars.LocationsTimerButton] = ButtonRole.OpenMenu,
-        [PlayerLoopBars.CustomizationButton] = ButtonRole.OpenMenu,
+        [TopBarBuilder.SettingsButton] = ButtonRole.OpenMenu,
+        [UpgradeBarBuilder.CastleButton] = ButtonRole.OpenMenu,
+        [UpgradeBarBuilder.CastleNotificationButton] = ButtonRole.OpenMenu,
+        [UpgradeBarBuilder.OrnamentsButton] = ButtonRole.OpenMenu,
+        [UpgradeBarBuilder.LocationsButton] = ButtonRole.OpenMenu,
+        [UpgradeBarBuilder.LocationsTimerButton] = ButtonRole.OpenMenu,
+        [UpgradeBarBuilder.CustomizationButton] = ButtonRole.OpenMenu,
 
         ["Background"] = ButtonRole.Close,
         ["RateLaterBtn"] = ButtonRole.Close,
@@ -89,7 +89,7 @@ public static class ButtonRoles
 
     private static readonly HashSet<string> DebugParents = new(StringComparer.Ordinal)
     {
-        PlayerLoopBars.DebugColumn,
+        UpgradeBarBuilder.DebugColumn,
         "BoosterTestButtons",
         TutorialHintsBuilder.DebugTimerName,
     };
@@ -97,8 +97,8 @@ public static class ButtonRoles
     /// <summary>The menus holding purchases, by their panel's name, and the bar button that opens each.</summary>
     private static readonly Dictionary<string, string> MenuOpenersByPanel = new(StringComparer.Ordinal)
     {
-        [CastleMenuBuilder.PanelName] = PlayerLoopBars.CastleButton,
-        [OrnamentsMenuBuilder.PanelName] = PlayerLoopBars.OrnamentsButton,
+        [CastleMenuBuilder.PanelName] = UpgradeBarBuilder.CastleButton,
+        [OrnamentsMenuBuilder.PanelName] = UpgradeBarBuilder.OrnamentsButton,
     };
 
     /// <summary>The bar buttons that open the menus holding purchases.</summary>
@@ -137,8 +137,8 @@ public static class ButtonRoles
     public static int ParkOf(Button button)
     {
         var name = button.GameObject.Name;
-        return name.StartsWith(PlayerLoopPanels.ParkButton, StringComparison.Ordinal)
-            && int.TryParse(name.AsSpan(PlayerLoopPanels.ParkButton.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var park)
+        return name.StartsWith(LocationsMenuBuilder.ParkButton, StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(LocationsMenuBuilder.ParkButton.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var park)
             ? park
             : -1;
     }

@@ -14,7 +14,7 @@ public sealed class CustomersBusBooster : BoosterBase
 
         base.StartEffect();
         EventManager.TriggerEvent(EventKind.CUSTOMER_BUS_ARRIVED);
-        AnalyticsManager.Instance?.SendEvent(VideoEvent);
+        AnalyticsManager.Instance.SendEvent(VideoEvent);
     }
 
     public override void StopEffect()

@@ -15,7 +15,7 @@ public sealed class ProfitBooster : BoosterBase
 
         base.StartEffect();
         EventManager.TriggerEvent(EventKind.PROFIT_DOUBLED_30SECS);
-        AnalyticsManager.Instance?.SendEvent(VideoEvent);
+        AnalyticsManager.Instance.SendEvent(VideoEvent);
     }
 
     public override void StopEffect()

@@ -26,7 +26,8 @@ public static class RoundBoosterBuilder
     private static readonly Color ProfitColor = Color.FromHex("#F2B705");
     private static readonly Color BusColor = Color.FromHex("#27AE60");
 
-    public static (RoundBoosterManager Manager, RoundBoosterTimer Timer) Build(GameSceneContext context)
+    /// <summary>The offer and the boosters; the offer's countdown is left in the context for the developer's test buttons.</summary>
+    public static void Build(GameSceneContext context)
     {
         var root = UiKit.Fill("RoundBoosters", context.parkFrame);
         var speed = Booster(root.Transform, "SpeedBooster", SpeedColor, 0, (pill, text) => new SpeedBooster
@@ -60,8 +61,8 @@ public static class RoundBoosterBuilder
             rangeX = OfferSize * 0.6f,
             rangeY = OfferSize * 0.6f,
         });
-        var timer = root.AddComponent<RoundBoosterTimer>();
-        var manager = root.AddComponent(new RoundBoosterManager
+        context.roundBoosterTimer = root.AddComponent<RoundBoosterTimer>();
+        root.AddComponent(new RoundBoosterManager
         {
             boosters = new List<BoosterBase> { speed, profit, bus },
             parent = offer.Panel,
@@ -72,7 +73,6 @@ public static class RoundBoosterBuilder
             iconImage2 = offer.Glow,
             watchVideoBtn = offer.Watch,
         });
-        return (manager, timer);
     }
 
     /// <summary>A booster's object and its countdown pill (hidden until the booster runs) in its place in the row under the top bar.</summary>
@@ -81,7 +81,7 @@ public static class RoundBoosterBuilder
     {
         var node = UiKit.Fill(name, root);
         var place = new Vector2(24f + PillSize.X / 2f + slot * (PillSize.X + PillGap), -24f - PillSize.Y / 2f);
-        var pill = UiKit.Picture("TimerIndicator", node.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Bar) with { CornerRadius = 0.5f }, new Vector2(0f, 1f), PillSize, place);
+        var pill = UiKit.Picture("TimerIndicator", node.Transform, UiKit.Pill(UiPalette.Bar), new Vector2(0f, 1f), PillSize, place);
         UiKit.Picture("Badge", pill.Transform, Sprite.Of(SpriteKind.Circle, Color.White), new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(44f, 0f));
         UiKit.Icon("Icon", pill.Transform, IconOf(typeof(T)), color, new Vector2(0f, 0.5f), new Vector2(52f, 52f), new Vector2(44f, 0f));
         var text = UiKit.Label("TimerText", pill.Transform, "00:00", 46f, UiPalette.TextLight, new Vector2(1f, 0.5f), new Vector2(150f, 70f), new Vector2(-85f, 0f));

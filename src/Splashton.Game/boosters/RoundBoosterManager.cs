@@ -19,7 +19,7 @@ public sealed class RoundBoosterManager : Behaviour
     private static RoundBoosterManager? instance;
 
     /// <summary>The offer's video was asked for, so its reward is still owed if the offer times out meanwhile.</summary>
-    private bool videoRequested;
+    private readonly VideoAsk video = new();
     private RoundBoosterTimer? offerTimer;
     private Action? restartOfferTimer;
 
@@ -58,13 +58,17 @@ public sealed class RoundBoosterManager : Behaviour
         Activated = 2,
     }
 
-    public static RoundBoosterManager? Instance => SingleInstance.IsLive(instance) ? instance : null;
+    /// <summary>The game scene's one RoundBoosterManager; throws when none runs (see <see cref="HasInstance"/>).</summary>
+    public static RoundBoosterManager Instance => SingleInstance.Require(instance);
+
+    public static bool HasInstance => SingleInstance.IsLive(instance);
 
     /// <summary>The booster at that place of the rotation, or null outside it.</summary>
     public BoosterBase? GetBoosterByIndex(int index) => index >= 0 && index < boosters.Count ? boosters[index] : null;
 
     protected override void Awake()
     {
+        // The game scene's own: the newest is the instance, and a scene loaded again brings a new one.
         instance = this;
         shiningStars = GetComponent<ShiningStars>();
         offerTimer = GetComponent<RoundBoosterTimer>();
@@ -84,7 +88,7 @@ public sealed class RoundBoosterManager : Behaviour
                 }
                 else
                 {
-                    if (!videoRequested)
+                    if (!video.Asked)
                     {
                         // Withdrawn: a reward arriving now has no offer to pay.
                         startBoosterAction = null;
@@ -122,7 +126,7 @@ public sealed class RoundBoosterManager : Behaviour
         boostersCounter = (boostersCounter + 1) % boosters.Count;
         if (AppearEvent(booster) is { } appear)
         {
-            AnalyticsManager.Instance?.SendEvent(appear);
+            AnalyticsManager.Instance.SendEvent(appear);
         }
 
         boosterDuration = booster.Duration;
@@ -130,7 +134,7 @@ public sealed class RoundBoosterManager : Behaviour
         parentAnimator.SetTrigger(SlideInTrigger);
         timer = videoWaitingDuration;
         startBoosterAction = booster.StartEffectAction;
-        videoRequested = false;
+        video.Forget();
         onWaitingVideoTimeOver = restartOfferTimer;
         videoWaitingProgressbar.Sprite = booster.CircleSprite;
         videoWaitingProgressbar.FillAmount = 1f;
@@ -149,8 +153,8 @@ public sealed class RoundBoosterManager : Behaviour
             return;
         }
 
-        videoRequested = true;
-        AdvertisementManager.Instance?.ShowRewardedAdToActivateRoundBooster();
+        video.Ask();
+        AdvertisementManager.Instance.ShowRewardedAdToActivateRoundBooster();
     }
 
     /// <summary>
@@ -166,7 +170,7 @@ public sealed class RoundBoosterManager : Behaviour
         }
 
         startBoosterAction = null;
-        videoRequested = false;
+        video.Forget();
         CancelInvoke(nameof(StartBounceAnimation));
         pulseAnimation.SetTrigger(StopBounceTrigger);
         timer = boosterDuration;

@@ -48,11 +48,9 @@ public sealed class RoundBoosterTimer : Behaviour
     private void ShowBooster()
     {
         isTimerActivated = false;
-        var videoReady = AdvertisementManager.Instance?.IsVideoAvailable() ?? false;
-        var manager = RoundBoosterManager.Instance;
-        if (videoReady && GameManager.HasInstance && GameManager.Instance.level >= 1 && manager != null)
+        if (AdvertisementManager.Instance.IsVideoAvailable() && GameManager.HasInstance && GameManager.Instance.level >= 1 && RoundBoosterManager.HasInstance)
         {
-            manager.ShowBooster();
+            RoundBoosterManager.Instance.ShowBooster();
         }
         else
         {

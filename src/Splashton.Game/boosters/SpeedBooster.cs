@@ -18,7 +18,7 @@ public sealed class SpeedBooster : BoosterBase
 
         base.StartEffect();
         Time.timeScale = BoostedTimeScale;
-        AnalyticsManager.Instance?.SendEvent(VideoEvent);
+        AnalyticsManager.Instance.SendEvent(VideoEvent);
     }
 
     /// <summary>A scene closed while the booster runs does not hand its speed to the next one.</summary>

@@ -15,9 +15,12 @@ public static class CastleMenuBuilder
     public const string PlusName = "CastlePlus";
     private const float RowHeight = 250f;
 
-    /// <summary>Builds the panel; the plus sign goes on <paramref name="castleButton"/>, and <paramref name="notification"/> is the bubble beside it.</summary>
-    public static UpgradeMenu Build(GameSceneContext context, Transform castleButton, GameObject notification)
+    /// <summary>Builds the panel; the plus sign goes on the upgrade bar's castle button, and the bar's castle bubble is its notification.</summary>
+    public static void Build(GameSceneContext context)
     {
+        var bar = context.upgradeButtons ?? throw new InvalidOperationException("The upgrade bar is built before the castle menu");
+        var castleButton = bar.castleBtn.Transform;
+        var notification = bar.upgradeCastleNotificationBtn.GameObject;
         var modal = UiKit.Modal(PanelName, context.panels, "Castle", new Vector2(960f, 1120f), backgroundButton: true);
         var popUp = PopUpTemplate();
         var lobby = Row(modal.Body, 0, SpriteKind.Castle, "Lobby capacity", "Visitors waiting inside the castle", "uLobbyCapacityBtn", "lobbyLevel");
@@ -29,7 +32,7 @@ public static class CastleMenuBuilder
         UiKit.Icon("Plus", badge.Transform, SpriteKind.Plus, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(40f, 40f));
         var plusAnimator = plus.AddAnimator().Wiggle(UpgradeMenu.PlusTrigger, badge.GameObject);
 
-        return new GameObject(nameof(UpgradeMenu), context.panels).AddComponent(new UpgradeMenu
+        new GameObject(nameof(UpgradeMenu), context.panels).AddComponent(new UpgradeMenu
         {
             menuPanel = modal.Root,
             uLobbyCapacityBtn = lobby.Buy,

@@ -124,9 +124,18 @@ public sealed class UpgradeMenu : Behaviour
         UpdateButtonStates();
     }
 
-    public void OpenPanel() => PanelSwitch.Open(menuPanel, openPanelSfx);
+    public void OpenPanel()
+    {
+        menuPanel.SetActive(true);
+        AudioManager.Instance.PlaySfx(openPanelSfx);
+    }
 
-    public void ClosePanel() => PanelSwitch.Close(menuPanel, buttonClickSfx, EventKind.CLOSE_CASTLE_UPGRADES);
+    public void ClosePanel()
+    {
+        menuPanel.SetActive(false);
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
+        EventManager.TriggerEvent(EventKind.CLOSE_CASTLE_UPGRADES);
+    }
 
     private static void BuyLobbyCapacity() => GameManager.Instance.UpgradeLobbyCapacity();
 

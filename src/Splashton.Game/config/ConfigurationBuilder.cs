@@ -1,12 +1,13 @@
 using Config;
 using Splashton.Engine;
 
-public sealed partial class LoadingSceneBuilder
+/// <summary>The loading scene's configuration manager, its handler and the A/B tests manager on one object kept across loads.</summary>
+public static class ConfigurationBuilder
 {
-    /// <summary>The configuration manager, its handler and the A/B tests manager on one object kept across loads.</summary>
-    partial void BuildConfiguration()
+    public static void Build(LoadingSceneContext context)
     {
-        var settings = content.settings;
+        var settings = context.content.settings;
+        var options = context.options;
         var configObject = new GameObject(nameof(ConfigManager));
         configObject.AddComponent<ConfigHandler>();
         configObject.AddComponent(new ABTestsManager { debugEnable = options.DeveloperMode });

@@ -7,7 +7,7 @@
 public static class ContentValidator
 {
     /// <summary>Whole minutes × 3 × the tripled reward: the largest factor the offline earnings put on a ride's income.</summary>
-    public const long OfflineEarningsFactor = 120L * 3L * 3L;
+    public const long OfflineEarningsFactor = (long)ParkIncome.MaxOfflineMinutes * ParkIncome.OfflineTicketsPerMinute * 3L;
 
     /// <summary>The largest profit multiplier (two doublings running at once).</summary>
     public const int MaxCashMultiplier = 4;

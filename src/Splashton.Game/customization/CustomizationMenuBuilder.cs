@@ -29,14 +29,14 @@ public static class CustomizationMenuBuilder
     /// <summary>Far below the park, where nothing else is.</summary>
     private static readonly Vector3 PreviewRigPosition = new(0f, -400f, 0f);
 
-    public static CustomerCustomizationMenu Build(GameSceneContext context)
+    public static void Build(GameSceneContext context)
     {
         var preview = BuildPreview();
         var holder = UiKit.Fill(HolderName, context.panels);
         var panel = UiKit.Fill(PanelName, holder.Transform);
         var background = UiKit.Dimmer(panel.Transform);
         background.ClosesOnEscape = true;
-        var card = UiKit.Card("Card", panel.Transform, CardSize).InWide(RectPlacement.At(new Vector2(0.5f, 0.5f), WideCardSize));
+        var card = UiKit.Card("Card", panel.Transform, CardSize).InWide(UiKit.CardPlacement(HudAreas.Wide, WideCardSize));
         card.AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.RoundedRect, UiPalette.Card) with { CornerRadius = 0.05f }, RaycastTarget = true });
 
         var skins = UiKit.Fill(SkinsPanelName, card.Transform);
@@ -62,7 +62,6 @@ public static class CustomizationMenuBuilder
         dives.SetActive(false);
         dances.SetActive(false);
         panel.SetActive(false);
-        return menu;
     }
 
     /// <summary>

@@ -90,7 +90,7 @@ public sealed class Drone : Behaviour
             timer += Time.deltaTime;
         }
 
-        if (timer >= period && (AdvertisementManager.Instance?.IsVideoAvailable() ?? false))
+        if (timer >= period && AdvertisementManager.Instance.IsVideoAvailable())
         {
             SendDrone();
         }
@@ -123,7 +123,7 @@ public sealed class Drone : Behaviour
         flight.Append(droneTransform.DoAnchorPos(lastTouchPosition, LegSeconds));
         Wiggle(flight);
         droneSequence = flight.SetUpdate(true).OnComplete(disableDrone);
-        AnalyticsManager.Instance?.SendEvent(AppearEvent);
+        AnalyticsManager.Instance.SendEvent(AppearEvent);
     }
 
     public void DisableDrone()
@@ -146,10 +146,10 @@ public sealed class Drone : Behaviour
         reward /= 10;
         droneReward10xPanel.SetActive(true);
         rewardOriginalTxt.Text = NiceCurrencyFormat.GetValue(reward, 2);
-        reward10xTxt.Text = NiceCurrencyFormat.GetValue(unchecked(reward * 10), 2);
+        reward10xTxt.Text = NiceCurrencyFormat.GetValue(TenfoldReward, 2);
     }
 
-    public void WatchAd() => AdvertisementManager.Instance?.ShowRewardedAdDrone();
+    public void WatchAd() => AdvertisementManager.Instance.ShowRewardedAdDrone();
 
     /// <summary>The drone's video was rewarded. The ten-fold bonus is paid only to the offer open on screen, once.</summary>
     public void AdWatched()
@@ -163,20 +163,20 @@ public sealed class Drone : Behaviour
 
             droneReward10xPanel.SetActive(false);
             EventManager.TriggerEvent(EventKind.SHOW_COIN_SPLASH);
-            Pay(unchecked(reward * 10));
-            AudioManager.Instance?.PlaySfx(closePanelSfx);
+            Pay(TenfoldReward);
+            AudioManager.Instance.PlaySfx(closePanelSfx);
             DisableDrone();
         }
         else
         {
             droneRewardPanel.SetActive(true);
-            AudioManager.Instance?.PlaySfx(openPanelSfx);
+            AudioManager.Instance.PlaySfx(openPanelSfx);
             DisableDrone();
             CalculateReward();
             rewardTxt.Text = NiceCurrencyFormat.GetValue(reward, 2);
         }
 
-        AnalyticsManager.Instance?.SendEvent(VideoEvent);
+        AnalyticsManager.Instance.SendEvent(VideoEvent);
     }
 
     /// <summary>Collects the plain mode's bonus, once for the panel shown.</summary>
@@ -190,7 +190,7 @@ public sealed class Drone : Behaviour
         droneRewardPanel.SetActive(false);
         EventManager.TriggerEvent(EventKind.SHOW_COIN_SPLASH);
         Pay(reward);
-        AudioManager.Instance?.PlaySfx(closePanelSfx);
+        AudioManager.Instance.PlaySfx(closePanelSfx);
     }
 
     /// <summary>Takes the ten-fold mode's small bonus instead of the video, once for the panel shown.</summary>
@@ -205,7 +205,7 @@ public sealed class Drone : Behaviour
         DisableDrone();
         EventManager.TriggerEvent(EventKind.SHOW_COIN_SPLASH);
         Pay(reward);
-        AudioManager.Instance?.PlaySfx(closePanelSfx);
+        AudioManager.Instance.PlaySfx(closePanelSfx);
     }
 
     /// <summary>The bonus for the current park: its slides row's price (taken by position), a factor that falls as the slides grow, and the park's drone multiplier.</summary>
@@ -219,6 +219,9 @@ public sealed class Drone : Behaviour
         reward = (ulong)(Factor(slides) * (float)price);
         reward = (ulong)(table.droneRewardMultiplier * (float)reward);
     }
+
+    /// <summary>The ten-fold offer: ten times the bonus, the 64-bit product wrapping as the tables allow.</summary>
+    private ulong TenfoldReward => unchecked(reward * 10);
 
     public static float Factor(int slidesLevel) => slidesLevel < 4 ? 1.2f : slidesLevel < 8 ? 0.85f : 0.45f;
 

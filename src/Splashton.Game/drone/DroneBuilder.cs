@@ -21,7 +21,8 @@ public static class DroneBuilder
     public const string TenfoldVideoButtonName = "get10xRewardBtn";
     private const float DroneSize = 170f;
 
-    public static Drone Build(GameSceneContext context)
+    /// <summary>The drone and its panels; the drone is left in the context for the developer's test buttons.</summary>
+    public static void Build(GameSceneContext context)
     {
         var flight = UiKit.Fill("DroneFlight", context.parkFrame);
         var waypoints = Waypoints(flight.Transform, context.canvas.Transform);
@@ -43,7 +44,7 @@ public static class DroneBuilder
         var big = Choice(tenfold.Body, 200f, UiPalette.Video, "x10", TenfoldVideoButtonName, "reward10xTxt", out var tenTimes).WithKey(Key.V);
         UiKit.Icon("Play", big.Transform, SpriteKind.Play, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(56f, 0f));
 
-        return flight.AddComponent(new Drone
+        context.drone = flight.AddComponent(new Drone
         {
             droneBtn = drone,
             droneTransform = drone.GetComponent<RectTransform>() ?? throw new InvalidOperationException("The drone button has no rectangle"),

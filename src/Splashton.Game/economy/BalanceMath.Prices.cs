@@ -25,7 +25,7 @@ public static partial class BalanceMath
 
     /// <summary>Price of the ornament's next level for its bought level, or null when the row is missing.</summary>
     public static ulong? OrnamentPrice(Ornament ornament, int boughtLevel, LocationSettings table) =>
-        ornament.GetLevel(boughtLevel) is { } row ? unchecked(row.nextLevelPrice * (ulong)(long)table.multiplier) : null;
+        ornament.GetLevel(boughtLevel) is { } row ? CoinMath.TimesMultiplier(row.nextLevelPrice, table.multiplier) : null;
 
     /// <summary>Table prices: the 64-bit price as a 32-bit float times the float multiplier, truncated (negative and huge products saturate).</summary>
     private static ulong TablePrice(ulong nextLevelPrice, float multiplier) => (ulong)((float)nextLevelPrice * multiplier);

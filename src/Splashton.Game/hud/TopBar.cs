@@ -89,14 +89,11 @@ public sealed class TopBar : Behaviour
         if (levelUpTimer < row.levelUpTime)
         {
             levelUpTimer += Time.deltaTime;
-            park.levelUpTimer = levelUpTimer;
+            manager.StoreLevelUpTimer(levelUpTimer);
             progressBar.FillAmount = levelUpTimer / row.levelUpTime;
         }
-        else if (park.locationLevel < LevelTables.TopLevel)
+        else if (manager.LevelUpOnTime())
         {
-            // The tables end at the top level: the timer waits there, full, instead of raising a level without rows.
-            park.locationLevel++;
-            EventManager.TriggerEvent(EventKind.LEVEL_UP);
             levelUpTimerActivated = false;
         }
     }

@@ -30,7 +30,7 @@ public sealed class LevelUp : Behaviour
 
     // The tripled video was asked for by the panel now open and has not paid yet: a reward
     // arriving without it (after a collect, a second time) pays nothing.
-    private bool tripleAsked;
+    private readonly VideoAsk tripleVideo = new();
 
     private bool Shown => lvlUpPanel.ActiveSelf;
 
@@ -49,12 +49,12 @@ public sealed class LevelUp : Behaviour
         lvlUpPanel.SetActive(true);
         var manager = GameManager.Instance;
         var row = manager.GetGlobalSettings().GetLevel(manager.CurrentLocation.locationLevel);
-        reward = row == null ? 0UL : unchecked(row.upgradeProfit * (ulong)(long)manager.GetCurrentLocationSettings().multiplier);
+        reward = row == null ? 0UL : CoinMath.TimesMultiplier(row.upgradeProfit, manager.GetCurrentLocationSettings().multiplier);
         NiceCurrencyFormat.Show(lvlUprewardTxt, reward);
         LabelText.Show(lvlTxt, "", manager.level);
         if (!wasShown)
         {
-            tripleAsked = false;
+            tripleVideo.Forget();
             AnalyticsManager.Instance.SendEvent("playerLevelUp_shown");
             AudioManager.Instance.PlaySfx(openPanelSfx);
         }
@@ -73,23 +73,23 @@ public sealed class LevelUp : Behaviour
     public void Collect3x()
     {
         AudioManager.Instance.PlaySfx(buttonClickSfx);
-        tripleAsked = Shown;
+        tripleVideo.Ask(Shown);
         AdvertisementManager.Instance.ShowRewardedAdToTrippleLevelUp();
     }
 
     public void RewardTrippled()
     {
-        if (!tripleAsked || !Shown)
+        if (!Shown || !tripleVideo.TakeReward())
         {
             return;
         }
 
-        Pay(reward > ulong.MaxValue / 3 ? ulong.MaxValue : reward * 3, "playerLevelUpMultiplier_video");
+        Pay(CoinMath.Tripled(reward), "playerLevelUpMultiplier_video");
     }
 
     private void Pay(ulong amount, string? analyticsEvent)
     {
-        tripleAsked = false;
+        tripleVideo.Forget();
         lvlUpPanel.SetActive(false);
         var manager = GameManager.Instance;
         manager.AddSoftCurrency(amount, manager.currentLocationNumber);

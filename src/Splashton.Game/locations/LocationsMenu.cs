@@ -35,7 +35,7 @@ public sealed class LocationsMenu : Behaviour
     public required UpgradeButtons upgradeButtons { get; init; }
 
     // The reduce-hours video was asked for from this menu and has not paid yet.
-    private bool reduceAsked;
+    private readonly VideoAsk reduce = new();
 
     protected override void Awake()
     {
@@ -89,19 +89,18 @@ public sealed class LocationsMenu : Behaviour
 
     public void ReduceHoursForVideo()
     {
-        reduceAsked = true;
+        reduce.Ask();
         AdvertisementManager.Instance.ShowReduceLocationsHoursAd();
     }
 
     /// <summary>The video's reward: two hours off the countdown, once for each video asked for here.</summary>
     public void ReduceLocationsHours()
     {
-        if (!reduceAsked)
+        if (!reduce.TakeReward())
         {
             return;
         }
 
-        reduceAsked = false;
         AnalyticsManager.Instance.SendEvent("reduce_location_hours_video");
         upgradeButtons.ReduceLocationsHours();
     }

@@ -201,8 +201,7 @@ public sealed class LocationsMenuElement : Behaviour
         }
 
         infoBox.SetActive(true);
-        var income = IncomePerSecond(settings, record);
-        NiceCurrencyFormat.Show(infoTxt, income > 0 ? (ulong)income : 0UL, PerSecond);
+        NiceCurrencyFormat.Show(infoTxt, CoinMath.FromSigned(ParkIncome.IncomePerSecond(settings, record)), PerSecond);
     }
 
     public void ButtonPressed()
@@ -222,26 +221,6 @@ public sealed class LocationsMenuElement : Behaviour
         }
 
         Manager.SwitchLocation(number);
-    }
-
-    /// <summary>
-    /// Riders of the first three slides × ticket × park multiplier (32-bit, wrapping), divided by
-    /// the speed factor truncated to a whole number; 0 when that divisor is 0, and never below 0.
-    /// </summary>
-    public static int IncomePerSecond(LocationSettings settings, LocationData record)
-    {
-        var speedFactor = settings.GetSpeedLevel(record.slidingPeriodLevel)?.speedFactor ?? 0f;
-        var ticket = settings.GetTicketLevel(record.ticketLevel)?.ticketIncome ?? 0;
-        var riders = settings.GetSlidesLevel(record.slidesLevel)?.customersPerSlide ?? [];
-        var visitors = 0;
-        for (var i = 0; i < Math.Min(3, riders.Length); i++)
-        {
-            visitors = unchecked(visitors + riders[i]);
-        }
-
-        var perRound = unchecked(visitors * ticket * settings.multiplier);
-        var divisor = float.IsFinite(speedFactor) ? (long)Math.Clamp(speedFactor, int.MinValue, int.MaxValue) : 0L;
-        return divisor == 0 ? 0 : (int)Math.Max(0L, perRound / divisor);
     }
 
     private void Refresh()

@@ -13,9 +13,9 @@ public static class NewSlidePanelBuilder
 
     private const float PlaceSpacing = 300f;
 
-    public static NewSlide Build(Transform layer)
+    public static void Build(GameSceneContext context)
     {
-        var holder = UiKit.Fill(HolderName, layer);
+        var holder = UiKit.Fill(HolderName, context.panels);
         var modal = UiKit.Modal(PanelName, holder.Transform, "New slide!", new Vector2(900f, 960f), closeButton: false, backgroundButton: true);
         var middle = new Vector2(0.5f, 0.5f);
         UiKit.Icon("Slide", modal.Body, SpriteKind.Slide, UiPalette.Primary, middle, new Vector2(220f, 220f), new Vector2(0f, 230f));
@@ -34,7 +34,7 @@ public static class NewSlidePanelBuilder
         }
 
         var close = UiKit.TextButton(CloseButtonName, modal.Body, "Great!", UiPalette.Good, new Vector2(0.5f, 0f), new Vector2(460f, 150f), new Vector2(0f, 90f)).WithKey(Key.Enter);
-        return holder.AddComponent(new NewSlide
+        holder.AddComponent(new NewSlide
         {
             lvlUpPanel = modal.Root,
             closeBtn = close,

@@ -29,7 +29,7 @@ public sealed class PassiveIncome : Behaviour
     public required AudioClip rewardSfx { get; init; }
 
     // The tripled video was asked for by the panel now open and has not paid yet.
-    private bool tripleAsked;
+    private readonly VideoAsk tripleVideo = new();
 
     private bool Shown => passiveIncomePanel.ActiveSelf;
 
@@ -60,12 +60,12 @@ public sealed class PassiveIncome : Behaviour
         var wasShown = Shown;
         passiveIncomePanel.SetActive(true);
         var amount = pending.GetValueOrDefault(manager.currentLocationNumber);
-        passiveIncomeTxt.Text = NiceCurrencyFormat.GetValue(Coins(amount));
-        x3PassiveIncomeTxt.Text = NiceCurrencyFormat.GetValue(Coins(Triple(amount)));
+        passiveIncomeTxt.Text = NiceCurrencyFormat.GetValue(CoinMath.FromSigned(amount));
+        x3PassiveIncomeTxt.Text = NiceCurrencyFormat.GetValue(CoinMath.FromSigned(CoinMath.Tripled(amount)));
         timePassedTxt.Text = TimeAwayText(manager.timePassed);
         if (!wasShown)
         {
-            tripleAsked = false;
+            tripleVideo.Forget();
             AnalyticsManager.Instance.SendEvent("offlineEarnings_shown");
             AudioManager.Instance.PlaySfx(openPanelSfx);
         }
@@ -82,13 +82,13 @@ public sealed class PassiveIncome : Behaviour
     public void CollectX3()
     {
         AudioManager.Instance.PlaySfx(buttonClickSfx);
-        tripleAsked = Shown;
+        tripleVideo.Ask(Shown);
         AdvertisementManager.Instance.ShowRewardedAdToTripplePassiveIncome();
     }
 
     public void RewardTrippled()
     {
-        if (GameManager.Instance.passiveIncome is { } pending && tripleAsked)
+        if (GameManager.Instance.passiveIncome is { } pending && tripleVideo.TakeReward())
         {
             Pay(pending, triple: true);
         }
@@ -98,20 +98,15 @@ public sealed class PassiveIncome : Behaviour
     public static string TimeAwayText(TimeSpan away) =>
         string.Create(CultureInfo.InvariantCulture, $"{away.Days}D:{away.Hours}H:{away.Minutes}M");
 
-    /// <summary>Three times the amount; taken wide and kept inside 32 bits, so a tripled amount never wraps to a loss.</summary>
-    public static int Triple(int amount) => (int)Math.Clamp(3L * amount, int.MinValue, int.MaxValue);
-
-    private static ulong Coins(int amount) => amount > 0 ? (ulong)amount : 0UL;
-
     /// <summary>Every pending park's amount (tripled or not) into that park, in the order the entries were made; then nothing is pending.</summary>
     private void Pay(Dictionary<int, int> pending, bool triple)
     {
         var manager = GameManager.Instance;
-        tripleAsked = false;
+        tripleVideo.Forget();
         passiveIncomePanel.SetActive(false);
         foreach (var (location, amount) in pending)
         {
-            manager.AddSoftCurrency(triple ? Triple(amount) : amount, location);
+            manager.AddSoftCurrency(triple ? CoinMath.Tripled(amount) : amount, location);
         }
 
         manager.passiveIncome = null;

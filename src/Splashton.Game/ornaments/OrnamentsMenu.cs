@@ -63,7 +63,16 @@ public sealed class OrnamentsMenu : Behaviour
         }
     }
 
-    public void OpenPanel() => PanelSwitch.Open(menuPanel, openPanelSfx);
+    public void OpenPanel()
+    {
+        menuPanel.SetActive(true);
+        AudioManager.Instance.PlaySfx(openPanelSfx);
+    }
 
-    public void ClosePanel() => PanelSwitch.Close(menuPanel, buttonClickSfx, EventKind.CLOSE_ORNAMENT_MENU);
+    public void ClosePanel()
+    {
+        menuPanel.SetActive(false);
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
+        EventManager.TriggerEvent(EventKind.CLOSE_ORNAMENT_MENU);
+    }
 }

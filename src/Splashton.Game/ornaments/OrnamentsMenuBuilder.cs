@@ -21,8 +21,14 @@ public static class OrnamentsMenuBuilder
     private const float PipSize = 30f;
     private const int WidePerColumn = 5;
 
-    public static OrnamentsMenu Build(GameSceneContext context)
+    /// <summary>The menu, and in every park the ornaments' places and models (<see cref="OrnamentScenery"/>).</summary>
+    public static void Build(GameSceneContext context)
     {
+        foreach (var park in context.parks.Parks)
+        {
+            OrnamentScenery.Build(park.Root, park.Layout);
+        }
+
         var step = EntryHeight + EntryGap;
         var modal = UiKit.Modal(PanelName, context.panels, "Decor", new Vector2(EntryWidth + 80f, 220f + 9 * step), backgroundButton: true)
             .WideCard(new Vector2(2f * EntryWidth + 100f, 220f + WidePerColumn * step));
@@ -36,7 +42,7 @@ public static class OrnamentsMenuBuilder
             Wide = new StackColumns(first - new Vector2(column, 0f), new Vector2(0f, -step), WidePerColumn, new Vector2(2f * column, 0f)),
         });
         list.AddComponent<NumberedKeys>();
-        return new GameObject(nameof(OrnamentsMenu), context.panels).AddComponent(new OrnamentsMenu
+        new GameObject(nameof(OrnamentsMenu), context.panels).AddComponent(new OrnamentsMenu
         {
             menuPanel = modal.Root,
             closeBtn = modal.CloseButton,

@@ -19,7 +19,7 @@ public static class CoinText
             }
         }
 
-        var text = "+" + NiceCurrencyFormat.GetValue(amount > 0 ? (ulong)amount : 0UL);
+        var text = "+" + NiceCurrencyFormat.GetValue(CoinMath.FromSigned(amount));
         Amounts[next] = amount;
         Texts[next] = text;
         next = (next + 1) % Slots;

@@ -57,8 +57,8 @@ public sealed class CustomerSpawner : Behaviour
 
     public LocationSettings GetLocationSettings() => park.Table;
 
-    /// <summary>What one finished ride pays: the ticket times the profit multiplier, a 32-bit product that may wrap.</summary>
-    public int GetTicketPrice() => unchecked(ticketPriceNormal * BoostButtons.cashMultiplier);
+    /// <summary>What one finished ride pays: the ticket times the profit multiplier (<see cref="ParkIncome.RidePay"/>).</summary>
+    public int GetTicketPrice() => ParkIncome.RidePay(ticketPriceNormal, BoostButtons.cashMultiplier);
 
     protected override void Awake()
     {
@@ -111,10 +111,9 @@ public sealed class CustomerSpawner : Behaviour
 
     public void SetTicketPrice()
     {
-        var row = locationSettings.GetTicketLevel(park.Record.ticketLevel);
-        if (row != null)
+        if (ParkIncome.Ticket(locationSettings, park.Record) is { } ticket)
         {
-            ticketPriceNormal = unchecked(row.ticketIncome * locationSettings.multiplier);
+            ticketPriceNormal = ticket;
         }
     }
 

@@ -11,9 +11,11 @@ public static class RatePromptBuilder
     public const string PanelName = "RatePanel";
     public const int StarCount = 5;
 
-    public static Rate Build(Transform layer, GameSettings settings)
+    /// <summary>Over the menus.</summary>
+    public static void Build(GameSceneContext context)
     {
-        var holder = UiKit.Fill(HolderName, layer);
+        var settings = context.content.settings;
+        var holder = UiKit.Fill(HolderName, context.popups);
         var modal = UiKit.Modal(PanelName, holder.Transform, "Enjoying Splashton?", new Vector2(900f, 1060f), closeButton: false);
         var middle = new Vector2(0.5f, 0.5f);
         var stars = new RectTransform[StarCount];
@@ -27,7 +29,7 @@ public static class RatePromptBuilder
         var yes = UiKit.TextButton("RateYesBtn", modal.Body, "Rate", UiPalette.Good, middle, new Vector2(600f, 150f), new Vector2(0f, -40f), 60f).WithKey(Key.R);
         var later = modal.ClosesOnEscape(UiKit.TextButton("RateLaterBtn", modal.Body, "Later", UiPalette.Primary, middle, new Vector2(340f, 130f), new Vector2(-185f, -230f), 50f).WithKey(Key.L));
         var never = UiKit.TextButton("RateNeverBtn", modal.Body, "Never", UiPalette.Muted, middle, new Vector2(340f, 130f), new Vector2(185f, -230f), 50f).WithKey(Key.N);
-        return holder.AddComponent(new Rate
+        holder.AddComponent(new Rate
         {
             ratePanel = modal.Root,
             laterBtn = later,

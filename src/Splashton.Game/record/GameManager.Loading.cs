@@ -22,29 +22,17 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>
-    /// Per park: whole minutes away (at most 120) × 3 × its ticket income × its multiplier. The
-    /// product is taken wide and kept between 0 and the largest 32-bit amount, so a clock set
-    /// back pays nothing rather than a negative amount, and no amount wraps around.
-    /// </summary>
+    /// <summary>The offline earnings of every park of the record that has a table (<see cref="ParkIncome.OfflineEarnings"/>), by park number.</summary>
     public static Dictionary<int, int> ComputePassiveIncome(PlayerData record, List<LocationSettings> tables, TimeSpan away)
     {
-        var minutes = (long)away.TotalMinutes;
-        var m = Math.Clamp(minutes, 0L, MaxOfflineMinutes);
         var income = new Dictionary<int, int>();
         foreach (var location in record.locationProgressList)
         {
             var n = location.locationNumber;
-            if (n < 0 || n >= tables.Count)
+            if (n >= 0 && n < tables.Count)
             {
-                continue;
+                income[n] = ParkIncome.OfflineEarnings(tables[n], location, away);
             }
-
-            var table = tables[n];
-            var ticket = table.GetTicketLevel(location.ticketLevel);
-            var t = ticket?.ticketIncome ?? 0;
-            var amount = (Int128)m * 3 * t * table.multiplier;
-            income[n] = (int)Int128.Clamp(amount, 0, int.MaxValue);
         }
 
         return income;

@@ -4,7 +4,7 @@ public sealed partial class GameManager
 {
     /// <summary>Adds a ride's or the offline earnings' coins to a park. A negative amount (a 32-bit product that wrapped) adds nothing.</summary>
     public void AddSoftCurrency(int amount, int locationNumber) =>
-        AddSoftCurrency(amount > 0 ? (ulong)amount : 0UL, locationNumber);
+        AddSoftCurrency(CoinMath.FromSigned(amount), locationNumber);
 
     /// <summary>Adds coins to a park; the purse stops at the largest amount instead of wrapping. An unknown park is ignored.</summary>
     public void AddSoftCurrency(ulong amount, int locationNumber)
@@ -15,8 +15,8 @@ public sealed partial class GameManager
             return;
         }
 
-        park.softCurrency = SaturatingAdd(park.softCurrency, amount);
-        park.coinsEarned = SaturatingAdd(park.coinsEarned, amount);
+        park.softCurrency = CoinMath.Add(park.softCurrency, amount);
+        park.coinsEarned = CoinMath.Add(park.coinsEarned, amount);
         EventManager.TriggerEvent(EventKind.PLAYER_SOFT_CURRENCY_UPDATED);
     }
 
@@ -29,16 +29,34 @@ public sealed partial class GameManager
         }
 
         var park = CurrentLocation;
-        park.locationLevelProgress = SaturatingAdd(park.locationLevelProgress, amount > 0 ? (ulong)amount : 0UL);
+        park.locationLevelProgress = CoinMath.Add(park.locationLevelProgress, CoinMath.FromSigned(amount));
         var row = globalSettings.GetLevel(park.locationLevel);
-        if (row != null && park.locationLevel < globalSettings.TopLevel && park.locationLevelProgress >= LevelThreshold(row))
+        if (row != null && park.locationLevelProgress >= LevelThreshold(row) && RaiseLevel(1))
         {
-            park.locationLevel++;
             park.locationLevelProgress = 0;
             EventManager.TriggerEvent(EventKind.LEVEL_UP);
         }
 
         EventManager.TriggerEvent(EventKind.UPDATE_PLAYER_PROGRESS);
+    }
+
+    /// <summary>Time-base mode: the running level timer of the current park, kept in its record so that it is saved.</summary>
+    public void StoreLevelUpTimer(float seconds) => CurrentLocation.levelUpTimer = seconds;
+
+    /// <summary>
+    /// Time-base mode: the current level's time is used up, so the park rises one level and
+    /// <see cref="EventKind.LEVEL_UP"/> is raised. False, and nothing changes, at the tables' top
+    /// level: the timer waits there, full, instead of raising a level without rows.
+    /// </summary>
+    public bool LevelUpOnTime()
+    {
+        if (!RaiseLevel(1))
+        {
+            return false;
+        }
+
+        EventManager.TriggerEvent(EventKind.LEVEL_UP);
+        return true;
     }
 
     /// <summary>Experience needed to leave a level in the current park: the level-up multiplier × the row's points, truncated.</summary>
@@ -141,13 +159,24 @@ public sealed partial class GameManager
     /// <summary>The test buttons' level rise: up by the steps, but never past the tables' top level; LEVEL_UP once.</summary>
     private void TestRaiseLevel(int steps)
     {
+        RaiseLevel(steps);
+        EventManager.TriggerEvent(EventKind.LEVEL_UP);
+    }
+
+    /// <summary>
+    /// The one way a park's level rises: the current park up by the steps, but never past the
+    /// tables' top level (they have no rows beyond it). False when it was there already.
+    /// </summary>
+    private bool RaiseLevel(int steps)
+    {
         var park = CurrentLocation;
-        if (park.locationLevel < globalSettings.TopLevel)
+        if (park.locationLevel >= globalSettings.TopLevel)
         {
-            park.locationLevel = Math.Min(park.locationLevel + steps, globalSettings.TopLevel);
+            return false;
         }
 
-        EventManager.TriggerEvent(EventKind.LEVEL_UP);
+        park.locationLevel = Math.Min(park.locationLevel + steps, globalSettings.TopLevel);
+        return true;
     }
 
     private static void Unlock(List<int> owned, int number)
@@ -176,7 +205,4 @@ public sealed partial class GameManager
             EventManager.TriggerEvent(changed);
         }
     }
-
-    /// <summary>A coin sum that stops at the largest amount instead of wrapping.</summary>
-    internal static ulong SaturatingAdd(ulong a, ulong b) => a > ulong.MaxValue - b ? ulong.MaxValue : a + b;
 }

@@ -26,15 +26,15 @@ public sealed partial class GameManager
             return;
         }
 
-        park.rides = SaturatingAdd(park.rides, 1);
-        incomeMeter.Add(amount > 0 ? (ulong)amount : 0UL);
+        park.rides = CoinMath.Add(park.rides, 1);
+        incomeMeter.Add(CoinMath.FromSigned(amount));
     }
 
     /// <summary>A rewarded video was watched to its reward.</summary>
-    public void CountVideoWatched() => progress.videosWatched = SaturatingAdd(progress.videosWatched, 1);
+    public void CountVideoWatched() => progress.videosWatched = CoinMath.Add(progress.videosWatched, 1);
 
     /// <summary>A booster was granted for a video: a round booster (started or lengthened) or the ten-minute profit doubler.</summary>
-    public void CountBoosterUsed() => progress.boostersUsed = SaturatingAdd(progress.boostersUsed, 1);
+    public void CountBoosterUsed() => progress.boostersUsed = CoinMath.Add(progress.boostersUsed, 1);
 
     /// <summary>A new live record: the income of the one before says nothing about it.</summary>
     private void RestartStatistics() => incomeMeter.Reset(Time.unscaledTime);

@@ -12,9 +12,6 @@ public sealed partial class GameManager : Behaviour
     public const string GameSceneName = "GameScene";
     public const float SavePeriod = 120f;
 
-    /// <summary>Offline earnings count at most this many minutes away.</summary>
-    public const int MaxOfflineMinutes = 120;
-
     private static GameManager? instance;
     private DataSerializer? dataSerializer;
 

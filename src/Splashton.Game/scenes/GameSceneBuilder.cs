@@ -5,16 +5,42 @@ using Splashton.Engine.Ui;
 
 /// <summary>
 /// Lays out "GameScene": the camera, the light, the interface layers with the "Version" label and
-/// the parks, then hands over to the builders of each part of the game, each in its own file: the
-/// player's loop (bars, level-up, locations, offline earnings), the boosters and the castle and
-/// ornaments menus, the customization, settings, tutorial and rate panels, and the statistics and
-/// backup panels.
+/// the parks, then runs the scene's <see cref="Parts"/>, each the builder of one feature in that
+/// feature's folder.
 /// </summary>
-public sealed partial class GameSceneBuilder
+public sealed class GameSceneBuilder
 {
     public const string CameraName = "Main Camera";
     public const string CanvasName = "Canvas";
     public const string ParkFrameName = "ParkFrame";
+
+    /// <summary>
+    /// The scene's parts in build order. A part may use what an earlier one left in the context
+    /// (the bars, then the menus that hang on their buttons), and objects made later are drawn
+    /// over earlier ones on the same layer. A new panel is one more entry here.
+    /// </summary>
+    public static readonly IReadOnlyList<Action<GameSceneContext>> Parts =
+    [
+        TopBarBuilder.Build,
+        UpgradeBarBuilder.Build,
+        LocationsMenuBuilder.Build,
+        LevelUpBuilder.Build,
+        PassiveIncomeBuilder.Build,
+        ProfitDoublerBuilder.Build,
+        TapFeedbackBuilder.Build,
+        RoundBoosterBuilder.Build,
+        DroneBuilder.Build,
+        CastleMenuBuilder.Build,
+        OrnamentsMenuBuilder.Build,
+        BoosterTestButtonsBuilder.Build,
+        CustomizationMenuBuilder.Build,
+        NewSlidePanelBuilder.Build,
+        SettingsPanelBuilder.Build,
+        RatePromptBuilder.Build,
+        TutorialHintsBuilder.Build,
+        StatisticsMenuBuilder.Build,
+        SaveTransferMenuBuilder.Build,
+    ];
 
     private readonly GameContent content;
     private readonly GameLaunchOptions options;
@@ -65,25 +91,9 @@ public sealed partial class GameSceneBuilder
             content = content,
             options = options,
         };
-        BuildPlayerLoop(context);
-        BuildProfitDoubler(context);
-        BuildBoosters(context);
-        BuildCustomization(context);
-        BuildSavesAndStatistics(context);
+        foreach (var part in Parts)
+        {
+            part(context);
+        }
     }
-
-    /// <summary>The top bar, the upgrade bar, level-up, locations, offline earnings and the profit doubler.</summary>
-    static partial void BuildPlayerLoop(GameSceneContext context);
-
-    /// <summary>The profit doubler's button and countdown.</summary>
-    static partial void BuildProfitDoubler(GameSceneContext context);
-
-    /// <summary>Round boosters, tap to speed up, the castle and ornaments menus, the drone.</summary>
-    static partial void BuildBoosters(GameSceneContext context);
-
-    /// <summary>Customization menus, the new-slide panel, settings, tutorial, the debug timer and the rate prompt.</summary>
-    static partial void BuildCustomization(GameSceneContext context);
-
-    /// <summary>The statistics panel and the backup and transfer panel, opened from the settings.</summary>
-    static partial void BuildSavesAndStatistics(GameSceneContext context);
 }

@@ -32,9 +32,15 @@ public sealed class GameSceneContext
 
     public required GameLaunchOptions options { get; init; }
 
-    /// <summary>The top bar (coins, level, settings and level-up buttons); set by the player's loop.</summary>
+    /// <summary>The top bar (coins, level, settings and level-up buttons); set by its builder.</summary>
     public TopBar? topBar { get; set; }
 
-    /// <summary>The upgrade bar, with the menu buttons (<c>castleBtn</c>, <c>upgradeCastleNotificationBtn</c>, …); set by the player's loop.</summary>
+    /// <summary>The upgrade bar, with the menu buttons (<c>castleBtn</c>, <c>upgradeCastleNotificationBtn</c>, …); set by its builder.</summary>
     public UpgradeButtons? upgradeButtons { get; set; }
+
+    /// <summary>The round boosters' offer countdown; set by their builder.</summary>
+    public General.RoundBooster.RoundBoosterTimer? roundBoosterTimer { get; set; }
+
+    /// <summary>The drone; set by its builder.</summary>
+    public Drone? drone { get; set; }
 }

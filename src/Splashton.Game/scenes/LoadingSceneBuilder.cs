@@ -5,60 +5,50 @@ using Splashton.Engine.Ui;
 /// Lays out the loading scene: the long-lived managers, each on its own scene object kept across
 /// loads, and the loading screen under the game manager so that it survives the load it covers.
 /// </summary>
-public sealed partial class LoadingSceneBuilder
+public sealed class LoadingSceneBuilder
 {
     public const int LoadingScreenSortOrder = 1000;
 
-    private readonly GameContent content;
-    private readonly GameLaunchOptions options;
-    private readonly IEngineAnalytics engineAnalytics;
-    private readonly ISocialNetworkSdk socialSdk;
-    private readonly IAttributionSdk attributionSdk;
+    /// <summary>
+    /// The scene's parts in build order: the bus first, so every manager made after it can listen,
+    /// then the game manager, which loads the record as it is created.
+    /// </summary>
+    public static readonly IReadOnlyList<Action<LoadingSceneContext>> Parts =
+    [
+        BuildEventBus,
+        BuildGameManager,
+        ConfigurationBuilder.Build,
+        AdvertisementBuilder.Build,
+        ServicesBuilder.BuildAudioAndVibration,
+        ServicesBuilder.BuildAnalytics,
+        ServicesBuilder.BuildNotifications,
+    ];
 
-    public LoadingSceneBuilder(GameContent content, AnalyticsSinks sinks, GameLaunchOptions options)
-    {
-        this.content = content;
-        this.options = options;
-        engineAnalytics = new LocalEngineAnalytics(sinks.Engine);
-        socialSdk = new LocalSocialNetworkSdk(sinks.Social, content.settings.socialInitialiseSeconds);
-        attributionSdk = new LocalAttributionSdk(sinks.Attribution);
-    }
+    private readonly LoadingSceneContext context;
+
+    public LoadingSceneBuilder(GameContent content, AnalyticsSinks sinks, GameLaunchOptions options) =>
+        context = new LoadingSceneContext
+        {
+            content = content,
+            options = options,
+            engineAnalytics = new LocalEngineAnalytics(sinks.Engine),
+            socialSdk = new LocalSocialNetworkSdk(sinks.Social, content.settings.socialInitialiseSeconds),
+            attributionSdk = new LocalAttributionSdk(sinks.Attribution),
+        };
 
     public void Build()
     {
-        new GameObject(nameof(EventManager)).AddComponent<EventManager>();
-        BuildGameManager();
-        BuildConfiguration();
-        BuildAdvertisement();
-        var audio = new GameObject(nameof(AudioManager));
-        audio.AddComponent(new AudioManager { sfxSource = audio.AddComponent<SoundSource>() });
-        new GameObject(nameof(VibrationsManager)).AddComponent<VibrationsManager>();
-        new GameObject(nameof(AnalyticsManager)).AddComponent(new AnalyticsManager
+        foreach (var part in Parts)
         {
-            engineAnalytics = engineAnalytics,
-            debugEvents = options.DeveloperMode,
-        });
-        new GameObject(nameof(SocialAnalytics)).AddComponent(new SocialAnalytics { sdk = socialSdk });
-        new GameObject(content.settings.attributionCallbackObject).AddComponent(new AttributionManager
-        {
-            sdk = attributionSdk,
-            devKey = content.settings.attributionDevKey,
-            appId = content.settings.applicationId,
-        });
-        BuildNotifications();
+            part(context);
+        }
     }
 
-    /// <summary>The configuration manager with its handler and A/B tests manager.</summary>
-    partial void BuildConfiguration();
+    private static void BuildEventBus(LoadingSceneContext context) => new GameObject(nameof(EventManager)).AddComponent<EventManager>();
 
-    /// <summary>The advertisement manager with its interstitials, the ad network and its overlay.</summary>
-    partial void BuildAdvertisement();
-
-    /// <summary>The local notifications manager.</summary>
-    partial void BuildNotifications();
-
-    private void BuildGameManager()
+    private static void BuildGameManager(LoadingSceneContext context)
     {
+        var content = context.content;
         var managerObject = new GameObject(nameof(GameManager));
         var screenObject = new GameObject("LoadingScreen", managerObject.Transform);
         screenObject.AddComponent<RectTransform>();
@@ -77,7 +67,7 @@ public sealed partial class LoadingSceneBuilder
             upgradeSfx = SoundClips.Upgrade,
             backupsKept = content.settings.saveBackupsKept,
             exportFolder = content.settings.exportFolder,
-            importOnStart = options.Import,
+            importOnStart = context.options.Import,
         });
     }
 }

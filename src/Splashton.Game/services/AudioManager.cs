@@ -20,10 +20,5 @@ public sealed class AudioManager : Behaviour
     /// <summary>Plays the clip once, overlapping what is playing; silent while muted.</summary>
     public void PlaySfx(AudioClip clip) => sfxSource.PlayOneShot(clip);
 
-    public void ToggleSfx()
-    {
-        var progress = GameManager.Instance.progress;
-        progress.sfxOn = !progress.sfxOn;
-        sfxSource.mute = !progress.sfxOn;
-    }
+    public void ToggleSfx() => sfxSource.mute = !GameManager.Instance.ToggleSfxOn();
 }

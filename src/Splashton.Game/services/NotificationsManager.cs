@@ -43,11 +43,7 @@ public sealed class NotificationsManager : Behaviour
     protected override void OnApplicationQuit() => SendNotifications();
 
     /// <summary>Flips the reminders switch; what is scheduled changes at the next pause or quit.</summary>
-    public void ToggleNotifications()
-    {
-        var progress = GameManager.Instance.progress;
-        progress.notificationsOn = !progress.notificationsOn;
-    }
+    public void ToggleNotifications() => GameManager.Instance.ToggleNotificationsOn();
 
     private void Init() => Services.Notifications.CancelAll();
 

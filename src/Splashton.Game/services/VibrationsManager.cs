@@ -17,11 +17,7 @@ public sealed class VibrationsManager : Behaviour
 
     public void VibrateSuccess() => Play(HapticEffect.Success);
 
-    public void ToggleVibration()
-    {
-        var progress = GameManager.Instance.progress;
-        progress.vibrationOn = !progress.vibrationOn;
-    }
+    public void ToggleVibration() => GameManager.Instance.ToggleVibrationOn();
 
     private static void Play(HapticEffect effect)
     {

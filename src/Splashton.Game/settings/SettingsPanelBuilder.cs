@@ -32,25 +32,33 @@ public static class SettingsPanelBuilder
     /// <summary>The card's size in the wide shape, two columns of rows.</summary>
     public static readonly Vector2 WideCardSize = new(2f * WideColumn + 900f, 280f + WideRowsPerColumn * RowStep);
 
-    public static SettingsMenu Build(Transform layer, GameSettings settings)
+    public static void Build(GameSceneContext context)
     {
-        var holder = UiKit.Fill(HolderName, layer);
+        var settings = context.content.settings;
+        var holder = UiKit.Fill(HolderName, context.panels);
         var modal = UiKit.Modal(PanelName, holder.Transform, "Settings", CardSize, backgroundButton: true).WideCard(WideCardSize);
         var toggleOn = Sprite.Of(SpriteKind.ToggleOn, UiPalette.Good);
         var toggleOff = Sprite.Of(SpriteKind.ToggleOff, UiPalette.Muted);
         var notificationsOn = Sprite.Of(SpriteKind.ToggleOn, UiPalette.Primary);
         var notificationsOff = Sprite.Of(SpriteKind.ToggleOff, UiPalette.Muted);
-        var vibration = ToggleRow(modal.Body, "Vibration", SpriteKind.Vibration, 0, toggleOn).WithKey(Key.Digit1);
-        var sound = ToggleRow(modal.Body, "Sound", SpriteKind.Sound, 1, toggleOn).WithKey(Key.Digit2);
-        var notifications = ToggleRow(modal.Body, "Notifications", SpriteKind.Bell, 2, notificationsOn).WithKey(Key.Digit3);
-        var effects = ToggleRow(modal.Body, "Effects", SpriteKind.Splash, 3, toggleOn).WithKey(Key.Digit4);
+        // Where nothing can vibrate the switch would do nothing: its row is left out and the others close up, centred.
+        var vibrates = Services.Haptics.CanVibrate;
+        var shift = vibrates ? 0f : -0.5f;
+
+        // In the wide shape the first five rows make the left column and the rest the right one, each centred.
+        RowSlot Slot(int row) => new(row == 0 ? 0f : row + shift, row < WideRowsPerColumn ? 0 : 1, row < WideRowsPerColumn ? row + shift : row - WideRowsPerColumn + 0.5f);
+        var vibration = ToggleRow(modal.Body, "Vibration", SpriteKind.Vibration, Slot(0), toggleOn).WithKey(Key.Digit1);
+        vibration.Transform.Parent!.GameObject.SetActive(vibrates);
+        var sound = ToggleRow(modal.Body, "Sound", SpriteKind.Sound, Slot(1), toggleOn).WithKey(Key.Digit2);
+        var notifications = ToggleRow(modal.Body, "Notifications", SpriteKind.Bell, Slot(2), notificationsOn).WithKey(Key.Digit3);
+        var effects = ToggleRow(modal.Body, "Effects", SpriteKind.Splash, Slot(3), toggleOn).WithKey(Key.Digit4);
         effects.GameObject.AddComponent(new GraphicsRow { effectsBtn = effects, toggleOn = toggleOn, toggleOff = toggleOff, buttonClickSfx = SoundClips.ButtonClick });
-        ScaleRow(modal.Body, 4);
-        var contact = WideButton(modal.Body, "ContactUsBtn", "Contact us", SpriteKind.Mail, UiPalette.Primary, 5).WithKey(Key.M);
-        var whatsNew = WideButton(modal.Body, "WhatsNewBtn", "What's new", SpriteKind.Info, UiPalette.Warm, 6).WithKey(Key.W);
-        OpeningButton(modal.Body, StatisticsButton, "Statistics", SpriteKind.Chart, UiPalette.Good, 7, EventKind.OPEN_STATISTICS_MENU).WithKey(Key.T);
-        OpeningButton(modal.Body, SaveTransferButton, "Backup & transfer", SpriteKind.Disk, UiPalette.Video, 8, EventKind.OPEN_SAVE_TRANSFER_MENU).WithKey(Key.B);
-        return holder.AddComponent(new SettingsMenu
+        ScaleRow(modal.Body, Slot(4));
+        var contact = WideButton(modal.Body, "ContactUsBtn", "Contact us", SpriteKind.Mail, UiPalette.Primary, Slot(5)).WithKey(Key.M);
+        var whatsNew = WideButton(modal.Body, "WhatsNewBtn", "What's new", SpriteKind.Info, UiPalette.Warm, Slot(6)).WithKey(Key.W);
+        OpeningButton(modal.Body, StatisticsButton, "Statistics", SpriteKind.Chart, UiPalette.Good, Slot(7), EventKind.OPEN_STATISTICS_MENU).WithKey(Key.T);
+        OpeningButton(modal.Body, SaveTransferButton, "Backup & transfer", SpriteKind.Disk, UiPalette.Video, Slot(8), EventKind.OPEN_SAVE_TRANSFER_MENU).WithKey(Key.B);
+        holder.AddComponent(new SettingsMenu
         {
             menuPanel = modal.Root,
             vibrationBtn = vibration,
@@ -71,20 +79,22 @@ public static class SettingsPanelBuilder
         });
     }
 
-    /// <summary>The centre of row <paramref name="row"/> of <paramref name="rows"/> in the body, from the body's middle.</summary>
-    private static float RowY(int row, int rows) => (rows * RowStep + 60f) / 2f - 40f - RowHeight / 2f - row * RowStep;
+    /// <summary>Where a row goes: its slot in the portrait column, and its column and slot in the wide shape.</summary>
+    private readonly record struct RowSlot(float Portrait, int WideColumn, float Wide);
+
+    /// <summary>The centre of slot <paramref name="row"/> of a column of <paramref name="rows"/> in the body, from the body's middle.</summary>
+    private static float RowY(float row, int rows) => (rows * RowStep + 60f) / 2f - 40f - RowHeight / 2f - row * RowStep;
 
     /// <summary>Places a row's widget of <paramref name="width"/>: under the one before it, or in the wide shape in its column.</summary>
-    private static T InRow<T>(T widget, int row, float width) where T : Component
+    private static T InRow<T>(T widget, RowSlot row, float width) where T : Component
     {
         var size = new Vector2(width, RowHeight);
-        var column = row / WideRowsPerColumn;
-        widget.GetComponent<RectTransform>()!.SetAnchor(Middle, size, new Vector2(0f, RowY(row, Rows)));
-        return widget.InWide(RectPlacement.At(Middle, size, new Vector2((2 * column - 1) * WideColumn, RowY(row % WideRowsPerColumn, WideRowsPerColumn))));
+        widget.GetComponent<RectTransform>()!.SetAnchor(Middle, size, new Vector2(0f, RowY(row.Portrait, Rows)));
+        return widget.InWide(RectPlacement.At(Middle, size, new Vector2((2 * row.WideColumn - 1) * WideColumn, RowY(row.Wide, WideRowsPerColumn))));
     }
 
     /// <summary>A row's strip with its icon and name; the row's control goes at its right end.</summary>
-    private static Image Strip(Transform body, string name, string caption, SpriteKind icon, int row)
+    private static Image Strip(Transform body, string name, string caption, SpriteKind icon, RowSlot row)
     {
         var strip = InRow(UiKit.Picture(name, body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.3f }, Middle, Vector2.One), row, 800f);
         UiKit.Icon("Icon", strip.Transform, icon, UiPalette.Primary, new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(80f, 0f));
@@ -93,7 +103,7 @@ public static class SettingsPanelBuilder
     }
 
     /// <summary>A row with an icon, a name and a switch button ("&lt;Name&gt;Btn") showing <paramref name="sprite"/>.</summary>
-    private static Button ToggleRow(Transform body, string name, SpriteKind icon, int row, Sprite sprite)
+    private static Button ToggleRow(Transform body, string name, SpriteKind icon, RowSlot row, Sprite sprite)
     {
         var strip = Strip(body, name + "Row", name, icon, row);
         var node = UiKit.Node(name + "Btn", strip.Transform, new Vector2(1f, 0.5f), ToggleSize, new Vector2(-130f, 0f));
@@ -102,7 +112,7 @@ public static class SettingsPanelBuilder
     }
 
     /// <summary>A wide button that opens a panel of its own by raising <paramref name="opens"/>.</summary>
-    private static Button OpeningButton(Transform body, string name, string caption, SpriteKind icon, Color color, int row, EventKind opens)
+    private static Button OpeningButton(Transform body, string name, string caption, SpriteKind icon, Color color, RowSlot row, EventKind opens)
     {
         var button = WideButton(body, name, caption, icon, color, row);
         button.GameObject.AddComponent(new EventButton { button = button, raises = opens });
@@ -110,7 +120,7 @@ public static class SettingsPanelBuilder
     }
 
     /// <summary>The interface size: smaller (–) and larger (+) around the percentage.</summary>
-    private static void ScaleRow(Transform body, int row)
+    private static void ScaleRow(Transform body, RowSlot row)
     {
         var strip = Strip(body, InterfaceScaleRowName, "Size", SpriteKind.Resize, row);
         var right = new Vector2(1f, 0.5f);
@@ -120,7 +130,7 @@ public static class SettingsPanelBuilder
         strip.GameObject.AddComponent(new InterfaceScaleRow { smallerBtn = smaller, largerBtn = larger, valueTxt = value, buttonClickSfx = SoundClips.ButtonClick });
     }
 
-    private static Button WideButton(Transform body, string name, string caption, SpriteKind icon, Color color, int row)
+    private static Button WideButton(Transform body, string name, string caption, SpriteKind icon, Color color, RowSlot row)
     {
         var button = InRow(UiKit.Button(name, body, color, Middle, Vector2.One), row, 640f);
         UiKit.Picture("Icon", button.Transform, Sprite.Of(icon, UiPalette.TextLight) with { DetailColor = color }, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(90f, 0f));

@@ -16,8 +16,8 @@ public sealed class IncomeMeter
     public void Add(ulong amount)
     {
         var i = Bucket(Math.Max(second, 0));
-        buckets[i] = GameManager.SaturatingAdd(buckets[i], amount);
-        total = GameManager.SaturatingAdd(total, amount);
+        buckets[i] = CoinMath.Add(buckets[i], amount);
+        total = CoinMath.Add(total, amount);
     }
 
     /// <summary>

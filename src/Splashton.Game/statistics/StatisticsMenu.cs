@@ -84,7 +84,7 @@ public sealed class StatisticsMenu : Behaviour
         var rides = 0UL;
         foreach (var park in record.locationProgressList)
         {
-            rides = GameManager.SaturatingAdd(rides, park.rides);
+            rides = CoinMath.Add(rides, park.rides);
         }
 
         ShowCount(ridesTxt, rides);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Splashton.Engine;
 using Splashton.Engine.Platform;
 using Splashton.Engine.Ui;
@@ -31,14 +32,20 @@ public sealed class ScreenTap : Behaviour
 
     protected override void Update()
     {
-        if (!SomethingWentDown())
+        var events = Services.Input.Events;
+        for (var i = 0; i < events.Count; i++)
         {
-            return;
+            if (events[i].Kind is InputEventKind.PointerDown or InputEventKind.Key)
+            {
+                Show(events[i].Position);
+            }
         }
+    }
 
+    private void Show(Vector2 pointer)
+    {
         var marker = GetObject();
         marker.GameObject.SetActive(true);
-        var pointer = Services.Input.PointerPosition;
         marker.Rect.AnchoredPosition = canvas != null ? GameObject.World.Ui.CanvasPointFromScreen(pointer, canvas) : pointer;
         marker.PlayAnimation();
         StartRoutine(marker.HideObject(hideWait));
@@ -74,11 +81,5 @@ public sealed class ScreenTap : Behaviour
         objects.Add(marker);
         copy.SetActive(false);
         return marker;
-    }
-
-    private static bool SomethingWentDown()
-    {
-        var input = Services.Input;
-        return input.PointerWentDown || input.AnyKeyWentDown;
     }
 }

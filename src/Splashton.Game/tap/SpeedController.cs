@@ -70,9 +70,9 @@ public sealed class SpeedController : Behaviour
         boosted = true;
         boostTimer = BoostSeconds;
         SetTimeScale(TapTimeScaleNow());
-        AudioManager.Instance?.PlaySfx(tapToSpeedUpSfx);
+        AudioManager.Instance.PlaySfx(tapToSpeedUpSfx);
         EventManager.TriggerEvent(EventKind.START_BOOST);
-        VibrationsManager.Instance?.VibrateMedium();
+        VibrationsManager.Instance.VibrateMedium();
     }
 
     private static float TapTimeScaleNow()
@@ -87,7 +87,7 @@ public sealed class SpeedController : Behaviour
     }
 
     private static bool SpeedBoosterRunning() =>
-        RoundBoosterManager.Instance?.GetBoosterByIndex(0) is { } booster && booster.IsActivated();
+        RoundBoosterManager.HasInstance && RoundBoosterManager.Instance.GetBoosterByIndex(0) is { } booster && booster.IsActivated();
 
     private void SetTimeScale(float scale)
     {

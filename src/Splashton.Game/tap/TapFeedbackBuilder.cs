@@ -16,12 +16,12 @@ public static class TapFeedbackBuilder
     public const string TapMarkerName = "TapMarker";
     private const float MarkerSize = 120f;
 
-    public static SpeedController Build(GameSceneContext context)
+    public static void Build(GameSceneContext context)
     {
         var tapLayer = UiKit.Layer("TapCanvas", UiLayers.Tap);
         var tapNode = UiKit.Fill(TapAreaName, tapLayer);
         var tapArea = tapNode.AddComponent<TapArea>();
-        var controller = tapNode.AddComponent(new SpeedController
+        tapNode.AddComponent(new SpeedController
         {
             boostBtn = tapArea,
             tapToSpeedUpSfx = SoundClips.Tap,
@@ -33,7 +33,6 @@ public static class TapFeedbackBuilder
         markers.AddComponent(new ScreenTap { tapObj = MarkerTemplate(), canvasTransform = markers.Transform });
 
         CoinBurst(context.camera);
-        return controller;
     }
 
     /// <summary>A white ring that pops and fades where the screen was touched.</summary>

@@ -4,7 +4,7 @@ using Splashton.Engine.Ui;
 /// <summary>A debug stopwatch of scaled game time, with a button that sets it back to zero.</summary>
 public sealed class DebugTimer : Behaviour
 {
-    public const string Format = ClockText.ClockFormat;
+    public const string Format = Utilities.ClockFormat;
 
     private ClockText? clock;
 

@@ -26,19 +26,31 @@ public static class TutorialHintsBuilder
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
 
+    /// <summary>The hints, and in developer mode the debug stopwatch.</summary>
+    public static void Build(GameSceneContext context)
+    {
+        var bar = context.upgradeButtons ?? throw new InvalidOperationException("The upgrade bar is built before the tutorial");
+        var top = context.topBar ?? throw new InvalidOperationException("The top bar is built before the tutorial");
+        BuildHints(context.canvas.Transform, context.parkFrame, RectOf(bar.upgradeSlidesBtn), RectOf(top.lvlUpBtn), context.content.settings);
+        if (context.options.DeveloperMode)
+        {
+            BuildDebugTimer(context.parkFrame);
+        }
+    }
+
     /// <summary>
     /// The hints: in <paramref name="parkFrame"/> over the ground before the castle (clear of its
     /// billboards and of the line's count) and under the level-up button (<paramref name="levelUpButton"/>),
     /// and beside <paramref name="slidesButton"/> on its row: above it in portrait, at its left in the wide shape's column.
     /// </summary>
-    public static Tutorial Build(Transform canvas, Transform parkFrame, RectTransform slidesButton, RectTransform levelUpButton, GameSettings settings)
+    private static void BuildHints(Transform canvas, Transform parkFrame, RectTransform slidesButton, RectTransform levelUpButton, GameSettings settings)
     {
         var holder = UiKit.Fill(HolderName, canvas);
         var speedUp = Hint(parkFrame, SpeedUpHintName, "Tap the park to speed up!", SpriteKind.Hand, new Vector2(0.5f, 0.38f), Vector2.Zero, pointerAbove: true);
         var button = levelUpButton.PlacementIn(UiShape.Portrait);
         var levelUp = Hint(parkFrame, LevelUpHintName, "Tap to level up!", SpriteKind.Hand, button.AnchorMin, button.AnchoredPosition - new Vector2(0f, button.SizeDelta.Y * 0.5f), pointerAbove: true);
         var upgrade = UpgradeHint(slidesButton);
-        return holder.AddComponent(new Tutorial
+        holder.AddComponent(new Tutorial
         {
             tapToSpeedUp = speedUp,
             tapToLevelUp = levelUp,
@@ -48,12 +60,12 @@ public static class TutorialHintsBuilder
     }
 
     /// <summary>The stopwatch at the top left of the park's view, under the row of the boosters' clocks and over the debug buttons.</summary>
-    public static DebugTimer BuildDebugTimer(Transform parkFrame)
+    private static void BuildDebugTimer(Transform parkFrame)
     {
         var box = UiKit.Picture(DebugTimerName, parkFrame, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Debug) with { CornerRadius = 0.3f }, new Vector2(0f, 1f), new Vector2(330f, 84f), new Vector2(185f, -162f));
         var label = UiKit.Label("Time", box.Transform, Utilities.FloatToTime(0f, DebugTimer.Format), 52f, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(200f, 90f), new Vector2(110f, 0f));
         var clear = UiKit.IconButton(DebugTimerClearName, box.Transform, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 0.5f), 80f, new Vector2(-55f, 0f));
-        return box.GameObject.AddComponent(new DebugTimer { timerTxt = label, clearBtn = clear });
+        box.GameObject.AddComponent(new DebugTimer { timerTxt = label, clearBtn = clear });
     }
 
     /// <summary>
@@ -108,4 +120,6 @@ public static class TutorialHintsBuilder
         var plate = UiKit.Picture("Plate", hint, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Bar) with { CornerRadius = 0.45f }, anchor, new Vector2(HintWidth, PlateHeight), position);
         UiKit.FillLabel("Caption", plate.Transform, text, 52f, UiPalette.TextLight, 10f);
     }
+
+    private static RectTransform RectOf(Button button) => button.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{button.GameObject.Name} has no rectangle");
 }

@@ -103,6 +103,12 @@ public static class UiKit
     /// <summary>The gold coin shown before prices and amounts.</summary>
     public static Sprite CoinIcon => Sprite.Of(SpriteKind.Coin, UiPalette.Gold);
 
+    /// <summary>The play sign before a video button's caption.</summary>
+    public static Sprite PlaySign => Sprite.Of(SpriteKind.Play, UiPalette.TextLight);
+
+    /// <summary>A rectangle with fully rounded ends, behind a number or a clock.</summary>
+    public static Sprite Pill(Color color) => Sprite.Of(SpriteKind.RoundedRect, color) with { CornerRadius = 0.5f };
+
     /// <summary>A label over the whole parent.</summary>
     public static TextLabel FillLabel(string name, Transform parent, string text, float fontSize, Color color, float margin = 0f, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
@@ -250,11 +256,17 @@ public static class UiKit
     /// A panel's card, without a look of its own: centred on the canvas below the top bar (in each
     /// shape), shrinking to fit there with <see cref="CardMargin"/> around it.
     /// </summary>
-    public static GameObject Card(string name, Transform panel, Vector2 size)
+    public static GameObject Card(string name, Transform panel, Vector2 size) =>
+        Node(name, panel, new Vector2(0.5f, 0.5f), size).CardIn(HudAreas.Portrait).InWide(CardPlacement(HudAreas.Wide, size));
+
+    /// <summary>A card's place in one shape: centred below its top bar.</summary>
+    public static RectPlacement CardPlacement(HudFrame frame, Vector2 size) => RectPlacement.At(new Vector2(0.5f, 0.5f), size, new Vector2(0f, -frame.Top * 0.5f));
+
+    private static GameObject CardIn(this GameObject card, HudFrame portrait)
     {
-        var area = Shaped(name + "Area", panel, HudAreas.Portrait.BelowTopBar, HudAreas.Wide.BelowTopBar);
-        var card = Node(name, area.Transform, new Vector2(0.5f, 0.5f), size);
-        card.GetComponent<RectTransform>()!.FitMargin = CardMargin;
+        var rect = card.GetComponent<RectTransform>()!;
+        rect.Placement = CardPlacement(portrait, rect.SizeDelta);
+        rect.FitMargin = CardMargin;
         return card;
     }
 
@@ -278,7 +290,7 @@ public sealed record ModalPanel(GameObject Root, Transform Card, Transform Body,
     /// <summary>Gives the card another size in the wide shape (its header and body follow it); returns the panel.</summary>
     public ModalPanel WideCard(Vector2 size)
     {
-        Card.GameObject.InWide(RectPlacement.At(new Vector2(0.5f, 0.5f), size));
+        Card.GameObject.InWide(UiKit.CardPlacement(HudAreas.Wide, size));
         return this;
     }
 

@@ -1,24 +1,18 @@
 using System.Numerics;
 using Splashton.Engine;
-using Splashton.Engine.Animation;
 using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
 /// <summary>
-/// Lays out the bars of the game screen inside <see cref="HudAreas"/>: the top bar (coins, level,
-/// progress, settings), the level-up button over the park, and the upgrade bar: the row of four
-/// menu buttons with the locations countdown, and the row of three upgrades under it (in the wide
-/// shape a column of menu buttons at the left and one of upgrades at the right); plus the
-/// developer mode's debug column. The upgrades come after the menu row, so the label floating up
-/// from an upgrade passes over the menu buttons.
+/// Lays out the upgrade bar (<see cref="HudAreas"/>): the row of four menu buttons with the
+/// locations countdown and the castle's hint bubble, and the row of three upgrades under it; in
+/// the wide shape a column of menu buttons at the left and one of upgrades at the right. The
+/// upgrades come after the menu row, so the label floating up from an upgrade passes over the
+/// menu buttons. In developer mode the column of debug buttons at the left of the park's view.
 /// </summary>
-public static class PlayerLoopBars
+public static class UpgradeBarBuilder
 {
-    public const string CoinsLabel = "coinsTxt";
-    public const string LevelLabel = "levelTxt";
-    public const string SettingsButton = "settingsBtn";
-    public const string LevelUpButton = "lvlUpBtn";
     public const string SpeedButton = "upgradeSpeedBtn";
     public const string TicketButton = "upgradeTicketBtn";
     public const string SlidesButton = "upgradeSlidesBtn";
@@ -29,7 +23,6 @@ public static class PlayerLoopBars
     public const string LocationsTimerButton = "locationsWithTimerBtn";
     public const string LocationsTimerLabel = "locationsTimerTxt";
     public const string CustomizationButton = "customerCustomizationBtn";
-    public const string LocationsPlusSign = "locationsPlus";
     public const string DebugColumn = "debugButtons";
     public const string AddMoneyButton = "addMoneyBtn";
     public const string AddMillionMoneyButton = "addMillionMoneyBtn";
@@ -45,43 +38,14 @@ public static class PlayerLoopBars
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>The top bar across the canvas, and the level-up button under it in <paramref name="parkFrame"/>.</summary>
-    public static TopBar BuildTopBar(Transform canvas, Transform parkFrame)
-    {
-        var area = HudAreas.TopBar;
-        var bar = UiKit.Node("TopBar", canvas, Top, new Vector2(area.Width, area.Height), new Vector2(0f, -area.Height / 2f))
-            .InWide(new RectPlacement(new Vector2(0f, 1f), Vector2.One, Top, Vector2.Zero, new Vector2(0f, HudAreas.WideTopBarHeight)));
-        bar.AddComponent(new Image { Color = UiPalette.Bar, RaycastTarget = true });
-
-        var pill = UiKit.Picture("CoinsPill", bar.Transform, Pill(new Color(0f, 0f, 0f, 0.35f)), new Vector2(0f, 0.5f), new Vector2(420f, 120f), new Vector2(240f, 0f));
-        var coins = UiKit.Label(CoinsLabel, pill.Transform, "0", 66f, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(396f, 100f), new Vector2(212f, 0f), TextAnchor.MiddleLeft).WithIcon(UiKit.CoinIcon, 96f);
-
-        var level = UiKit.Label(LevelLabel, bar.Transform, TopBar.LevelPrefix + "1", 52f, UiPalette.TextLight, Centre, new Vector2(330f, 70f), new Vector2(95f, 32f));
-        var progress = UiKit.ProgressBar("LevelProgress", bar.Transform, UiPalette.Good, Centre, new Vector2(330f, 44f), new Vector2(95f, -38f));
-        var settings = UiKit.IconButton(SettingsButton, bar.Transform, SpriteKind.Gear, UiPalette.Primary, new Vector2(1f, 0.5f), 136f, new Vector2(-96f, 0f)).WithKey(Key.S);
-
-        // Below the row of the running boosters' clocks, which lies right under the top bar.
-        var levelUp = UiKit.Button(LevelUpButton, parkFrame, UiPalette.Good, Top, new Vector2(380f, 120f), new Vector2(95f, -190f)).WithKey(Key.U);
-        UiKit.Icon("Icon", levelUp.Transform, SpriteKind.Arrow, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(62f, 0f));
-        UiKit.Label("Caption", levelUp.Transform, "Level up!", 52f, UiPalette.TextLight, Centre, new Vector2(270f, 100f), new Vector2(40f, 0f));
-        levelUp.GameObject.SetActive(false);
-
-        return bar.AddComponent(new TopBar
-        {
-            progressBar = progress,
-            coinsTxt = coins,
-            levelTxt = level,
-            settingsBtn = settings,
-            lvlUpBtn = levelUp,
-        });
-    }
-
     /// <summary>
-    /// The upgrade bar; <paramref name="menuTimer"/> is the countdown label inside the locations
-    /// menu's countdown panel, and the debug column goes at the left of <paramref name="parkFrame"/>.
+    /// The bar; in developer mode also the test buttons bound in the scene, two of them to the top
+    /// bar built before it. The locations menu, built after it, hands it the menu's countdown label.
     /// </summary>
-    public static UpgradeButtons BuildUpgradeBar(Transform canvas, Transform parkFrame, bool developer, TextLabel menuTimer)
+    public static void Build(GameSceneContext context)
     {
+        var canvas = context.canvas.Transform;
+        var developer = context.options.DeveloperMode;
         var area = HudAreas.BottomBar;
         var bar = UiKit.Node("UpgradeBar", canvas, Bottom, new Vector2(area.Width, area.Height), new Vector2(0f, area.Height / 2f))
             .InWide(HudAreas.Wide.BelowTopBar);
@@ -112,13 +76,17 @@ public static class PlayerLoopBars
         var ticket = Upgrade(TicketButton, upgrades, "Ticket", SpriteKind.Coin, UiPalette.Good, 1).WithKey(Key.Digit2);
         var slides = Upgrade(SlidesButton, upgrades, "Slides", SpriteKind.Slide, UiPalette.Warm, 2).WithKey(Key.Digit3);
 
-        var debug = UiKit.Node(DebugColumn, parkFrame, new Vector2(0f, 0.5f), new Vector2(230f, 1000f), new Vector2(125f, 0f));
+        // Hung from the top of the park's view under the stopwatch; the shorter wide view shrinks it.
+        var debug = UiKit.Node(DebugColumn, context.parkFrame, new Vector2(0f, 1f), new Vector2(230f, 1000f), new Vector2(125f, -230f));
+        var debugRect = debug.GetComponent<RectTransform>()!;
+        debugRect.Pivot = Top;
+        debugRect.FitMargin = 10f;
         var addMoney = DebugButton(AddMoneyButton, debug.Transform, "+10K", 0);
         var addMillion = DebugButton(AddMillionMoneyButton, debug.Transform, "+1M", 1);
         var reset = DebugButton(ResetButton, debug.Transform, "Reset", 2);
         debug.SetActive(developer);
 
-        return bar.AddComponent(new UpgradeButtons
+        var upgradeBar = bar.AddComponent(new UpgradeButtons
         {
             upgradeSpeedBtn = speed,
             upgradeTicketBtn = ticket,
@@ -134,14 +102,18 @@ public static class PlayerLoopBars
             levelUpTextTemplate = LevelUpTextTemplate(),
             locationsWithTimerBtn = timer,
             locationsTimerTxt = timerText,
-            locationsTimerInMenuTxt = menuTimer,
         });
+        if (developer)
+        {
+            BuildDebugButtons(debug.Transform, context.topBar ?? throw new InvalidOperationException("The top bar is built before the upgrade bar"), upgradeBar);
+        }
+
+        context.upgradeButtons = upgradeBar;
     }
 
     /// <summary>The developer mode's test buttons bound in the scene: level rises and countdown shortcuts.</summary>
-    public static void BuildDebugButtons(Transform parkFrame, TopBar topBar, UpgradeButtons upgradeBar)
+    private static void BuildDebugButtons(Transform column, TopBar topBar, UpgradeButtons upgradeBar)
     {
-        var column = parkFrame.Find(DebugColumn) ?? throw new InvalidOperationException("The debug column is built with the upgrade bar");
         Bind(DebugButton("testLevelUpBtn", column, "Lvl +1", 3), topBar.OnClick_TestLevelUp);
         Bind(DebugButton("levelUp10TimesBtn", column, "Lvl +10", 4), topBar.OnClick_LevelUp10Times);
         Bind(DebugButton("decrease5HoursBtn", column, "–5 h", 5), upgradeBar.Test_Decrease5Hours);
@@ -150,20 +122,8 @@ public static class PlayerLoopBars
         Bind(DebugButton("decrease2MinBtn", column, "–2 min", 8), upgradeBar.Test_Decrease2Min);
     }
 
-    /// <summary>The plus sign over the locations button that announces a newly unlocked park (hidden until then).</summary>
-    public static Animator LocationsPlus(UpgradeButtons upgradeBar)
-    {
-        var plus = UiKit.Icon(LocationsPlusSign, upgradeBar.locationsBtn.Transform, SpriteKind.Plus, UiPalette.Gold, new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-10f, -10f));
-        var animator = plus.GameObject.AddComponent<Animator>();
-        plus.GameObject.AddComponent(new PlusSignPulse { animator = animator });
-        plus.GameObject.SetActive(false);
-        return animator;
-    }
-
     private static readonly Vector2 MenuButtonSize = new(240f, 120f);
     private static readonly Vector2 UpgradeSize = new(320f, 220f);
-
-    private static Sprite Pill(Color color) => Sprite.Of(SpriteKind.RoundedRect, color) with { CornerRadius = 0.5f };
 
     /// <summary>One of the bar's two rows: a strip of the portrait bar, a column at one side (<paramref name="side"/>'s x) of the wide one.</summary>
     private static Transform Row(string name, Transform bar, RectPlacement portrait, Vector2 side, float wideWidth)
@@ -186,7 +146,7 @@ public static class PlayerLoopBars
         var button = UiKit.Button(name, row, color, Centre, UpgradeSize, new Vector2((index - 1) * 350f, 0f))
             .InWide(RectPlacement.At(Centre, UpgradeSize, new Vector2(0f, (1 - index) * 260f)));
         UiKit.Label("LevelLabel", button.Transform, TopBar.LevelPrefix + "1", 40f, UiPalette.TextLight, Centre, new Vector2(290f, 54f), new Vector2(0f, 8f));
-        var price = UiKit.Picture("Price", button.Transform, Pill(new Color(0f, 0f, 0f, 0.28f)), Bottom, new Vector2(290f, 72f), new Vector2(0f, 48f));
+        var price = UiKit.Picture("Price", button.Transform, UiKit.Pill(new Color(0f, 0f, 0f, 0.28f)), Bottom, new Vector2(290f, 72f), new Vector2(0f, 48f));
         UiKit.Label("PriceLabel", price.Transform, "", 44f, UiPalette.TextLight, Centre, new Vector2(266f, 64f)).WithIcon(UiKit.CoinIcon, 56f);
         UiKit.Icon("Icon", button.Transform, icon, UiPalette.TextLight, Top, new Vector2(64f, 64f), new Vector2(-100f, -46f));
         UiKit.Label("Caption", button.Transform, caption, 46f, UiPalette.TextLight, Top, new Vector2(190f, 64f), new Vector2(42f, -46f), TextAnchor.MiddleLeft);

@@ -95,12 +95,16 @@ public sealed partial class UpgradeButtons
         {
             var left = LocationsCountdown.Remaining(limit, elapsed);
             LocationsCountdown.Show(locationsTimerTxt, left);
-            LocationsCountdown.Show(locationsTimerInMenuTxt, left);
+            if (locationsTimerInMenuTxt != null)
+            {
+                LocationsCountdown.Show(locationsTimerInMenuTxt, left);
+            }
+
             return;
         }
 
         locationsTimerTxt.SetText(default);
-        locationsTimerInMenuTxt.SetText(default);
+        locationsTimerInMenuTxt?.SetText(default);
         locationsWithTimerBtn.GameObject.SetActive(false);
         locationsBtn.GameObject.SetActive(true);
         if (!locationsTimerOver)

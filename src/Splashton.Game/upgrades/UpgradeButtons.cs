@@ -56,8 +56,8 @@ public sealed partial class UpgradeButtons : Behaviour
 
     public required TextLabel locationsTimerTxt { get; init; }
 
-    /// <summary>The same countdown inside the locations menu's countdown panel.</summary>
-    public required TextLabel locationsTimerInMenuTxt { get; init; }
+    /// <summary>The same countdown inside the locations menu's countdown panel; given by the locations menu, built after the bar.</summary>
+    public TextLabel? locationsTimerInMenuTxt { get; set; }
 
     /// <summary>The scene's locations menu, closed once when the countdown runs out.</summary>
     public LocationsMenu? locationsMenu { get; set; }

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Splashton.Desktop.Rendering;
 using System.Text.Json;
 using Splashton.Desktop.Tests.Support;
 
@@ -8,6 +11,8 @@ namespace Splashton.Desktop.Tests.Packaging;
 [Collection(XDisplay.Collection)]
 public sealed class PlayersBuildTests(XDisplay display, PlayersBuilds builds) : IClassFixture<PlayersBuilds>, IDisposable
 {
+    private static readonly string Licence = Path.Combine("fonts", "DejaVu-LICENSE.txt");
+
     private readonly string folder = Directory.CreateTempSubdirectory("splashton-build-").FullName;
 
     [Theory]
@@ -21,7 +26,7 @@ public sealed class PlayersBuildTests(XDisplay display, PlayersBuilds builds) : 
         Assert.True(File.Exists(Path.Combine(programs, program)), $"no {program} in {programs}");
         Assert.True(File.Exists(Path.Combine(programs, windowLibrary)), $"no {windowLibrary} in {programs}");
         Assert.True(File.Exists(Path.Combine(programs, "content", "settings.json")), "the game's content is missing");
-        foreach (var extra in extras.Split(','))
+        foreach (var extra in extras.Split(',').Append(FontLookup.ShippedFace).Append(Licence))
         {
             Assert.True(File.Exists(Path.Combine(programs, extra)), $"no {extra} in {programs}");
         }
@@ -30,6 +35,42 @@ public sealed class PlayersBuildTests(XDisplay display, PlayersBuilds builds) : 
         using var runtimeConfig = JsonDocument.Parse(File.ReadAllText(Path.Combine(programs, "Splashton.runtimeconfig.json")));
         Assert.True(runtimeConfig.RootElement.GetProperty("runtimeOptions").TryGetProperty("includedFrameworks", out _), "the build needs an installed .NET runtime");
         Assert.NotEmpty(Directory.GetFiles(programs, "System.Private.CoreLib.dll"));
+    }
+
+    [Fact]
+    public unsafe void TheWindowsBuildsFontLookupFindsTheShippedFaceWhoseLettersRasterise()
+    {
+        var build = builds.For("win-x64");
+
+        using var lookup = FontLookup.Start(OSPlatform.Windows, build);
+        var face = lookup.Finish();
+
+        Assert.Equal(Path.Combine(build, FontLookup.ShippedFace), face);
+        Assert.Contains("Bitstream Vera", File.ReadAllText(Path.Combine(build, Licence)), StringComparison.Ordinal);
+        var bytes = File.ReadAllBytes(face!);
+        var letters = "Splashton"u8.ToArray().Select(b => (int)b).ToArray();
+        fixed (byte* data = bytes)
+        fixed (int* codepoints = letters)
+        {
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, 48, codepoints, letters.Length, FontType.Default);
+            Assert.True(glyphs != null, "the face did not read");
+            try
+            {
+                for (var i = 0; i < letters.Length; i++)
+                {
+                    Assert.Equal(letters[i], glyphs[i].Value);
+                    Assert.True(glyphs[i].Image.Width > 4 && glyphs[i].Image.Height > 10, $"'{(char)letters[i]}' drew {glyphs[i].Image.Width}x{glyphs[i].Image.Height} pixels");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadFontData(glyphs, letters.Length);
+            }
+        }
+
+        // Without the face beside it, the same lookup has nothing: the pixel font would be drawn.
+        using var bare = FontLookup.Start(OSPlatform.Windows, Directory.CreateDirectory(Path.Combine(folder, "bare")).FullName);
+        Assert.Null(bare.Finish());
     }
 
     [RenderFact]
@@ -45,6 +86,9 @@ public sealed class PlayersBuildTests(XDisplay display, PlayersBuilds builds) : 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
         var image = PngImage.Load(file);
         Assert.Equal((540, 960), (image.Width, image.Height));
+
+        // No fontconfig on the path: the build draws with the face it carries.
+        Assert.Contains(game.Lines, line => line.Contains("font " + Path.Combine(build, FontLookup.ShippedFace), StringComparison.Ordinal));
         Assert.True(File.Exists(Path.Combine(folder, "data", "SaveGame", "data.bin")), game.Output);
     }
 

@@ -55,8 +55,8 @@ public sealed class WindowLifeTests : IDisposable
     {
         using var screen = WindowManagerDisplay.Start();
         // The developer's coins pay for a higher ticket; nothing saves a purchase by itself.
-        using var game = GameProcess.Start(screen.Name, "--dev", "--click", PlayerLoopBars.AddMoneyButton, "--click", PlayerLoopBars.TicketButton, "--data-dir", data);
-        Assert.NotNull(game.WaitForLine($"Clicked {PlayerLoopBars.TicketButton}", StartLimit));
+        using var game = GameProcess.Start(screen.Name, "--dev", "--click", UpgradeBarBuilder.AddMoneyButton, "--click", UpgradeBarBuilder.TicketButton, "--data-dir", data);
+        Assert.NotNull(game.WaitForLine($"Clicked {UpgradeBarBuilder.TicketButton}", StartLimit));
         var window = Xdotool.GameWindow(screen.Name);
 
         Xdotool.Run(screen.Name, "windowclose", window);

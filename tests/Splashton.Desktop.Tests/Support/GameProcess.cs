@@ -86,6 +86,24 @@ public sealed class GameProcess : IDisposable
         return exited;
     }
 
+    /// <summary>Waits until <paramref name="count"/> printed lines contain the text; false after the timeout.</summary>
+    public bool WaitForLines(string contains, int count, TimeSpan timeout)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (lines.Count(line => line.Contains(contains, StringComparison.Ordinal)) < count)
+        {
+            var left = timeout - deadline.Elapsed;
+            if (left <= TimeSpan.Zero || process.HasExited && lineArrived.CurrentCount == 0)
+            {
+                return false;
+            }
+
+            lineArrived.Wait(left < TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200));
+        }
+
+        return true;
+    }
+
     /// <summary>Waits for a printed line containing the text; returns it, or null after the timeout.</summary>
     public string? WaitForLine(string contains, TimeSpan timeout)
     {

@@ -104,6 +104,10 @@ public sealed class RenderTheoryAttribute() : ToolTheoryAttribute(XDisplay.SkipR
 public sealed class ClickFactAttribute() : ToolFactAttribute(XDisplay.SkipReason
     ?? (Tools.Find("xdotool") == null ? "xdotool is not installed (apt-get install xdotool); the real-click test needs it" : null));
 
+/// <summary>A table of render tests that also drive the pointer through xdotool.</summary>
+public sealed class ClickTheoryAttribute() : ToolTheoryAttribute(XDisplay.SkipReason
+    ?? (Tools.Find("xdotool") == null ? "xdotool is not installed (apt-get install xdotool); the real-click test needs it" : null));
+
 public static class Tools
 {
     /// <summary>Runs a program against an X display and waits for it (half a minute at most).</summary>

@@ -40,6 +40,19 @@ public sealed class CameraTests : IDisposable
         Assert.Null(view.LiveSource);
     }
 
+    /// <summary>Two worlds side by side (two hosts, as tests and tools run them): each keeps its own main camera.</summary>
+    [Fact]
+    public void ACameraOfAnotherWorldLeavesThisWorldsCamerasAlone()
+    {
+        var mine = new GameObject("mine").AddComponent<Camera>();
+        using var other = new TestHost();
+        var theirs = new GameObject("theirs").AddComponent<Camera>();
+        Assert.Same(theirs, Camera.Main);
+
+        test.World.MakeCurrent();
+        Assert.Same(mine, Camera.Main);
+    }
+
     [Fact]
     public void CamerasOfAnEarlierWorldAreNotMain()
     {

@@ -111,6 +111,18 @@ public sealed class InterfaceShapeTests : IDisposable
     }
 
     [Fact]
+    public void AFittedCardOffTheMiddleShrinksToTheRoomOnItsNearerSide()
+    {
+        var card = new GameObject("card", canvas.Transform).AddComponent<RectTransform>();
+        card.SetAnchor(Middle, new Vector2(900f, 1800f), new Vector2(0f, -100f));
+        card.FitMargin = 20f;
+
+        // The pivot stands 860 above the bottom: 840 of room below it for half the card's 1800.
+        Assert.Equal(840f / 900f, card.GetCanvasScale().Y, 3);
+        Assert.Equal(20f, card.GetCanvasRect().Y, 1);
+    }
+
+    [Fact]
     public void AFittedCardFitsAgainWhenTheWindowTurnsWide()
     {
         var card = new GameObject("card", canvas.Transform).AddComponent<RectTransform>();

@@ -169,10 +169,10 @@ public sealed class RewardedVideoTests : IDisposable
             Assert.Single(recorder.Raised);
         }
 
-        Assert.Equal("MainMenu \n 7 \n Dive", game.Label(LoadingSceneBuilder.AdDebugLabelName));
-        var canvas = game.FindObject(LoadingSceneBuilder.AdDebugCanvasName)!.GetComponent<Canvas>()!;
+        Assert.Equal("MainMenu \n 7 \n Dive", game.Label(AdvertisementBuilder.AdDebugLabelName));
+        var canvas = game.FindObject(AdvertisementBuilder.AdDebugCanvasName)!.GetComponent<Canvas>()!;
         Assert.InRange(canvas.SortOrder, UiLayers.Hud + 1, UiLayers.Panels - 1);
-        Assert.True(game.FindObject(LoadingSceneBuilder.AdDebugLabelName)!.Transform.IsChildOf(canvas.Transform), "the label is drawn in its canvas's turn, under the panels");
+        Assert.True(game.FindObject(AdvertisementBuilder.AdDebugLabelName)!.Transform.IsChildOf(canvas.Transform), "the label is drawn in its canvas's turn, under the panels");
 
         game.Quit();
         using var plain = new TempDirectory();

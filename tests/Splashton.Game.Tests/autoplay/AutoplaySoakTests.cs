@@ -16,12 +16,12 @@ public sealed class AutoplaySoakTests(ITestOutputHelper output)
     /// </summary>
     private static readonly string[] EveryPanelOpenedAndClosed =
     [
-        PlayerLoopBars.SettingsButton, PlayerLoopBars.CastleButton, PlayerLoopBars.OrnamentsButton, PlayerLoopBars.LocationsButton,
-        SettingsPanelBuilder.StatisticsButton, SettingsPanelBuilder.SaveTransferButton, SavesAndStatisticsPanels.StatisticsCloseButton, SavesAndStatisticsPanels.TransferCloseButton,
-        PlayerLoopPanels.LocationsCloseButton, "NewSlideCloseBtn", "CloseBtn", "Background",
-        PlayerLoopBars.LevelUpButton, PlayerLoopPanels.LevelUpCollectButton, PlayerLoopPanels.LevelUpTripleButton,
-        GameSceneBuilder.ProfitDoublerButtonName, RoundBoosterBuilder.WatchButtonName, DroneBuilder.DroneButtonName, RewardedVideoOverlay.CloseButtonName,
-        PlayerLoopBars.SpeedButton, PlayerLoopBars.TicketButton, PlayerLoopBars.SlidesButton, "uLobbyCapacityBtn", OrnamentsMenuBuilder.BuyButtonName,
+        TopBarBuilder.SettingsButton, UpgradeBarBuilder.CastleButton, UpgradeBarBuilder.OrnamentsButton, UpgradeBarBuilder.LocationsButton,
+        SettingsPanelBuilder.StatisticsButton, SettingsPanelBuilder.SaveTransferButton, StatisticsMenuBuilder.StatisticsCloseButton, SaveTransferMenuBuilder.TransferCloseButton,
+        LocationsMenuBuilder.LocationsCloseButton, "NewSlideCloseBtn", "CloseBtn", "Background",
+        TopBarBuilder.LevelUpButton, LevelUpBuilder.LevelUpCollectButton, LevelUpBuilder.LevelUpTripleButton,
+        ProfitDoublerBuilder.ButtonName, RoundBoosterBuilder.WatchButtonName, DroneBuilder.DroneButtonName, RewardedVideoOverlay.CloseButtonName,
+        UpgradeBarBuilder.SpeedButton, UpgradeBarBuilder.TicketButton, UpgradeBarBuilder.SlidesButton, "uLobbyCapacityBtn", OrnamentsMenuBuilder.BuyButtonName,
     ];
 
     [Fact]
@@ -32,7 +32,7 @@ public sealed class AutoplaySoakTests(ITestOutputHelper output)
         Assert.True(report.ParksOpen >= 2, report.Summary());
         Assert.True(report.Level >= 25, report.Summary());
         AssertPressed(report, EveryPanelOpenedAndClosed);
-        Assert.Contains(PlayerLoopPanels.ParkButton + "1", report.Tally.Pressed);
+        Assert.Contains(LocationsMenuBuilder.ParkButton + "1", report.Tally.Pressed);
     }
 
     [Fact]
@@ -43,8 +43,8 @@ public sealed class AutoplaySoakTests(ITestOutputHelper output)
         Assert.True(report.ParksOpen >= 2, report.Summary());
         string[] hidden =
         [
-            InterstitialOverlay.CloseButtonName, DroneBuilder.TenfoldVideoButtonName, PlayerLoopBars.LocationsTimerButton, PlayerLoopPanels.ReduceHoursButton,
-            PlayerLoopBars.CustomizationButton, "SkinsCloseBtn",
+            InterstitialOverlay.CloseButtonName, DroneBuilder.TenfoldVideoButtonName, UpgradeBarBuilder.LocationsTimerButton, LocationsMenuBuilder.ReduceHoursButton,
+            UpgradeBarBuilder.CustomizationButton, "SkinsCloseBtn",
         ];
         AssertPressed(report, [.. EveryPanelOpenedAndClosed, .. hidden]);
     }

@@ -60,7 +60,7 @@ public sealed class AutoplayerTests : IDisposable
     {
         var (game, tally) = Play(seed: 6, minutes: 10, developer: true);
 
-        Assert.True(game.FindObject(PlayerLoopBars.DebugColumn) != null, "the developer's buttons are shown");
+        Assert.True(game.FindObject(UpgradeBarBuilder.DebugColumn) != null, "the developer's buttons are shown");
         Assert.True(tally.Presses > 50, $"{tally.Presses} presses");
         Assert.Equal(0, tally[ButtonRole.Debug]);
     }
@@ -77,7 +77,7 @@ public sealed class AutoplayerTests : IDisposable
         for (var turn = 0; turn < 60; turn++)
         {
             // Whatever the autoplayer does meanwhile, the settings panel comes back when closed.
-            visits += game.Click(PlayerLoopBars.SettingsButton) ? 1 : 0;
+            visits += game.Click(TopBarBuilder.SettingsButton) ? 1 : 0;
             Run(game, autoplayer, seconds: 5);
         }
 

@@ -25,16 +25,16 @@ public sealed class ButtonRolesTests
     }
 
     [Theory]
-    [InlineData("UpgradeBar/" + PlayerLoopBars.TicketButton, ButtonRole.Purchase)]
+    [InlineData("UpgradeBar/" + UpgradeBarBuilder.TicketButton, ButtonRole.Purchase)]
     [InlineData("OrnamentsList/OrnamentEntry/" + OrnamentsMenuBuilder.BuyButtonName, ButtonRole.Purchase)]
-    [InlineData("LevelUpPanel/" + PlayerLoopPanels.LevelUpTripleButton, ButtonRole.Video)]
+    [InlineData("LevelUpPanel/" + LevelUpBuilder.LevelUpTripleButton, ButtonRole.Video)]
     [InlineData("Card/SkinsTab/SkinsCloseBtn", ButtonRole.Close)]
     [InlineData("Card/NextPark/closePanelWithTimerBtn", ButtonRole.Close)]
     [InlineData("Card/NewPanel/Done!", ButtonRole.Close)]
-    [InlineData("Body/locationEntry2/" + PlayerLoopPanels.ParkButton + "2", ButtonRole.SwitchPark)]
+    [InlineData("Body/locationEntry2/" + LocationsMenuBuilder.ParkButton + "2", ButtonRole.SwitchPark)]
     [InlineData("Body/ContactUsBtn", ButtonRole.LeavesGame)]
-    [InlineData(PlayerLoopBars.DebugColumn + "/" + PlayerLoopBars.AddMoneyButton, ButtonRole.Debug)]
-    [InlineData(PlayerLoopBars.DebugColumn + "/Any/" + PlayerLoopBars.LocationsButton, ButtonRole.Debug)]
+    [InlineData(UpgradeBarBuilder.DebugColumn + "/" + UpgradeBarBuilder.AddMoneyButton, ButtonRole.Debug)]
+    [InlineData(UpgradeBarBuilder.DebugColumn + "/Any/" + UpgradeBarBuilder.LocationsButton, ButtonRole.Debug)]
     [InlineData("SkinsGrid/SkinItem3", ButtonRole.Other)]
     public void AButtonsRoleComesFromItsNameAndItsParents(string path, ButtonRole role)
     {

@@ -17,7 +17,7 @@ public sealed class WatchTests : IDisposable
         game.Frames(2);
         var price = BalanceMath.TicketPrice(game.Park, game.Manager.GetCurrentLocationSettings());
 
-        Assert.True(game.Tap(PlayerLoopBars.TicketButton));
+        Assert.True(game.Tap(UpgradeBarBuilder.TicketButton));
 
         Assert.Empty(game.Faults);
         Assert.Equal(1, game.Purses.Purchases);
@@ -58,11 +58,11 @@ public sealed class WatchTests : IDisposable
                     EventManager.TriggerEvent(EventKind.PLAYER_SOFT_CURRENCY_UPDATED);
                 };
                 EventManager.StartListening(EventKind.UPGRADE_TICKET, takeAgain);
-                game.Tap(PlayerLoopBars.TicketButton);
+                game.Tap(UpgradeBarBuilder.TicketButton);
                 EventManager.StopListening(EventKind.UPGRADE_TICKET, takeAgain);
                 break;
             default:
-                var button = game.Game.FindObject(PlayerLoopBars.TicketButton)!.GetComponent<RectTransform>()!;
+                var button = game.Game.FindObject(UpgradeBarBuilder.TicketButton)!.GetComponent<RectTransform>()!;
                 game.Game.Host.Input.Tap(game.Game.World.Ui.ScreenPointOf(button));
                 game.Frames(1);
                 game.BeforeFrame();

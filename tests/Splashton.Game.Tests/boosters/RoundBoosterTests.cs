@@ -56,7 +56,7 @@ public sealed class RoundBoosterTests : IDisposable
         UiRect Rect(GameObject widget) => ui.ScreenRectOf(widget.GetComponent<RectTransform>()!);
         static bool Overlap(UiRect a, UiRect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
         // The level-up button is hidden until a level is reached: its place is what counts.
-        var buttons = new[] { park.Game.Find<TopBar>().lvlUpBtn.GameObject, park.Game.FindObject(GameSceneBuilder.ProfitDoublerButtonName)! }.Select(button => (name: button.Name, Rect(button)));
+        var buttons = new[] { park.Game.Find<TopBar>().lvlUpBtn.GameObject, park.Game.FindObject(ProfitDoublerBuilder.ButtonName)! }.Select(button => (name: button.Name, Rect(button)));
 
         foreach (var booster in park.Game.FindAll<BoosterBase>())
         {

@@ -87,7 +87,7 @@ public sealed class CastleMenuTests : IDisposable
     public void ThePanelOpensFromTheCastleButtonBuysThroughItsButtonsAndClosesEitherWay()
     {
         Coins(1_000_000);
-        park.Loop.Click(PlayerLoopBars.CastleButton);
+        park.Loop.Click(UpgradeBarBuilder.CastleButton);
         Assert.True(Menu.menuPanel.ActiveSelf);
         Assert.Equal(SoundClips.OpenPanel.Name, park.Loop.Sounds[^1]);
 

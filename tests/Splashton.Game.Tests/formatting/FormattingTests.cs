@@ -66,6 +66,30 @@ public sealed class FormattingTests
     public void FloatToTimeFormatsEveryKey(float seconds, string format, string expected) =>
         Assert.Equal(expected, Utilities.FloatToTime(seconds, format));
 
+    /// <summary>The countdowns' clock label writes what FloatToTime gives, below zero too, and allocates nothing while it runs.</summary>
+    [Fact]
+    public void TheClockLabelShowsWhatFloatToTimeGivesWithoutAllocating()
+    {
+        using var dir = new TempDirectory();
+        _ = new Splashton.Engine.Hosting.HeadlessHost(dir.Path);
+        var label = new GameObject("Clock").AddComponent<TextLabel>();
+        var clock = new ClockText(label);
+        foreach (var seconds in new[] { 600f, 65.7f, 59.99f, 7500f, 0.4f, 0f, -0.5f, -3f, -61f })
+        {
+            clock.Show(seconds);
+            Assert.Equal(Utilities.FloatToTime(seconds, Utilities.ClockFormat), label.Text);
+        }
+
+        clock.Show(1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            clock.Show(600f - i * 0.5f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(100UL, 200UL, 0.5f, 150UL)]
     [InlineData(0UL, 1000UL, 0.35f, 350UL)]

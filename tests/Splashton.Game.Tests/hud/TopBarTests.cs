@@ -5,7 +5,7 @@ namespace Splashton.Game.Tests;
 
 public sealed class TopBarTests
 {
-    private const string Coins = PlayerLoopBars.CoinsLabel;
+    private const string Coins = TopBarBuilder.CoinsLabel;
 
     [Fact]
     public void CoinsRollUpOverAThirdOfASecondAndDropAtOnce()
@@ -42,7 +42,7 @@ public sealed class TopBarTests
         loop.Manager.AddSoftCurrency(1000UL, 0);
         loop.Game.RunFrames(3);
 
-        loop.Click(PlayerLoopBars.SpeedButton);
+        loop.Click(UpgradeBarBuilder.SpeedButton);
         loop.SettleCoins();
 
         Assert.Equal(800UL, loop.Park.softCurrency);
@@ -63,12 +63,12 @@ public sealed class TopBarTests
 
         loop.Game.RunFrames(framesToLevel - 2);
         Assert.Equal(1, loop.Park.locationLevel);
-        Assert.False(loop.Shown(PlayerLoopBars.LevelUpButton));
+        Assert.False(loop.Shown(TopBarBuilder.LevelUpButton));
         loop.Game.RunFrames(4);
 
         Assert.Equal(2, loop.Park.locationLevel);
-        Assert.Equal("Level 2", loop.Text(PlayerLoopBars.LevelLabel));
-        Assert.True(loop.Shown(PlayerLoopBars.LevelUpButton));
+        Assert.Equal("Level 2", loop.Text(TopBarBuilder.LevelLabel));
+        Assert.True(loop.Shown(TopBarBuilder.LevelUpButton));
         Assert.False(bar.levelUpTimerActivated);
         var stoppedAt = bar.progressBar.FillAmount;
         loop.Game.RunFrames(120);
@@ -76,10 +76,10 @@ public sealed class TopBarTests
         Assert.Equal(2, loop.Park.locationLevel);
 
         using var events = new EventRecorder(EventKind.OPEN_LEVEL_UP);
-        loop.Click(PlayerLoopBars.LevelUpButton);
+        loop.Click(TopBarBuilder.LevelUpButton);
 
         Assert.Equal(new[] { EventKind.OPEN_LEVEL_UP }, events.Raised);
-        Assert.False(loop.Shown(PlayerLoopBars.LevelUpButton));
+        Assert.False(loop.Shown(TopBarBuilder.LevelUpButton));
         Assert.True(bar.levelUpTimerActivated);
         Assert.InRange(loop.Park.levelUpTimer, 0f, 3f / 60f * timeScale + 1e-4f);
         Time.timeScale = 1f;
@@ -102,7 +102,7 @@ public sealed class TopBarTests
         loop.Game.RunFrames(2);
 
         Assert.Equal(3, loop.Park.locationLevel);
-        Assert.True(loop.Shown(PlayerLoopBars.LevelUpButton));
+        Assert.True(loop.Shown(TopBarBuilder.LevelUpButton));
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class TopBarTests
         Assert.True(loop.Manager.LevelUpTimeBase);
         Assert.Equal(1, loop.Park.locationLevel);
         Assert.Equal(25f, loop.Park.levelUpTimer);
-        Assert.False(loop.Shown(PlayerLoopBars.LevelUpButton));
+        Assert.False(loop.Shown(TopBarBuilder.LevelUpButton));
 
         // The download fails on a first start: the built-in values, levels from experience, reach the game at the next try.
         loop.Game.Host.Http.Respond(new HttpResult(false, "", "offline"));
@@ -165,7 +165,7 @@ public sealed class TopBarTests
 
         loop.Manager.SwitchLocation(1);
 
-        Assert.Equal("Level 6", loop.Text(PlayerLoopBars.LevelLabel));
+        Assert.Equal("Level 6", loop.Text(TopBarBuilder.LevelLabel));
         Assert.Equal("50", loop.Text(Coins));
         Assert.Equal(12f, loop.TopBar.levelUpTimer);
     }
@@ -176,7 +176,7 @@ public sealed class TopBarTests
         using var loop = new LoopGame().QuietParks();
         using var events = new EventRecorder(EventKind.OPEN_SETTINGS_MENU);
 
-        loop.Click(PlayerLoopBars.SettingsButton);
+        loop.Click(TopBarBuilder.SettingsButton);
 
         Assert.Equal(new[] { EventKind.OPEN_SETTINGS_MENU }, events.Raised);
     }

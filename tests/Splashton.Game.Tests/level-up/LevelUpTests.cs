@@ -3,9 +3,9 @@ namespace Splashton.Game.Tests;
 
 public sealed class LevelUpTests
 {
-    private const string Panel = PlayerLoopPanels.LevelUpPanel;
-    private const string Collect = PlayerLoopPanels.LevelUpCollectButton;
-    private const string Triple = PlayerLoopPanels.LevelUpTripleButton;
+    private const string Panel = LevelUpBuilder.LevelUpPanel;
+    private const string Collect = LevelUpBuilder.LevelUpCollectButton;
+    private const string Triple = LevelUpBuilder.LevelUpTripleButton;
 
     /// <summary>Level 4 reached in the second park (multiplier 15, level 4's profit 500), the panel open.</summary>
     private static LoopGame OpenAtLevelFourInParkOne()
@@ -20,7 +20,7 @@ public sealed class LevelUpTests
         loop.QuietParks();
         loop.Park.locationLevel = 3;
         loop.Manager.Test_LevelUp();
-        loop.Click(PlayerLoopBars.LevelUpButton);
+        loop.Click(TopBarBuilder.LevelUpButton);
         return loop;
     }
 
@@ -42,8 +42,8 @@ public sealed class LevelUpTests
     {
         using var loop = OpenAtLevelFourInParkOne();
         Assert.True(loop.Shown(Panel));
-        Assert.Equal("7.50 K", loop.Text(PlayerLoopPanels.LevelUpRewardLabel));
-        Assert.Equal(loop.Manager.level.ToString(), loop.Text(PlayerLoopPanels.LevelUpLevelLabel));
+        Assert.Equal("7.50 K", loop.Text(LevelUpBuilder.LevelUpRewardLabel));
+        Assert.Equal(loop.Manager.level.ToString(), loop.Text(LevelUpBuilder.LevelUpLevelLabel));
         Assert.Contains("playerLevelUp_shown", loop.Analytics);
         Assert.Contains(SoundClips.OpenPanel.Name, loop.Sounds);
         using var events = new EventRecorder(EventKind.SHOW_COIN_SPLASH);
@@ -109,7 +109,7 @@ public sealed class LevelUpTests
 
         EventManager.TriggerEvent(EventKind.OPEN_LEVEL_UP);
 
-        Assert.Equal("9.00 K", loop.Text(PlayerLoopPanels.LevelUpRewardLabel));
+        Assert.Equal("9.00 K", loop.Text(LevelUpBuilder.LevelUpRewardLabel));
         Assert.Single(loop.Analytics, name => name == "playerLevelUp_shown");
         Assert.Single(loop.Sounds, name => name == SoundClips.OpenPanel.Name);
         loop.Click(Collect);

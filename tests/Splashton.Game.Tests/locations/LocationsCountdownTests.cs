@@ -6,8 +6,8 @@ namespace Splashton.Game.Tests;
 
 public sealed class LocationsCountdownTests
 {
-    private const string TimerButton = PlayerLoopBars.LocationsTimerButton;
-    private const string PlainButton = PlayerLoopBars.LocationsButton;
+    private const string TimerButton = UpgradeBarBuilder.LocationsTimerButton;
+    private const string PlainButton = UpgradeBarBuilder.LocationsButton;
 
     private static string Stored(LoopGame loop) => loop.Game.Preferences.GetString(LocationsCountdown.FirstLoginKey);
 
@@ -46,8 +46,8 @@ public sealed class LocationsCountdownTests
 
         Assert.True(loop.Shown(TimerButton));
         Assert.False(loop.Shown(PlainButton));
-        Assert.Equal("23:59:59", loop.Text(PlayerLoopBars.LocationsTimerLabel));
-        Assert.Equal("23:59:59", loop.Bar.locationsTimerInMenuTxt.Text);
+        Assert.Equal("23:59:59", loop.Text(UpgradeBarBuilder.LocationsTimerLabel));
+        Assert.Equal("23:59:59", loop.Bar.locationsTimerInMenuTxt!.Text);
         Assert.Equal(firstLogin, loop.Bar.firstLogin);
 
         loop.Game.MoveClock(TimeSpan.FromHours(3));
@@ -152,21 +152,21 @@ public sealed class LocationsCountdownTests
         loop.Bar.SetUnlockWithTimer(true, 24);
         loop.Game.RunFrames(1);
         loop.Click(TimerButton);
-        Assert.True(loop.Shown(PlayerLoopPanels.CountdownPanel));
+        Assert.True(loop.Shown(LocationsMenuBuilder.CountdownPanel));
 
         loop.Game.MoveClock(TimeSpan.FromHours(24));
         var sounds = loop.Sounds.Count;
         loop.Game.RunFrames(1);
 
-        Assert.False(loop.Shown(PlayerLoopPanels.CountdownPanel));
+        Assert.False(loop.Shown(LocationsMenuBuilder.CountdownPanel));
         Assert.Equal(new[] { SoundClips.ButtonClick.Name }, loop.Sounds.Skip(sounds));
         Assert.True(loop.Shown(PlainButton));
         Assert.False(loop.Shown(TimerButton));
-        Assert.Equal("", loop.Bar.locationsTimerInMenuTxt.Text);
+        Assert.Equal("", loop.Bar.locationsTimerInMenuTxt!.Text);
 
         EventManager.TriggerEvent(EventKind.OPEN_LOCATIONS_WITH_TIMER_MENU);
         loop.Game.RunFrames(10);
-        Assert.True(loop.Shown(PlayerLoopPanels.CountdownPanel));
+        Assert.True(loop.Shown(LocationsMenuBuilder.CountdownPanel));
     }
 
     [Theory]

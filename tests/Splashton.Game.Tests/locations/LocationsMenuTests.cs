@@ -4,10 +4,10 @@ namespace Splashton.Game.Tests;
 
 public sealed class LocationsMenuTests
 {
-    private const string Panel = PlayerLoopPanels.LocationsPanel;
+    private const string Panel = LocationsMenuBuilder.LocationsPanel;
 
     private static LocationsMenuElement Entry(LoopGame loop, int park) =>
-        loop.Game.FindObject(PlayerLoopPanels.ParkEntry + park)!.GetComponent<LocationsMenuElement>()!;
+        loop.Game.FindObject(LocationsMenuBuilder.ParkEntry + park)!.GetComponent<LocationsMenuElement>()!;
 
     private static LocationsMenuElementHelper Helper(LoopGame loop) => loop.Game.Find<LocationsMenuElementHelper>();
 
@@ -23,7 +23,7 @@ public sealed class LocationsMenuTests
 
     private static void Open(LoopGame loop)
     {
-        loop.Click(PlayerLoopBars.LocationsButton);
+        loop.Click(UpgradeBarBuilder.LocationsButton);
         Assert.True(loop.Shown(Panel));
     }
 
@@ -35,16 +35,16 @@ public sealed class LocationsMenuTests
         var second = Entry(loop, 1);
 
         Assert.Same(second.locationUnknown, second.locationIcon.Sprite);
-        Assert.True(loop.Shown(PlayerLoopPanels.ParkLocked + 1));
-        Assert.Equal("Level 15", loop.Text(PlayerLoopPanels.ParkLockLabel + 1));
-        Assert.False(loop.Shown(PlayerLoopPanels.ParkIncome + 1));
+        Assert.True(loop.Shown(LocationsMenuBuilder.ParkLocked + 1));
+        Assert.Equal("Level 15", loop.Text(LocationsMenuBuilder.ParkLockLabel + 1));
+        Assert.False(loop.Shown(LocationsMenuBuilder.ParkIncome + 1));
         Assert.False(second.button.Interactable);
         Assert.Single(loop.Manager.progress.locationProgressList);
 
         var current = Entry(loop, 0);
         Assert.Same(current.locationActive, current.locationIcon.Sprite);
         Assert.False(current.button.Interactable);
-        Assert.False(loop.Shown(PlayerLoopPanels.ParkLocked + 0));
+        Assert.False(loop.Shown(LocationsMenuBuilder.ParkLocked + 0));
     }
 
     [Fact]
@@ -55,11 +55,11 @@ public sealed class LocationsMenuTests
 
         Assert.Equal(2, loop.Manager.progress.locationProgressList.Count);
         Assert.Same(Entry(loop, 1).locationInactive, Entry(loop, 1).locationIcon.Sprite);
-        Assert.EndsWith("/sec", loop.Text(PlayerLoopPanels.ParkIncome + 1));
-        Assert.False(loop.Shown(PlayerLoopPanels.ParkLocked + 1));
+        Assert.EndsWith("/sec", loop.Text(LocationsMenuBuilder.ParkIncome + 1));
+        Assert.False(loop.Shown(LocationsMenuBuilder.ParkLocked + 1));
         using var events = new EventRecorder(EventKind.LOCATION_SWITCHED, EventKind.CLOSE_LOCATIONS);
 
-        loop.Click(PlayerLoopPanels.ParkButton + 1);
+        loop.Click(LocationsMenuBuilder.ParkButton + 1);
 
         Assert.Equal(1, loop.Manager.currentLocationNumber);
         Assert.Contains("switch_location 1", loop.Analytics);
@@ -80,10 +80,10 @@ public sealed class LocationsMenuTests
 
         Assert.True(second.button.Interactable);
         Assert.Same(second.locationUnknown, second.locationIcon.Sprite);
-        Assert.False(loop.Shown(PlayerLoopPanels.ParkIncome + 1));
-        Assert.False(loop.Shown(PlayerLoopPanels.ParkLocked + 1));
+        Assert.False(loop.Shown(LocationsMenuBuilder.ParkIncome + 1));
+        Assert.False(loop.Shown(LocationsMenuBuilder.ParkLocked + 1));
 
-        loop.Click(PlayerLoopPanels.ParkButton + 1);
+        loop.Click(LocationsMenuBuilder.ParkButton + 1);
 
         Assert.Contains("unlock_location 1", loop.Analytics);
         Assert.Equal(2, loop.Manager.progress.locationProgressList.Count);
@@ -95,14 +95,14 @@ public sealed class LocationsMenuTests
     {
         using var loop = AtLevel(3);
         Open(loop);
-        loop.Click(PlayerLoopPanels.LocationsCloseButton);
+        loop.Click(LocationsMenuBuilder.LocationsCloseButton);
         StoreFirstLogin(loop, TimeSpan.FromHours(1));
 
         Helper(loop).SetUnlockWithTimer(true, 30);
         Open(loop);
         loop.Game.RunFrames(1);
 
-        var left = TimeSpan.ParseExact(loop.Text(PlayerLoopPanels.ParkLockLabel + 1), @"hh\:mm\:ss", null);
+        var left = TimeSpan.ParseExact(loop.Text(LocationsMenuBuilder.ParkLockLabel + 1), @"hh\:mm\:ss", null);
         Assert.InRange(left, new TimeSpan(4, 59, 57), new TimeSpan(5, 0, 0));
         Assert.False(Entry(loop, 1).button.Interactable);
 
@@ -110,7 +110,7 @@ public sealed class LocationsMenuTests
         loop.Game.RunFrames(1);
         Assert.True(Entry(loop, 1).unlocked);
         Assert.True(Entry(loop, 1).button.Interactable);
-        Assert.False(loop.Shown(PlayerLoopPanels.ParkLocked + 1));
+        Assert.False(loop.Shown(LocationsMenuBuilder.ParkLocked + 1));
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class LocationsMenuTests
         EventManager.TriggerEvent(EventKind.OPEN_LOCATIONS_MENU);
         Assert.Single(loop.Sounds, name => name == SoundClips.OpenPanel.Name);
 
-        loop.Click(PlayerLoopPanels.LocationsCloseButton);
+        loop.Click(LocationsMenuBuilder.LocationsCloseButton);
         var sounds = loop.Sounds.Count;
         using var events = new EventRecorder(EventKind.CLOSE_LOCATIONS);
         loop.Manager.SwitchLocation(1);
@@ -156,8 +156,8 @@ public sealed class LocationsMenuTests
         EventManager.TriggerEvent(EventKind.REDUCE_LOCATIONS_HOURS_AD_WATCHED);
         Assert.Equal(first, loop.Bar.firstLogin);
 
-        loop.Click(PlayerLoopBars.LocationsTimerButton);
-        loop.Click(PlayerLoopPanels.ReduceHoursButton);
+        loop.Click(UpgradeBarBuilder.LocationsTimerButton);
+        loop.Click(LocationsMenuBuilder.ReduceHoursButton);
         Assert.Equal(1, loop.Ads.CountOf("ShowRewardedVideo"));
         loop.Ads.Reward();
         EventManager.TriggerEvent(EventKind.REDUCE_LOCATIONS_HOURS_AD_WATCHED);
@@ -165,7 +165,7 @@ public sealed class LocationsMenuTests
         Assert.Equal(first.AddHours(-2), loop.Bar.firstLogin);
         Assert.Single(loop.Analytics, name => name == "reduce_location_hours_video");
         loop.Game.RunFrames(1);
-        Assert.Equal("21:59:5", loop.Text(PlayerLoopPanels.CountdownLabel)[..7]);
+        Assert.Equal("21:59:5", loop.Text(LocationsMenuBuilder.CountdownLabel)[..7]);
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public sealed class LocationsMenuTests
     {
         using var loop = AtLevel(3);
         EventManager.TriggerEvent(EventKind.OPEN_LOCATIONS_WITH_TIMER_MENU);
-        loop.Click(PlayerLoopPanels.ReduceHoursButton);
+        loop.Click(LocationsMenuBuilder.ReduceHoursButton);
 
         loop.Ads.Reward();
 
@@ -190,8 +190,8 @@ public sealed class LocationsMenuTests
         Assert.Equal(5, loop.Content.globalSettings.GetLocation(1)!.unlocksAtLevel);
         Assert.Equal(9, loop.Content.globalSettings.GetLocation(2)!.unlocksAtLevel);
         Open(loop);
-        Assert.Equal("Level 5", loop.Text(PlayerLoopPanels.ParkLockLabel + 1));
-        Assert.Equal("Level 9", loop.Text(PlayerLoopPanels.ParkLockLabel + 2));
+        Assert.Equal("Level 5", loop.Text(LocationsMenuBuilder.ParkLockLabel + 1));
+        Assert.Equal("Level 9", loop.Text(LocationsMenuBuilder.ParkLockLabel + 2));
     }
 
     [Fact]
@@ -201,12 +201,12 @@ public sealed class LocationsMenuTests
         loop.Manager.progress.level = 14;
         Open(loop);
 
-        Assert.True(loop.Shown(PlayerLoopBars.LocationsPlusSign));
+        Assert.True(loop.Shown(LocationsMenuBuilder.LocationsPlusSign));
         Assert.Equal(1, loop.Game.Preferences.GetInt(LocationsMenuElement.UnlockedAtLevelKey + 15));
         Assert.Equal(1, loop.Game.Preferences.GetInt(LocationsMenuElement.LatestUnlockedKey));
 
-        loop.Click(PlayerLoopPanels.ParkButton + 1);
-        Assert.False(loop.Game.FindObject(PlayerLoopBars.LocationsPlusSign) != null);
+        loop.Click(LocationsMenuBuilder.ParkButton + 1);
+        Assert.False(loop.Game.FindObject(LocationsMenuBuilder.LocationsPlusSign) != null);
     }
 
     [Fact]
@@ -214,16 +214,16 @@ public sealed class LocationsMenuTests
     {
         using var loop = AtLevel(15);
         Open(loop);
-        Assert.False(loop.Shown(PlayerLoopBars.LocationsPlusSign));
+        Assert.False(loop.Shown(LocationsMenuBuilder.LocationsPlusSign));
         Assert.False(loop.Game.Preferences.HasKey(LocationsMenuElement.LatestUnlockedKey));
-        loop.Click(PlayerLoopPanels.ParkButton + 1);
+        loop.Click(LocationsMenuBuilder.ParkButton + 1);
 
         loop.Locations.PlayPlusAnimation();
         Open(loop);
-        loop.Click(PlayerLoopPanels.ParkButton + 0);
+        loop.Click(LocationsMenuBuilder.ParkButton + 0);
 
         Assert.Equal(0, loop.Manager.currentLocationNumber);
-        Assert.False(loop.Shown(PlayerLoopBars.LocationsPlusSign));
+        Assert.False(loop.Shown(LocationsMenuBuilder.LocationsPlusSign));
     }
 
     public static TheoryData<int, int[], int, float, int> Incomes => new()
@@ -247,7 +247,7 @@ public sealed class LocationsMenuTests
         table.GetSpeedLevel(1)!.speedFactor = speedFactor;
         table.GetSlidesLevel(1)!.customersPerSlide = riders;
 
-        Assert.Equal(income, LocationsMenuElement.IncomePerSecond(table, LocationData.CreateNew(0)));
+        Assert.Equal(income, ParkIncome.IncomePerSecond(table, LocationData.CreateNew(0)));
     }
 
     [Fact]
@@ -262,11 +262,11 @@ public sealed class LocationsMenuTests
             table.GetSpeedLevel(2)!.speedFactor = 0.5f;
         }).QuietParks();
         Open(loop);
-        Assert.Equal("6/sec", loop.Text(PlayerLoopPanels.ParkIncome + 0));
+        Assert.Equal("6/sec", loop.Text(LocationsMenuBuilder.ParkIncome + 0));
 
         loop.Park.softCurrency = 1_000_000;
         loop.Manager.UpgradeSpeed();
 
-        Assert.Equal("0/sec", loop.Text(PlayerLoopPanels.ParkIncome + 0));
+        Assert.Equal("0/sec", loop.Text(LocationsMenuBuilder.ParkIncome + 0));
     }
 }

@@ -3,7 +3,7 @@ namespace Splashton.Game.Tests;
 
 public sealed class PassiveIncomeTests
 {
-    private const string Panel = PlayerLoopPanels.OfflinePanel;
+    private const string Panel = PassiveIncomeBuilder.OfflinePanel;
 
     /// <summary>Ticket income 7 in both parks, the second's multiplier 15: two hours away earn 2520 and 37800.</summary>
     private static LoopGame TwoParks()
@@ -39,7 +39,7 @@ public sealed class PassiveIncomeTests
         loop.Restart(TimeSpan.FromSeconds(secondsAway));
 
         Assert.True(loop.Shown(Panel));
-        Assert.Equal(text, loop.Text(PlayerLoopPanels.OfflineTimeLabel));
+        Assert.Equal(text, loop.Text(PassiveIncomeBuilder.OfflineTimeLabel));
         Assert.Contains("offlineEarnings_shown", loop.Analytics);
     }
 
@@ -50,11 +50,11 @@ public sealed class PassiveIncomeTests
         loop.Restart(TimeSpan.FromHours(5) + TimeSpan.FromMinutes(7));
         loop.QuietParks();
         var before = loop.Park.softCurrency;
-        var shown = loop.Text(PlayerLoopPanels.OfflineAmountLabel);
+        var shown = loop.Text(PassiveIncomeBuilder.OfflineAmountLabel);
         var ticket = loop.Manager.GetCurrentLocationSettings().GetTicketLevel(loop.Park.ticketLevel)!.ticketIncome;
         using var events = new EventRecorder(EventKind.SHOW_COIN_SPLASH);
 
-        loop.Click(PlayerLoopPanels.OfflineCollectButton);
+        loop.Click(PassiveIncomeBuilder.OfflineCollectButton);
 
         var gained = loop.Park.softCurrency - before;
         Assert.Equal((ulong)(120 * 3 * ticket), gained);
@@ -73,21 +73,21 @@ public sealed class PassiveIncomeTests
         using var loop = TwoParks();
         loop.Restart(TimeSpan.FromHours(3));
         loop.QuietParks();
-        Assert.Equal("2.52 K", loop.Text(PlayerLoopPanels.OfflineAmountLabel));
-        Assert.Equal("7.56 K", loop.Text(PlayerLoopPanels.OfflineTripleLabel));
+        Assert.Equal("2.52 K", loop.Text(PassiveIncomeBuilder.OfflineAmountLabel));
+        Assert.Equal("7.56 K", loop.Text(PassiveIncomeBuilder.OfflineTripleLabel));
         var (start0, start1) = (loop.Manager.GetLocationData(0)!.softCurrency, loop.Manager.GetLocationData(1)!.softCurrency);
         using var coinEvents = new EventRecorder(EventKind.PLAYER_SOFT_CURRENCY_UPDATED);
 
         if (watchVideo)
         {
-            loop.Click(PlayerLoopPanels.OfflineTripleButton);
+            loop.Click(PassiveIncomeBuilder.OfflineTripleButton);
             Assert.True(loop.Shown(Panel));
             loop.Ads.Reward();
             EventManager.TriggerEvent(EventKind.PASSIVE_INCOME_TRIPLED);
         }
         else
         {
-            loop.Click(PlayerLoopPanels.OfflineCollectButton);
+            loop.Click(PassiveIncomeBuilder.OfflineCollectButton);
         }
 
         Assert.Equal(first, loop.Manager.GetLocationData(0)!.softCurrency - start0);
@@ -102,11 +102,11 @@ public sealed class PassiveIncomeTests
         using var loop = TwoParks();
         loop.Restart(TimeSpan.FromSeconds(30));
         loop.QuietParks();
-        Assert.Equal("0", loop.Text(PlayerLoopPanels.OfflineAmountLabel));
+        Assert.Equal("0", loop.Text(PassiveIncomeBuilder.OfflineAmountLabel));
         var coins = loop.Park.softCurrency;
         using var coinEvents = new EventRecorder(EventKind.PLAYER_SOFT_CURRENCY_UPDATED);
 
-        loop.Click(PlayerLoopPanels.OfflineCollectButton);
+        loop.Click(PassiveIncomeBuilder.OfflineCollectButton);
 
         Assert.Equal(coins, loop.Park.softCurrency);
         Assert.Equal(2, coinEvents.Raised.Count);
@@ -140,7 +140,7 @@ public sealed class PassiveIncomeTests
         Assert.Equal(coins, loop.Park.softCurrency);
         Assert.True(loop.Shown(Panel));
 
-        loop.Click(PlayerLoopPanels.OfflineCollectButton);
+        loop.Click(PassiveIncomeBuilder.OfflineCollectButton);
         EventManager.TriggerEvent(EventKind.PASSIVE_INCOME_TRIPLED);
         Assert.Equal(coins + 2520UL, loop.Park.softCurrency);
     }
@@ -149,5 +149,5 @@ public sealed class PassiveIncomeTests
     [InlineData(2520, 7560)]
     [InlineData(int.MaxValue, int.MaxValue)]
     [InlineData(-5, -15)]
-    public void ATripledAmountStaysInsideThirtyTwoBits(int amount, int tripled) => Assert.Equal(tripled, PassiveIncome.Triple(amount));
+    public void ATripledAmountStaysInsideThirtyTwoBits(int amount, int tripled) => Assert.Equal(tripled, CoinMath.Tripled(amount));
 }

@@ -21,7 +21,7 @@ public sealed class ProfitDoublerTests : IDisposable
 
     private static void RunRealSeconds(HeadlessGame game, float seconds) => game.RunFrames((int)MathF.Round(seconds / Step));
 
-    private static Button Button(HeadlessGame game) => game.FindObject(GameSceneBuilder.ProfitDoublerButtonName)!.GetComponent<Button>()!;
+    private static Button Button(HeadlessGame game) => game.FindObject(ProfitDoublerBuilder.ButtonName)!.GetComponent<Button>()!;
 
     /// <summary>Presses the button as the mouse does and lets the video be watched to the end.</summary>
     private void WatchDoublerVideo(HeadlessGame game)
@@ -36,7 +36,7 @@ public sealed class ProfitDoublerTests : IDisposable
         var game = Start();
         var doubler = game.Find<BoostButtons>();
         Assert.Equal(1, BoostButtons.cashMultiplier);
-        Assert.Null(game.FindObject(GameSceneBuilder.ProfitDoublerTimerName));
+        Assert.Null(game.FindObject(ProfitDoublerBuilder.TimerName));
 
         Assert.True(game.Click(Button(game)));
         Assert.Equal(1, sdk.CountOf("ShowRewardedVideo"));
@@ -48,11 +48,11 @@ public sealed class ProfitDoublerTests : IDisposable
         Assert.True(doubler.boosted10Min);
         Assert.Equal(2, BoostButtons.cashMultiplier);
         Assert.False(Button(game).Interactable);
-        Assert.Equal("10:00", game.Label(GameSceneBuilder.ProfitDoublerTextName));
+        Assert.Equal("10:00", game.Label(ProfitDoublerBuilder.TextName));
         Assert.Contains(BoostButtons.VideoEvent, game.EngineEvents.Names);
 
         RunRealSeconds(game, 65.75f);
-        Assert.Equal("08:54", game.Label(GameSceneBuilder.ProfitDoublerTextName));
+        Assert.Equal("08:54", game.Label(ProfitDoublerBuilder.TextName));
         Assert.Equal(2, BoostButtons.cashMultiplier);
 
         using var recorder = new EventRecorder(EventKind.PROFIT_DOUBLED_10MINS_ENDED);
@@ -62,7 +62,7 @@ public sealed class ProfitDoublerTests : IDisposable
         Assert.False(doubler.boosted10Min);
         Assert.Equal(0f, doubler.double10minTimer);
         Assert.True(Button(game).Interactable);
-        Assert.Null(game.FindObject(GameSceneBuilder.ProfitDoublerTimerName));
+        Assert.Null(game.FindObject(ProfitDoublerBuilder.TimerName));
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public sealed class ProfitDoublerTests : IDisposable
 
         RunRealSeconds(game, 599.5f);
         Assert.Equal(2, BoostButtons.cashMultiplier);
-        Assert.Equal("00:00", game.Label(GameSceneBuilder.ProfitDoublerTextName));
+        Assert.Equal("00:00", game.Label(ProfitDoublerBuilder.TextName));
         RunRealSeconds(game, 1.5f);
         Assert.Equal(1, BoostButtons.cashMultiplier);
     }

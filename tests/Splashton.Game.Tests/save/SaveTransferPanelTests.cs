@@ -1,5 +1,5 @@
 using System.Text;
-using P = SavesAndStatisticsPanels;
+using P = SaveTransferMenuBuilder;
 
 namespace Splashton.Game.Tests;
 
@@ -124,7 +124,7 @@ public sealed class SaveTransferPanelTests
         game.Game.AddSoftCurrency(100UL, 0);
         game = game.Restart(TimeSpan.FromDays(1));
         game.RunGameSeconds(Preloader.FadeSeconds + 0.1f);
-        Click(game, PlayerLoopPanels.OfflineCollectButton);
+        Click(game, PassiveIncomeBuilder.OfflineCollectButton);
         game.Game.AddSoftCurrency(900UL, 0);
         game.Game.SaveProgress();
         var coins = game.Game.softCurrency;
@@ -152,7 +152,7 @@ public sealed class SaveTransferPanelTests
         game.Game.SaveProgress();
         game = game.Restart(TimeSpan.FromDays(1));
         game.RunGameSeconds(Preloader.FadeSeconds + 0.1f);
-        Click(game, PlayerLoopPanels.OfflineCollectButton);
+        Click(game, PassiveIncomeBuilder.OfflineCollectButton);
         game.Game.SaveProgress();
         File.WriteAllText(Path.Combine(dir.Path, "SaveGame", "backups", "data-2026-01-01.bin"), "{ torn");
         var progress = game.Game.progress;

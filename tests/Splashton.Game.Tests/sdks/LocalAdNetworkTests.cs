@@ -27,7 +27,7 @@ public sealed class LocalAdNetworkTests : IDisposable
 
     private static void RunRealSeconds(HeadlessGame game, float seconds) => game.RunFrames((int)MathF.Round(seconds / Step));
 
-    private static Button DoublerButton(HeadlessGame game) => game.FindObject(GameSceneBuilder.ProfitDoublerButtonName)!.GetComponent<Button>()!;
+    private static Button DoublerButton(HeadlessGame game) => game.FindObject(ProfitDoublerBuilder.ButtonName)!.GetComponent<Button>()!;
 
     [Fact]
     public void VideosBecomeAvailableTheSetTimeAfterTheStartAndNotBefore()

@@ -1,4 +1,5 @@
 using Splashton.Engine;
+using Splashton.Engine.Platform;
 using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 using Splashton.Game.Tests.Support;
@@ -29,6 +30,21 @@ public sealed class SettingsMenuTests : IDisposable
     }
 
     private static Sprite? Picture(Button button) => button.GetComponent<Image>()!.Sprite;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheVibrationSwitchShowsOnlyWhereSomethingCanVibrate(bool canVibrate)
+    {
+        game.Host.Haptics.CanVibrate = canVibrate;
+        game.World.Scenes.LoadScene(GameManager.GameSceneName);
+        game.RunGameSeconds(1f);
+        Open();
+
+        Assert.Equal(canVibrate, Menu.vibrationBtn.GameObject.ActiveInHierarchy);
+        Assert.Equal(canVibrate ? Key.Digit1 : null, game.World.Ui.ShortcutTarget(Key.Digit1)?.Shortcut);
+        Assert.True(game.Click(Menu.soundBtn));
+    }
 
     [Fact]
     public void ANewPanelShowsBothSwitchesOnAndTheScenesRemindersPicture()

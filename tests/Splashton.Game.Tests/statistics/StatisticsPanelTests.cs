@@ -1,4 +1,4 @@
-using P = SavesAndStatisticsPanels;
+using P = StatisticsMenuBuilder;
 
 namespace Splashton.Game.Tests;
 
@@ -13,11 +13,11 @@ public sealed class StatisticsPanelTests
 
     [Theory]
     [InlineData(SettingsPanelBuilder.StatisticsButton, P.StatisticsPanelName, P.StatisticsCloseButton)]
-    [InlineData(SettingsPanelBuilder.SaveTransferButton, P.TransferPanelName, P.TransferCloseButton)]
+    [InlineData(SettingsPanelBuilder.SaveTransferButton, SaveTransferMenuBuilder.TransferPanelName, SaveTransferMenuBuilder.TransferCloseButton)]
     public void EachPanelOpensFromTheSettingsOverThemAndClosesBackToThem(string button, string panel, string close)
     {
         using var loop = new LoopGame();
-        loop.Click(PlayerLoopBars.SettingsButton);
+        loop.Click(TopBarBuilder.SettingsButton);
 
         loop.Click(button);
         Assert.True(loop.Shown(panel));

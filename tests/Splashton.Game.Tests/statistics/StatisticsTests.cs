@@ -90,7 +90,7 @@ public sealed class StatisticsTests
         var park = loop.Park;
         var before = (park.softCurrency, park.coinsEarned, park.rides);
 
-        loop.Click(PlayerLoopPanels.OfflineCollectButton);
+        loop.Click(PassiveIncomeBuilder.OfflineCollectButton);
         loop.Manager.AddSoftCurrency(500UL, 0);
         loop.Manager.AddSoftCurrency(-5, 0);
 

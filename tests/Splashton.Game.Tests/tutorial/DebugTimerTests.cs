@@ -38,7 +38,7 @@ public sealed class DebugTimerTests : IDisposable
         UiRect Rect(GameObject widget) => game.World.Ui.ScreenRectOf(widget.GetComponent<RectTransform>()!);
         static bool Overlap(UiRect a, UiRect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
         var stopwatch = Rect(game.FindObject(TutorialHintsBuilder.DebugTimerName)!);
-        var column = game.FindObject(PlayerLoopBars.DebugColumn)!.Transform;
+        var column = game.FindObject(UpgradeBarBuilder.DebugColumn)!.Transform;
         var others = game.FindAll<General.RoundBooster.BoosterBase>().Select(booster => (booster.GameObject.Name, Rect(booster.TimerIndicator)))
             .Concat(Enumerable.Range(0, column.ChildCount).Select(i => (column.GetChild(i).GameObject.Name, Rect(column.GetChild(i).GameObject))));
 

@@ -44,7 +44,7 @@ public sealed class IconLabelLayoutTests
 
         Assert.True(beside.Count == 0, "Make the coin the label's icon (UiKit.WithIcon):\n" + string.Join("\n", beside));
         var coinLabels = labels.Where(label => label.Icon?.Kind == SpriteKind.Coin).Select(label => label.GameObject.Name).ToList();
-        foreach (var price in new[] { PlayerLoopBars.CoinsLabel, "PriceLabel", "Price", "PriceTXT", PlayerLoopPanels.LevelUpRewardLabel, PlayerLoopPanels.OfflineAmountLabel, PlayerLoopPanels.ParkIncome + "0" })
+        foreach (var price in new[] { TopBarBuilder.CoinsLabel, "PriceLabel", "Price", "PriceTXT", LevelUpBuilder.LevelUpRewardLabel, PassiveIncomeBuilder.OfflineAmountLabel, LocationsMenuBuilder.ParkIncome + "0" })
         {
             Assert.Contains(price, coinLabels);
         }

@@ -10,11 +10,11 @@ public sealed class KeyboardTests
     /// <summary>A bar's key, the button it must click and the panel that button opens.</summary>
     public static TheoryData<Key, string, string> BarMenus => new()
     {
-        { Key.S, PlayerLoopBars.SettingsButton, SettingsPanelBuilder.PanelName },
-        { Key.C, PlayerLoopBars.CastleButton, CastleMenuBuilder.PanelName },
-        { Key.O, PlayerLoopBars.OrnamentsButton, OrnamentsMenuBuilder.PanelName },
-        { Key.P, PlayerLoopBars.LocationsButton, PlayerLoopPanels.LocationsPanel },
-        { Key.L, PlayerLoopBars.CustomizationButton, CustomizationMenuBuilder.PanelName },
+        { Key.S, TopBarBuilder.SettingsButton, SettingsPanelBuilder.PanelName },
+        { Key.C, UpgradeBarBuilder.CastleButton, CastleMenuBuilder.PanelName },
+        { Key.O, UpgradeBarBuilder.OrnamentsButton, OrnamentsMenuBuilder.PanelName },
+        { Key.P, UpgradeBarBuilder.LocationsButton, LocationsMenuBuilder.LocationsPanel },
+        { Key.L, UpgradeBarBuilder.CustomizationButton, CustomizationMenuBuilder.PanelName },
     };
 
     private static LoopGame Quiet(ulong coins = 0, int level = 1)
@@ -63,9 +63,9 @@ public sealed class KeyboardTests
         var levels = () => (loop.Park.slidingPeriodLevel, loop.Park.ticketLevel, loop.Park.slidesLevel);
         var start = levels();
 
-        Assert.Equal(PlayerLoopBars.SpeedButton, Pressed(loop, Key.Digit1));
-        Assert.Equal(PlayerLoopBars.TicketButton, Pressed(loop, Key.Digit2));
-        Assert.Equal(PlayerLoopBars.SlidesButton, Pressed(loop, Key.Digit3));
+        Assert.Equal(UpgradeBarBuilder.SpeedButton, Pressed(loop, Key.Digit1));
+        Assert.Equal(UpgradeBarBuilder.TicketButton, Pressed(loop, Key.Digit2));
+        Assert.Equal(UpgradeBarBuilder.SlidesButton, Pressed(loop, Key.Digit3));
 
         Assert.Equal((start.slidingPeriodLevel + 1, start.ticketLevel + 1, start.slidesLevel + 1), levels());
         Assert.True(loop.Park.softCurrency < 1_000_000UL);
@@ -98,13 +98,13 @@ public sealed class KeyboardTests
         loop.Game.RunFrames(2);
         var before = loop.Park.softCurrency;
 
-        Assert.Equal(PlayerLoopBars.LevelUpButton, Pressed(loop, Key.U));
-        Assert.True(loop.Shown(PlayerLoopPanels.LevelUpPanel));
+        Assert.Equal(TopBarBuilder.LevelUpButton, Pressed(loop, Key.U));
+        Assert.True(loop.Shown(LevelUpBuilder.LevelUpPanel));
         Pressed(loop, key);
 
         Assert.Equal(video ? 1 : 0, loop.Ads.CountOf("ShowRewardedVideo"));
         Assert.Equal(!video, loop.Park.softCurrency > before);
-        Assert.Equal(video, loop.Shown(PlayerLoopPanels.LevelUpPanel));
+        Assert.Equal(video, loop.Shown(LevelUpBuilder.LevelUpPanel));
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public sealed class KeyboardTests
         loop.Game.Find<SettingsMenu>().OpenSettingsMenu();
         loop.Game.RunFrames(1);
 
-        Assert.Equal(PlayerLoopPanels.OfflineCollectButton, Pressed(loop, Key.Escape));
+        Assert.Equal(PassiveIncomeBuilder.OfflineCollectButton, Pressed(loop, Key.Escape));
         Assert.True(loop.Park.softCurrency > before);
         Assert.True(loop.Shown(SettingsPanelBuilder.PanelName));
 
@@ -178,7 +178,7 @@ public sealed class KeyboardTests
         var game = HeadlessGame.Start(dir.Path, new GameLaunchOptions(Content: content));
         Assert.True(game.RunUntil(() => game.Find<LocalAdNetwork>().IsRewardedVideoAvailable(), 20f));
 
-        Assert.Equal(GameSceneBuilder.ProfitDoublerButtonName, game.PressKey(Key.X)?.GameObject.Name);
+        Assert.Equal(ProfitDoublerBuilder.ButtonName, game.PressKey(Key.X)?.GameObject.Name);
         game.RunFrames(60);
         Assert.NotNull(game.FindObject(RewardedVideoOverlay.ObjectName));
         Assert.Null(game.PressKey(Key.S));
@@ -244,7 +244,7 @@ public sealed class KeyboardTests
     {
         for (var node = button.Transform; node != null; node = node.Parent)
         {
-            if (node.GameObject.Name == PlayerLoopBars.DebugColumn)
+            if (node.GameObject.Name == UpgradeBarBuilder.DebugColumn)
             {
                 return true;
             }

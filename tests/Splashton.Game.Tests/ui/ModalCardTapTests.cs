@@ -49,7 +49,7 @@ public sealed class ModalCardTapTests
         var panels = PanelsWithCards(game);
         var expected = new[]
         {
-            PlayerLoopPanels.LocationsPanel, PlayerLoopPanels.CountdownPanel, SettingsPanelBuilder.PanelName,
+            LocationsMenuBuilder.LocationsPanel, LocationsMenuBuilder.CountdownPanel, SettingsPanelBuilder.PanelName,
             CastleMenuBuilder.PanelName, OrnamentsMenuBuilder.PanelName, CustomizationMenuBuilder.PanelName,
         };
         Assert.Superset(expected.ToHashSet(), panels.Select(panel => panel.Name).ToHashSet());

@@ -5,16 +5,16 @@ namespace Splashton.Game.Tests;
 
 public sealed class UpgradeButtonsTests
 {
-    public static TheoryData<string> Upgrades => new() { PlayerLoopBars.SpeedButton, PlayerLoopBars.TicketButton, PlayerLoopBars.SlidesButton };
+    public static TheoryData<string> Upgrades => new() { UpgradeBarBuilder.SpeedButton, UpgradeBarBuilder.TicketButton, UpgradeBarBuilder.SlidesButton };
 
     private static ref int LevelOf(LocationData park, string button)
     {
-        if (button == PlayerLoopBars.SpeedButton)
+        if (button == UpgradeBarBuilder.SpeedButton)
         {
             return ref park.slidingPeriodLevel;
         }
 
-        if (button == PlayerLoopBars.TicketButton)
+        if (button == UpgradeBarBuilder.TicketButton)
         {
             return ref park.ticketLevel;
         }
@@ -23,8 +23,8 @@ public sealed class UpgradeButtonsTests
     }
 
     private static (int Rows, ulong Price) TableOf(LocationSettings table, string button, int level) =>
-        button == PlayerLoopBars.SpeedButton ? (table.speedLevels.Count, table.GetSpeedLevel(level)?.nextLevelPrice ?? 0)
-        : button == PlayerLoopBars.TicketButton ? (table.ticketLevels.Count, table.GetTicketLevel(level)?.nextLevelPrice ?? 0)
+        button == UpgradeBarBuilder.SpeedButton ? (table.speedLevels.Count, table.GetSpeedLevel(level)?.nextLevelPrice ?? 0)
+        : button == UpgradeBarBuilder.TicketButton ? (table.ticketLevels.Count, table.GetTicketLevel(level)?.nextLevelPrice ?? 0)
         : (table.slidesLevels.Count, table.GetSlidesLevel(level)?.nextLevelPrice ?? 0);
 
     private static TextLabel PriceLabel(LoopGame loop, string button) => loop.Button(button).Transform.GetChild(1).GameObject.GetComponentInChildren<TextLabel>()!;
@@ -58,11 +58,11 @@ public sealed class UpgradeButtonsTests
     }
 
     [Theory]
-    [InlineData(PlayerLoopBars.SpeedButton, 0)]
-    [InlineData(PlayerLoopBars.TicketButton, 0)]
-    [InlineData(PlayerLoopBars.SlidesButton, 0)]
-    [InlineData(PlayerLoopBars.SpeedButton, 1)]
-    [InlineData(PlayerLoopBars.SlidesButton, 3)]
+    [InlineData(UpgradeBarBuilder.SpeedButton, 0)]
+    [InlineData(UpgradeBarBuilder.TicketButton, 0)]
+    [InlineData(UpgradeBarBuilder.SlidesButton, 0)]
+    [InlineData(UpgradeBarBuilder.SpeedButton, 1)]
+    [InlineData(UpgradeBarBuilder.SlidesButton, 3)]
     public void AtTheTopLevelOrAboveTheTableTheButtonReadsMaxAndCannotBePressed(string name, int aboveTop)
     {
         using var loop = new LoopGame().QuietParks();
@@ -90,13 +90,13 @@ public sealed class UpgradeButtonsTests
         using var loop = new LoopGame(tables => tables.locationSettings[0].GetSpeedLevel(1)!.nextLevelPrice = tablePrice).QuietParks();
         loop.Park.softCurrency = charged - 1;
         EventManager.TriggerEvent(EventKind.PLAYER_SOFT_CURRENCY_UPDATED);
-        Assert.False(loop.Button(PlayerLoopBars.SpeedButton).Interactable);
+        Assert.False(loop.Button(UpgradeBarBuilder.SpeedButton).Interactable);
 
         loop.Park.softCurrency = charged;
         EventManager.TriggerEvent(EventKind.PLAYER_SOFT_CURRENCY_UPDATED);
-        Assert.True(loop.Button(PlayerLoopBars.SpeedButton).Interactable);
-        Assert.Equal(NiceCurrencyFormat.GetValue(charged), PriceText(loop, PlayerLoopBars.SpeedButton));
-        loop.Click(PlayerLoopBars.SpeedButton);
+        Assert.True(loop.Button(UpgradeBarBuilder.SpeedButton).Interactable);
+        Assert.Equal(NiceCurrencyFormat.GetValue(charged), PriceText(loop, UpgradeBarBuilder.SpeedButton));
+        loop.Click(UpgradeBarBuilder.SpeedButton);
 
         Assert.Equal(2, loop.Park.slidingPeriodLevel);
         Assert.Equal(0UL, loop.Park.softCurrency);
@@ -109,12 +109,12 @@ public sealed class UpgradeButtonsTests
         loop.Park.softCurrency = 1000;
         EventManager.TriggerEvent(EventKind.PLAYER_SOFT_CURRENCY_UPDATED);
 
-        loop.Click(PlayerLoopBars.TicketButton);
-        var label = loop.Button(PlayerLoopBars.TicketButton).Transform.Find(PlayerLoopBars.LevelUpTextName);
+        loop.Click(UpgradeBarBuilder.TicketButton);
+        var label = loop.Button(UpgradeBarBuilder.TicketButton).Transform.Find(UpgradeBarBuilder.LevelUpTextName);
         Assert.NotNull(label);
         var rect = label.GameObject.GetComponent<RectTransform>()!;
         var text = label.GameObject.GetComponent<TextLabel>()!;
-        const float start = PlayerLoopBars.LevelUpTextY;
+        const float start = UpgradeBarBuilder.LevelUpTextY;
 
         loop.Game.RunGameSeconds(0.2f);
         Assert.InRange(rect.AnchoredPosition.Y, start + 66f, start + 80f);
@@ -135,16 +135,16 @@ public sealed class UpgradeButtonsTests
         loop.Manager.UpgradeTicket();
         loop.Game.RunFrames(1);
 
-        Assert.Equal("Level 2", LevelText(loop, PlayerLoopBars.TicketButton));
-        Assert.Null(loop.Button(PlayerLoopBars.TicketButton).Transform.Find(PlayerLoopBars.LevelUpTextName));
+        Assert.Equal("Level 2", LevelText(loop, UpgradeBarBuilder.TicketButton));
+        Assert.Null(loop.Button(UpgradeBarBuilder.TicketButton).Transform.Find(UpgradeBarBuilder.LevelUpTextName));
     }
 
     [Theory]
-    [InlineData(PlayerLoopBars.CastleButton, EventKind.OPEN_CASTLE_MENU)]
-    [InlineData(PlayerLoopBars.OrnamentsButton, EventKind.OPEN_ORNAMENT_MENU)]
-    [InlineData(PlayerLoopBars.LocationsButton, EventKind.OPEN_LOCATIONS_MENU)]
-    [InlineData(PlayerLoopBars.CustomizationButton, EventKind.OPEN_CUSTOMER_CUSTOMIZATION_MENU)]
-    [InlineData(PlayerLoopBars.CastleNotificationButton, EventKind.OPEN_CASTLE_MENU)]
+    [InlineData(UpgradeBarBuilder.CastleButton, EventKind.OPEN_CASTLE_MENU)]
+    [InlineData(UpgradeBarBuilder.OrnamentsButton, EventKind.OPEN_ORNAMENT_MENU)]
+    [InlineData(UpgradeBarBuilder.LocationsButton, EventKind.OPEN_LOCATIONS_MENU)]
+    [InlineData(UpgradeBarBuilder.CustomizationButton, EventKind.OPEN_CUSTOMER_CUSTOMIZATION_MENU)]
+    [InlineData(UpgradeBarBuilder.CastleNotificationButton, EventKind.OPEN_CASTLE_MENU)]
     public void TheMenuButtonsAskForTheirMenus(string name, EventKind kind)
     {
         using var loop = new LoopGame().QuietParks();
@@ -161,24 +161,24 @@ public sealed class UpgradeButtonsTests
     public void TheCustomizationButtonFollowsTheSkinsSwitch()
     {
         using var loop = new LoopGame().QuietParks();
-        Assert.False(loop.Shown(PlayerLoopBars.CustomizationButton), "shown before the configuration turned the skins on");
+        Assert.False(loop.Shown(UpgradeBarBuilder.CustomizationButton), "shown before the configuration turned the skins on");
 
         loop.Bar.ShowCustomerCustomizationBtn(false);
-        Assert.False(loop.Shown(PlayerLoopBars.CustomizationButton));
+        Assert.False(loop.Shown(UpgradeBarBuilder.CustomizationButton));
         loop.Bar.ShowCustomerCustomizationBtn(true);
-        Assert.True(loop.Shown(PlayerLoopBars.CustomizationButton));
+        Assert.True(loop.Shown(UpgradeBarBuilder.CustomizationButton));
     }
 
     [Theory]
-    [InlineData(false, PlayerLoopBars.AddMoneyButton, 10_000UL)]
-    [InlineData(false, PlayerLoopBars.AddMillionMoneyButton, 1_000_000UL)]
-    [InlineData(true, PlayerLoopBars.AddMoneyButton, 10_000UL)]
-    [InlineData(true, PlayerLoopBars.AddMillionMoneyButton, 1_000_000UL)]
+    [InlineData(false, UpgradeBarBuilder.AddMoneyButton, 10_000UL)]
+    [InlineData(false, UpgradeBarBuilder.AddMillionMoneyButton, 1_000_000UL)]
+    [InlineData(true, UpgradeBarBuilder.AddMoneyButton, 10_000UL)]
+    [InlineData(true, UpgradeBarBuilder.AddMillionMoneyButton, 1_000_000UL)]
     public void TheDebugButtonsShowOnlyInDeveloperMode(bool developer, string name, ulong added)
     {
         using var loop = new LoopGame(developer: developer).QuietParks();
 
-        Assert.Equal(developer, loop.Shown(PlayerLoopBars.DebugColumn));
+        Assert.Equal(developer, loop.Shown(UpgradeBarBuilder.DebugColumn));
         Assert.Equal(developer, loop.TryClick(name));
         Assert.Equal(developer ? added : 0UL, loop.Park.softCurrency);
     }

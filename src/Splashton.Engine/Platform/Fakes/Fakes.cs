@@ -113,58 +113,66 @@ public sealed class FakeHttp : IHttp
     }
 }
 
-/// <summary>Input driven by the test. A press lasts one frame, a release the next.</summary>
+/// <summary>
+/// Input driven by the test: what it queues reaches the next frame, in order. A tap presses on
+/// one frame and releases on the next, where the pointer is then (a test moves it to slide off);
+/// a quick click does both within one frame.
+/// </summary>
 public sealed class FakeInput : IInput
 {
-    private readonly HashSet<Key> keysNextFrame = new();
-    private readonly HashSet<Key> keysThisFrame = new();
-    private bool pressNextFrame;
-    private bool releaseNextFrame;
+    private readonly List<InputEvent> nextFrame = new();
+    private readonly List<InputEvent> thisFrame = new();
+    private bool releaseAfterNextFrame;
+    private bool releaseThisFrame;
 
     public Vector2 PointerPosition { get; set; }
 
-    public bool PointerWentDown { get; private set; }
-
     public bool PointerHeld { get; private set; }
 
-    public bool PointerWentUp { get; private set; }
-
-    public bool KeyWentDown(Key key) => keysThisFrame.Contains(key);
-
-    public bool AnyKeyWentDown => keysThisFrame.Count > 0;
+    public IReadOnlyList<InputEvent> Events => thisFrame;
 
     /// <summary>Presses at the position on the next frame and releases on the frame after.</summary>
     public void Tap(Vector2 position)
     {
         PointerPosition = position;
-        pressNextFrame = true;
+        nextFrame.Add(InputEvent.PointerDown(position));
+        releaseAfterNextFrame = true;
     }
 
-    public void PressKey(Key key) => keysNextFrame.Add(key);
+    /// <summary>Presses and releases at the position within the next frame, as a click shorter than a frame.</summary>
+    public void QuickClick(Vector2 position)
+    {
+        PointerPosition = position;
+        nextFrame.Add(InputEvent.PointerDown(position));
+        nextFrame.Add(InputEvent.PointerUp(position));
+    }
 
-    /// <summary>Moves the queued presses into the frame about to run; the host calls it.</summary>
+    public void PressKey(Key key) => nextFrame.Add(InputEvent.KeyDown(key, PointerPosition));
+
+    public void PressPad(PadButton button) => nextFrame.Add(InputEvent.PadDown(button, PointerPosition));
+
+    /// <summary>Moves the queued events into the frame about to run; the host calls it.</summary>
     public void BeginFrame()
     {
-        PointerWentDown = false;
-        PointerWentUp = false;
-        if (releaseNextFrame)
+        thisFrame.Clear();
+        if (releaseThisFrame)
         {
-            releaseNextFrame = false;
-            PointerHeld = false;
-            PointerWentUp = true;
+            thisFrame.Add(InputEvent.PointerUp(PointerPosition));
         }
 
-        if (pressNextFrame)
+        releaseThisFrame = releaseAfterNextFrame;
+        releaseAfterNextFrame = false;
+        thisFrame.AddRange(nextFrame);
+        nextFrame.Clear();
+        foreach (var e in thisFrame)
         {
-            pressNextFrame = false;
-            PointerWentDown = true;
-            PointerHeld = true;
-            releaseNextFrame = true;
+            PointerHeld = e.Kind switch
+            {
+                InputEventKind.PointerDown => true,
+                InputEventKind.PointerUp => false,
+                _ => PointerHeld,
+            };
         }
-
-        keysThisFrame.Clear();
-        keysThisFrame.UnionWith(keysNextFrame);
-        keysNextFrame.Clear();
     }
 }
 
@@ -177,6 +185,8 @@ public sealed class RecordingAudio : IAudio
 
 public sealed class RecordingHaptics : IHaptics
 {
+    public bool CanVibrate { get; set; } = true;
+
     public List<HapticEffect> Played { get; } = new();
 
     public void Play(HapticEffect effect) => Played.Add(effect);
