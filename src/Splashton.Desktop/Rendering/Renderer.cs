@@ -54,6 +54,13 @@ public sealed class Renderer : IDisposable
         Raylib.UnloadImage(image);
     }
 
+    /// <summary>When set, the labels of each frame drawn are noted in it, with the sizes their texts were drawn at.</summary>
+    internal List<DrawnText>? TextLog
+    {
+        get => uiPass.TextLog;
+        set => uiPass.TextLog = value;
+    }
+
     /// <summary>Where the text font came from, for the log.</summary>
     public string FontDescription => fonts.Description;
 

@@ -66,16 +66,19 @@ public static class OrnamentsMenuBuilder
             var activeImage = UiKit.Node("ActiveImage", entry.Transform, new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(80f, 0f));
             var active = UiKit.Picture("ActiveIMG", activeImage.Transform, Sprite.Of(SpriteKind.Gift, UiPalette.Gold), new Vector2(0.5f, 0.5f), new Vector2(120f, 120f));
             var name = UiKit.Label("NameTXT", entry.Transform, "", 42f, UiPalette.TextDark, new Vector2(0f, 1f), new Vector2(420f, 54f), new Vector2(370f, -36f), TextAnchor.MiddleLeft);
-            var description = UiKit.Label("DescriptionTXT", entry.Transform, "", 28f, UiPalette.Muted, new Vector2(0f, 0.5f), new Vector2(420f, 44f), new Vector2(370f, -6f), TextAnchor.MiddleLeft);
+            var description = UiKit.Label("DescriptionTXT", entry.Transform, "", 28f, UiPalette.TextMuted, new Vector2(0f, 0.5f), new Vector2(420f, 44f), new Vector2(370f, -6f), TextAnchor.MiddleLeft);
             var pips = UiKit.Node("Levels", entry.Transform, new Vector2(0f, 0f), new Vector2(420f, PipSize), new Vector2(370f, 30f));
             pips.AddComponent(new StackLayout { First = new Vector2(PipSize / 2f, 0f), Step = new Vector2(PipSize + 10f, 0f) });
             pip.Instantiate(pips.Transform);
 
             var buy = UiKit.Button(BuyButtonName, entry.Transform, UiPalette.Good, new Vector2(1f, 0.5f), new Vector2(250f, 110f), new Vector2(-145f, 0f));
+
+            // Dimmed but not see-through while it cannot be pressed, so the lock's "Level N" keeps its contrast.
+            buy.DisabledTint = new Color(0.6f, 0.6f, 0.6f, 1f);
             var price = UiKit.Fill("Price", buy.Transform);
             UiKit.Label("PriceTXT", price.Transform, "", 40f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(226f, 90f)).WithIcon(UiKit.CoinIcon, 52f);
             var locked = UiKit.Fill("Lock", buy.Transform);
-            locked.AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.RoundedRect, UiPalette.Muted) with { CornerRadius = 0.3f }, RaycastTarget = false });
+            locked.AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.RoundedRect, UiPalette.Locked) with { CornerRadius = 0.3f }, RaycastTarget = false });
             UiKit.Label("LockTXT", locked.Transform, "", 36f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(226f, 90f)).WithIcon(Sprite.Of(SpriteKind.Lock, UiPalette.TextLight), 52f);
             locked.SetActive(false);
 

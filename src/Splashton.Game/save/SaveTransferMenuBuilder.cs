@@ -45,7 +45,7 @@ public static class SaveTransferMenuBuilder
         var status = UiKit.Label(TransferStatusLabel, body, "", 40f, UiPalette.TextDark, PanelTop, new Vector2(800f, 220f), new Vector2(0f, -300f)).ShiftedInWide(left);
         var export = WideButton(body, ExportButton, "Export save", SpriteKind.Arrow, UiPalette.Good, -500f).ShiftedInWide(right).WithKey(Key.E);
         var import = WideButton(body, ImportButton, "Import from clipboard", SpriteKind.ArrowDown, UiPalette.Primary, -660f).ShiftedInWide(right).WithKey(Key.I);
-        var backups = UiKit.Label(BackupsLabel, body, "", 36f, UiPalette.Muted, PanelTop, new Vector2(800f, 110f), new Vector2(0f, -820f)).ShiftedInWide(right);
+        var backups = UiKit.Label(BackupsLabel, body, "", 36f, UiPalette.TextMuted, PanelTop, new Vector2(800f, 110f), new Vector2(0f, -820f)).ShiftedInWide(right);
         var restoreDay = UiKit.Button(RestoreDayButton, body, UiPalette.Warm, PanelTop, new Vector2(390f, 120f), new Vector2(-205f, -950f)).ShiftedInWide(right).WithKey(Key.D);
         var restoreDayCaption = UiKit.FillLabel("Caption", restoreDay.Transform, "", 44f, UiPalette.TextLight, 12f);
         var undoImport = UiKit.TextButton(UndoImportButton, body, "Undo import", UiPalette.Muted, PanelTop, new Vector2(390f, 120f), new Vector2(205f, -950f), 44f).ShiftedInWide(right).WithKey(Key.U);

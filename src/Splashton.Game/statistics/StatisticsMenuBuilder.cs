@@ -82,7 +82,7 @@ public static class StatisticsMenuBuilder
         var badge = UiKit.Picture("IconBadge", strip.Transform, Sprite.Of(SpriteKind.Circle, UiPalette.Bar), PanelLeft, new Vector2(92f, 92f), new Vector2(64f, 0f));
         UiKit.Picture("Icon", badge.Transform, icon, PanelCentre, new Vector2(64f, 64f));
         UiKit.Label("Name", strip.Transform, caption, 46f, UiPalette.TextDark, PanelLeft, new Vector2(380f, 80f), new Vector2(315f, 0f), TextAnchor.MiddleLeft);
-        return UiKit.Label(valueName, strip.Transform, "", 50f, UiPalette.Primary, PanelRight, new Vector2(300f, 80f), new Vector2(-175f, 0f), TextAnchor.MiddleRight);
+        return UiKit.Label(valueName, strip.Transform, "", 50f, UiPalette.TextPrimary, PanelRight, new Vector2(300f, 80f), new Vector2(-175f, 0f), TextAnchor.MiddleRight);
     }
 
     /// <summary>
@@ -97,8 +97,8 @@ public static class StatisticsMenuBuilder
         UiKit.Picture("ParkIcon", entry.Transform, Sprite.Of(SpriteKind.Castle, UiPalette.Gold) with { DetailColor = theme.Accent }, PanelLeft, new Vector2(110f, 110f), new Vector2(75f, 0f));
         var figures = UiKit.Fill(ParkFigures + number, entry.Transform);
         UiKit.Label("ParkName", figures.Transform, theme.Name, 46f, UiPalette.TextDark, new Vector2(0f, 1f), new Vector2(330f, 64f), new Vector2(310f, -42f), TextAnchor.MiddleLeft);
-        var rides = UiKit.Label(ParkRidesLabel + number, figures.Transform, "", 38f, UiPalette.Muted, new Vector2(0f, 0f), new Vector2(200f, 56f), new Vector2(245f, 40f), TextAnchor.MiddleRight);
-        UiKit.Label("RidesCaption", figures.Transform, "rides", 38f, UiPalette.Muted, new Vector2(0f, 0f), new Vector2(110f, 56f), new Vector2(410f, 40f), TextAnchor.MiddleLeft);
+        var rides = UiKit.Label(ParkRidesLabel + number, figures.Transform, "", 38f, UiPalette.TextMuted, new Vector2(0f, 0f), new Vector2(200f, 56f), new Vector2(245f, 40f), TextAnchor.MiddleRight);
+        UiKit.Label("RidesCaption", figures.Transform, "rides", 38f, UiPalette.TextMuted, new Vector2(0f, 0f), new Vector2(110f, 56f), new Vector2(410f, 40f), TextAnchor.MiddleLeft);
         var coins = UiKit.Label(ParkCoinsLabel + number, figures.Transform, "", 50f, UiPalette.TextDark, PanelRight, new Vector2(315f, 80f), new Vector2(-177f, 0f), TextAnchor.MiddleRight).WithIcon(UiKit.CoinIcon, 70f);
         var locked = UiKit.Picture(ParkLockedCover + number, entry.Transform, Sprite.Of(SpriteKind.RoundedRect, new Color(0.1f, 0.16f, 0.24f, 0.82f)) with { CornerRadius = 0.2f }, PanelCentre, new Vector2(820f, 150f));
         UiKit.Icon("Lock", locked.Transform, SpriteKind.Lock, UiPalette.Gold, PanelCentre, new Vector2(80f, 80f), new Vector2(-130f, 0f));

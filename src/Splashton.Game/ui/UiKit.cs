@@ -191,8 +191,8 @@ public static class UiKit
         return fill;
     }
 
-    /// <summary>The room a panel's card keeps from the edges of the canvas below the top bar (a card too large for a short window shrinks).</summary>
-    public const float CardMargin = 20f;
+    /// <summary>The room a panel's card keeps from the edges of the canvas below the top bar (a card too large for a short window shrinks), enough for the close button that juts out of its corner.</summary>
+    public const float CardMargin = 40f;
 
     /// <summary>
     /// A modal panel, hidden: a surround over the whole layer that swallows clicks and darkens all

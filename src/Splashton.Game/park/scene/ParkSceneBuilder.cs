@@ -74,7 +74,7 @@ public static class ParkSceneBuilder
         var entrance = ParkShapes.Node("LobbyEntrance", root.Transform, layout.LobbyEntrance);
         var queueSign = ParkShapes.Sign("QueueBillboard", root.Transform, layout.QueueSign, facing, 0.9f, Color.White);
         var lobbySign = ParkShapes.Sign("LobbyBillboard", root.Transform, layout.LobbySign, facing, 1.1f, Color.White);
-        ParkShapes.Sign("ParkName", root.Transform, layout.LobbySign + new Vector3(0f, 1.1f, 0f), facing, 0.7f, new Color(1f, 0.95f, 0.6f)).Text = layout.Theme.Name;
+        ParkShapes.NameSign("ParkName", root.Transform, layout.LobbySign + new Vector3(0f, 1.1f, 0f), facing, 0.7f, layout.Theme.Name);
 
         var packs = new List<GameObject>();
         for (var i = 0; i < layout.Packs.Length; i++)
