@@ -72,9 +72,6 @@ public static class OrnamentsMenuBuilder
             pip.Instantiate(pips.Transform);
 
             var buy = UiKit.Button(BuyButtonName, entry.Transform, UiPalette.Good, new Vector2(1f, 0.5f), new Vector2(250f, 110f), new Vector2(-145f, 0f));
-
-            // Dimmed but not see-through while it cannot be pressed, so the lock's "Level N" keeps its contrast.
-            buy.DisabledTint = new Color(0.6f, 0.6f, 0.6f, 1f);
             var price = UiKit.Fill("Price", buy.Transform);
             UiKit.Label("PriceTXT", price.Transform, "", 40f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(226f, 90f)).WithIcon(UiKit.CoinIcon, 52f);
             var locked = UiKit.Fill("Lock", buy.Transform);

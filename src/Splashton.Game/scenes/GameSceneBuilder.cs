@@ -68,7 +68,8 @@ public sealed class GameSceneBuilder
         var version = new GameObject(AnalyticsManager.VersionObjectName, parkFrame);
         // At the foot of the park's view, so the bars never cover it (nor the cohort name added to it).
         version.AddComponent<RectTransform>().SetAnchor(new Vector2(0.5f, 0f), new Vector2(600f, 40f), new Vector2(0f, 26f));
-        version.AddComponent(new TextLabel { Text = content.settings.version, FontSize = 28f, Color = new Color(1f, 1f, 1f, 0.85f), OutlineColor = UiPalette.TextOutline });
+        // Dark on the light park (grass, paths, water, snow) it lies over.
+        version.AddComponent(new TextLabel { Text = content.settings.version, FontSize = 28f, Color = UiPalette.TextDark });
 
         var panels = UiKit.Layer("PanelsCanvas", UiLayers.Panels);
         var popups = UiKit.Layer("PopupsCanvas", UiLayers.Popups);

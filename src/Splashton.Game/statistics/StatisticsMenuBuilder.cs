@@ -40,11 +40,11 @@ public static class StatisticsMenuBuilder
         var modal = UiKit.Modal(StatisticsPanelName, holder.Transform, "Statistics", PanelSize).WideCard(SettingsPanelBuilder.WideCardSize);
         modal.Close!.GameObject.Name = StatisticsCloseButton;
         var body = modal.Body;
-        var timePlayed = StatisticRow(body, TimePlayedLabel, "Time played", Sprite.Of(SpriteKind.Clock, UiPalette.Primary) with { DetailColor = UiPalette.Card }, 0);
-        var rides = StatisticRow(body, RidesLabel, "Rides", Sprite.Of(SpriteKind.Slide, UiPalette.Warm) with { DetailColor = UiPalette.Primary }, 1);
+        var timePlayed = StatisticRow(body, TimePlayedLabel, "Time played", Sprite.Of(SpriteKind.Clock, UiPalette.IconBlue) with { DetailColor = UiPalette.Bar }, 0);
+        var rides = StatisticRow(body, RidesLabel, "Rides", Sprite.Of(SpriteKind.Slide, UiPalette.IconOrange) with { DetailColor = UiPalette.IconBlue }, 1);
         var bestIncome = StatisticRow(body, BestIncomeLabel, "Best income", Sprite.Of(SpriteKind.Coin, UiPalette.Gold), 2);
-        var videos = StatisticRow(body, VideosLabel, "Videos watched", Sprite.Of(SpriteKind.Play, UiPalette.VideoLight), 3);
-        var boosters = StatisticRow(body, BoostersLabel, "Boosters used", Sprite.Of(SpriteKind.Speed, UiPalette.Good), 4);
+        var videos = StatisticRow(body, VideosLabel, "Videos watched", Sprite.Of(SpriteKind.Play, UiPalette.IconPurple), 3);
+        var boosters = StatisticRow(body, BoostersLabel, "Boosters used", Sprite.Of(SpriteKind.Speed, UiPalette.IconGreen), 4);
         UiKit.Label("ParksTitle", body, "Coins earned per park", 48f, UiPalette.TextDark, PanelTop, new Vector2(800f, 70f), new Vector2(0f, -690f)).ShiftedInWide(new Vector2(WideColumn, WideRise));
 
         var coins = new TextLabel[ParkSceneBuilder.MaxParks];

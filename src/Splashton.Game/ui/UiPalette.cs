@@ -17,8 +17,11 @@ public static class UiPalette
     public static readonly Color Good = Color.FromHex("#1E8449");
     public static readonly Color Video = Color.FromHex("#8E44D6");
 
-    /// <summary>The video colour for a pictogram on a dark badge.</summary>
-    public static readonly Color VideoLight = Color.FromHex("#C9A2F5");
+    /// <summary>Brighter colours for pictograms on a dark badge.</summary>
+    public static readonly Color IconBlue = Color.FromHex("#4FB3EE");
+    public static readonly Color IconGreen = Color.FromHex("#3CCB78");
+    public static readonly Color IconOrange = Color.FromHex("#F2994A");
+    public static readonly Color IconPurple = Color.FromHex("#C9A2F5");
     public static readonly Color Warm = Color.FromHex("#B85C14");
     public static readonly Color Danger = Color.FromHex("#C93C3C");
     public static readonly Color Gold = Color.FromHex("#F2C94C");
@@ -26,7 +29,7 @@ public static class UiPalette
     /// <summary>Grey for what is off or locked: buttons, switches, pictures.</summary>
     public static readonly Color Muted = Color.FromHex("#5B6673");
 
-    /// <summary>The darker grey of a lock over a button that cannot be pressed (it is dimmed with the button).</summary>
+    /// <summary>The darker grey of a lock over a button that cannot be pressed.</summary>
     public static readonly Color Locked = Color.FromHex("#2F3842");
     public static readonly Color Debug = Color.FromHex("#6D4C41");
 

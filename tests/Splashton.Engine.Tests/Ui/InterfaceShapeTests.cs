@@ -89,6 +89,21 @@ public sealed class InterfaceShapeTests : IDisposable
         Assert.Equal(new Vector2(-20f, 0f), rect.AnchoredPosition);
     }
 
+    [Fact]
+    public void AWidgetCanBePutWhereAnotherOneStandsWhateverTheirParentsAndAnchors()
+    {
+        var frame = new GameObject("frame", canvas.Transform).AddComponent<RectTransform>();
+        frame.Placement = RectPlacement.Inset(100f, 420f, 50f, 200f);
+        var mover = new GameObject("mover", frame.Transform).AddComponent<RectTransform>();
+        mover.SetAnchor(Middle, new Vector2(80f, 80f));
+        var mark = new GameObject("mark", canvas.Transform).AddComponent<RectTransform>();
+        mark.SetAnchor(new Vector2(1f, 0.75f), new Vector2(10f, 10f), new Vector2(255f, 0f));
+
+        mover.AnchoredPosition = mover.AnchoredPositionAt(mark.GetCanvasPivot());
+
+        Assert.Equal(new Vector2(1080f + 255f, 1440f), mover.GetCanvasPivot());
+    }
+
     [Theory]
     // card size, margin -> scale (the canvas is 1080 x 1920)
     [InlineData(900f, 1000f, 20f, 1f)]

@@ -4,12 +4,13 @@ using Splashton.Engine.Rendering;
 namespace Splashton.Game.Tests;
 
 /// <summary>
-/// Where a world point lands on the 1080 × 1920 canvas (origin lower left) through a camera that
-/// fills the portrait view, and whether a solid box stands between the camera and the point.
+/// Where a world point lands on the canvas (origin lower left; the 1080 × 1920 portrait one unless
+/// another size is given) through a camera whose picture fills it, and whether a solid box stands
+/// between the camera and the point.
 /// </summary>
-internal sealed class CameraProjection(Camera camera)
+internal sealed class CameraProjection(Camera camera, Vector2? canvasSize = null)
 {
-    private const float Aspect = HudAreas.CanvasWidth / HudAreas.CanvasHeight;
+    private readonly Vector2 canvas = canvasSize ?? new Vector2(HudAreas.CanvasWidth, HudAreas.CanvasHeight);
 
     public Vector3 Eye => camera.Transform.Position;
 
@@ -18,8 +19,8 @@ internal sealed class CameraProjection(Camera camera)
         var local = camera.Transform.InverseTransformPoint(world);
         var halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * local.Z;
         return new Vector2(
-            (1f + local.X / (halfHeight * Aspect)) * HudAreas.CanvasWidth / 2f,
-            (1f + local.Y / halfHeight) * HudAreas.CanvasHeight / 2f);
+            (1f + local.X / (halfHeight * canvas.X / canvas.Y)) * canvas.X / 2f,
+            (1f + local.Y / halfHeight) * canvas.Y / 2f);
     }
 
     /// <summary>True when the straight line from the camera to <paramref name="point"/> passes through the box before reaching it.</summary>
