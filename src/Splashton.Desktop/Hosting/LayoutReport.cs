@@ -41,20 +41,25 @@ internal sealed class LayoutReport(string path, ILog log)
     public bool Write(World world)
     {
         reported = ((int)world.Ui.ScreenWidth, (int)world.Ui.ScreenHeight);
-        var picture = path + ".png";
-        try
+        var full = Path.GetFullPath(path);
+
+        // The picture first, then the report, each whole in its place at once: whoever sees a new report finds its picture.
+        var picture = full + ".png";
+        var pictureDraft = full + ".draft.png";
+        if (!Screenshot.Save(pictureDraft, out var error))
         {
-            AtomicFile.WriteAllBytes(Path.GetFullPath(path), Describe(world));
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            log.Write(LogLevel.Error, $"Could not write the layout report {Path.GetFullPath(path)}: {exception.Message}");
+            log.Write(LogLevel.Error, error);
             return false;
         }
 
-        if (!Screenshot.Save(picture, out var error))
+        try
         {
-            log.Write(LogLevel.Error, error);
+            File.Move(pictureDraft, picture, overwrite: true);
+            AtomicFile.WriteAllBytes(full, Describe(world));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Error, $"Could not write the layout report {full}: {exception.Message}");
             return false;
         }
 

@@ -21,7 +21,7 @@ public static class CustomizationMenuBuilder
     public static readonly Vector2 CardSize = new(1000f, 1620f);
 
     /// <summary>The wide card: the preview and the details at the left, the grid and its button at the right.</summary>
-    public static readonly Vector2 WideCardSize = new(1900f, 1000f);
+    public static readonly Vector2 WideCardSize = new(1960f, 1000f);
 
     /// <summary>How far the wide card's halves lie from its middle: what sits in portrait's middle goes to one of them.</summary>
     public const float WideHalf = 475f;
