@@ -10,7 +10,8 @@ internal static class BenchPark
 {
     public sealed record Park(HeadlessGame Game, Queue Queue, Lobby Lobby, CustomersObjectPool Pool, LocationData Record);
 
-    public static Park Start(string dataDirectory)
+    /// <summary>Starts the park; <paramref name="options"/> adds launch options (not the content), <paramref name="settings"/> changes the build settings.</summary>
+    public static Park Start(string dataDirectory, GameLaunchOptions? options = null, Action<GameSettings>? settings = null)
     {
         var shipped = GameContent.LoadShipped();
         var table = shipped.locationSettings[0];
@@ -24,7 +25,8 @@ internal static class BenchPark
         var slides = table.slidesLevels[0];
         slides.slidePackLevel = 2;
         slides.customersPerSlide = new[] { 3, 3, 3 };
-        var game = HeadlessGame.Start(dataDirectory, new GameLaunchOptions(Content: shipped));
+        settings?.Invoke(shipped.settings);
+        var game = HeadlessGame.Start(dataDirectory, (options ?? new GameLaunchOptions()) with { Content = shipped });
         game.Game.LevelUpTimeBase = false;
         game.Game.progress.usedSkins = new List<int> { 0, 1, 2, 3 };
         game.Game.progress.usedJumps = new List<int> { 0, 1, 2, 3 };

@@ -33,6 +33,13 @@ public static class Program
             ("--features", "serve docs/config-sample.json with every hidden feature on"),
             ("--keep DIR", "play in DIR and keep it (the save, the analytics files)"),
         ], AutoplaySoakRun.Run),
+        new("liveops", "the live-operations server taking a thousand players' day of events each over HTTP, then the A/B report: events a second and the report's time on SQLite and PostgreSQL ($SPLASHTON_LIVEOPS_POSTGRES, an empty database) side by side", [
+            ("--players N", "players (default 1000)"),
+            ("--senders N", "batches sent at once (default 16)"),
+        ], LiveOpsBench.Run),
+        new("upload", "the game's frame time with the analytics sending on and off, side by side (a busy park, an event every ten frames)", [
+            ("--frames N", "frames timed in each run, at 60 a second (default 1800)"),
+        ], UploadBench.Run),
         new("idle", "the desktop game's processor time focused, unfocused and minimized, and how fast a signal ends it (needs Xvfb, openbox, xdotool)", [
             ("--seconds S", "seconds measured in each phase (default 10)"),
         ], IdleBench.Run),

@@ -3,24 +3,27 @@ using System.Text.Json;
 namespace Config;
 
 /// <summary>
-/// A configuration document read whole before anything of it is used: either every value it
-/// carries reads as its type and every test is complete, or it is refused with the reason and
-/// nothing of it reaches the record.
+/// A configuration document read whole before anything of it is used: either its shape is sound
+/// (an object with "DefaultValues" and "ABTests", every test with its id, weight and values) or it
+/// is refused with the reason and nothing of it reaches the record. Within a sound document a value
+/// that does not read as its type, or lies outside its parameter's range, is left out with a note,
+/// so that one field keeps its current value. A name given twice takes its last value, as JSON readers do.
 /// </summary>
 public sealed class ConfigDocument
 {
-    private static readonly JsonDocumentOptions Strict = new()
+    private static readonly JsonDocumentOptions Options = new()
     {
-        AllowDuplicateProperties = false,
+        AllowDuplicateProperties = true,
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
         MaxDepth = 32,
     };
 
-    private ConfigDocument(List<KeyValuePair<string, string>> defaultValues, List<ABTest> tests)
+    private ConfigDocument(List<KeyValuePair<string, string>> defaultValues, List<ABTest> tests, List<string> notes)
     {
         DefaultValues = defaultValues;
         Tests = tests;
+        Notes = notes;
     }
 
     /// <summary>The "DefaultValues" members the record takes, in lookup order.</summary>
@@ -29,13 +32,16 @@ public sealed class ConfigDocument
     /// <summary>The tests in document order (empty when "ABTests" is empty).</summary>
     public IReadOnlyList<ABTest> Tests { get; }
 
+    /// <summary>One line per value left out: where it stood, what it was and why it was not taken.</summary>
+    public IReadOnlyList<string> Notes { get; }
+
     /// <summary>Reads the text; on refusal <paramref name="problem"/> says why in a few words.</summary>
     public static bool TryRead(string text, out ConfigDocument? document, out string problem)
     {
         document = null;
         try
         {
-            using var json = JsonDocument.Parse(text, Strict);
+            using var json = JsonDocument.Parse(text, Options);
             return TryRead(json.RootElement, out document, out problem);
         }
         catch (JsonException error)
@@ -77,18 +83,14 @@ public sealed class ConfigDocument
             return false;
         }
 
-        var defaultValues = new List<KeyValuePair<string, string>>(ConfigParameters.DefaultValuesOrder.Count);
-        if (!TryReadValues(defaults, ConfigParameters.DefaultValuesOrder, "\"DefaultValues\"", defaultValues, out problem))
-        {
-            return false;
-        }
-
+        var notes = new List<string>();
+        var defaultValues = ReadValues(defaults, ConfigParameters.DefaultValuesOrder, "\"DefaultValues\"", notes);
         var tests = new List<ABTest>(testArray.GetArrayLength());
         var number = 0;
         foreach (var element in testArray.EnumerateArray())
         {
             number++;
-            if (!TryReadTest(element, number, out var test, out problem))
+            if (!TryReadTest(element, number, notes, out var test, out problem))
             {
                 return false;
             }
@@ -96,12 +98,12 @@ public sealed class ConfigDocument
             tests.Add(test!);
         }
 
-        document = new ConfigDocument(defaultValues, tests);
+        document = new ConfigDocument(defaultValues, tests, notes);
         problem = "";
         return true;
     }
 
-    private static bool TryReadTest(JsonElement element, int number, out ABTest? test, out string problem)
+    private static bool TryReadTest(JsonElement element, int number, List<string> notes, out ABTest? test, out string problem)
     {
         test = null;
         var where = $"test {number} of \"ABTests\"";
@@ -129,19 +131,19 @@ public sealed class ConfigDocument
             return false;
         }
 
-        var values = new List<KeyValuePair<string, string>>();
-        if (!TryReadValues(valuesElement, ConfigParameters.TestValuesOrder, where, values, out problem))
-        {
-            return false;
-        }
-
+        var values = ReadValues(valuesElement, ConfigParameters.TestValuesOrder, $"test \"{id}\"", notes);
         test = new ABTest { id = id, CohortWeight = weight, Paramethers = new OrderedDictionary<string, string>(values) };
+        problem = "";
         return true;
     }
 
-    /// <summary>Takes the members named in <paramref name="order"/>, in that order; other members are ignored.</summary>
-    private static bool TryReadValues(JsonElement members, IReadOnlyList<ConfigParameter> order, string where, List<KeyValuePair<string, string>> values, out string problem)
+    /// <summary>
+    /// Takes the members named in <paramref name="order"/>, in that order; other members are
+    /// ignored, and a value its parameter does not accept is left out with a note.
+    /// </summary>
+    private static List<KeyValuePair<string, string>> ReadValues(JsonElement members, IReadOnlyList<ConfigParameter> order, string where, List<string> notes)
     {
+        var values = new List<KeyValuePair<string, string>>();
         foreach (var parameter in order)
         {
             if (!members.TryGetProperty(parameter.Name, out var element))
@@ -149,17 +151,21 @@ public sealed class ConfigDocument
                 continue;
             }
 
-            if (!ConfigValues.TryValueText(element, out var text) || !ConfigValues.Reads(text, parameter.Type))
+            if (!ConfigValues.TryValueText(element, out var text))
             {
-                problem = $"\"{parameter.Name}\" in {where} does not read as {Describe(parameter.Type)}";
-                return false;
+                notes.Add($"\"{parameter.Name}\" in {where} is not a string, number or boolean; its current value stays");
             }
-
-            values.Add(new KeyValuePair<string, string>(parameter.Name, text));
+            else if (!parameter.TryRead(text, out _, out var problem))
+            {
+                notes.Add($"\"{parameter.Name}\" in {where}: {problem}; its current value stays");
+            }
+            else
+            {
+                values.Add(new KeyValuePair<string, string>(parameter.Name, text));
+            }
         }
 
-        problem = "";
-        return true;
+        return values;
     }
 
     private static bool TryReadWeight(JsonElement element, out float weight)
@@ -172,11 +178,4 @@ public sealed class ConfigDocument
             _ => false,
         };
     }
-
-    private static string Describe(ConfigValueType type) => type switch
-    {
-        ConfigValueType.Integer => "a whole number",
-        ConfigValueType.Float => "a decimal number",
-        _ => "a string, number or boolean",
-    };
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Config;
 
 /// <summary>How a parameter's value text reads.</summary>
@@ -8,55 +10,99 @@ public enum ConfigValueType
     Float,
 }
 
-/// <summary>One configuration parameter: its name, built-in value text and type.</summary>
-public sealed record ConfigParameter(string Name, string BuiltIn, ConfigValueType Type);
+/// <summary>The values a number parameter may take, both ends included.</summary>
+public readonly record struct ConfigRange(double Min, double Max)
+{
+    public bool Contains(double value) => value >= Min && value <= Max;
+
+    public override string ToString() =>
+        Min.ToString(CultureInfo.InvariantCulture) + " to " + Max.ToString(CultureInfo.InvariantCulture);
+}
 
 /// <summary>
-/// The 21 configuration parameters with their built-in values, and the orders in which a
-/// document's "DefaultValues" (20 names) and a test's "values" (19 names) are read.
+/// One configuration parameter: its name, type, built-in value text, the range its use can take,
+/// what it tunes, and where a document may set it (its place among the "DefaultValues" lookups and
+/// among a test's "values" lookups, counted from 1; null where a document never sets it).
 /// </summary>
-public static class ConfigParameters
+public sealed class ConfigParameter
 {
-    public static readonly IReadOnlyList<ConfigParameter> All =
-    [
-        new("banner_enabled", "false", ConfigValueType.Bool),
-        new("interstitials_enabled", "false", ConfigValueType.Bool),
-        new("interstitials_frequency", "300", ConfigValueType.Integer),
-        new("round_boosters_frequency", "40", ConfigValueType.Integer),
-        new("profit_round_booster_duration", "30", ConfigValueType.Integer),
-        new("speed_round_booster_duration", "30", ConfigValueType.Integer),
-        new("droneX10RewardEnable", "false", ConfigValueType.Bool),
-        new("upgradePriceTicket", "1", ConfigValueType.Float),
-        new("upgradePriceSpeed", "1", ConfigValueType.Float),
-        new("upgradePriceSlide", "1", ConfigValueType.Float),
-        new("xpToLevelUpFactor", "1", ConfigValueType.Float),
-        new("duckPayoutProfit", "1", ConfigValueType.Float),
-        new("levelUpTimeBase", "false", ConfigValueType.Bool),
-        new("ornament_for_video", "false", ConfigValueType.Bool),
-        new("skins_system", "false", ConfigValueType.Bool),
-        new("world2_unlock_timer_enable", "false", ConfigValueType.Bool),
-        new("world2_unlock_hours", "24", ConfigValueType.Integer),
-        new("world2_unlock_at_level", "15", ConfigValueType.Integer),
-        new("world3_unlock_at_level", "30", ConfigValueType.Integer),
-        new("tutorial", "false", ConfigValueType.Bool),
-        new("ab_test_new_users", "0", ConfigValueType.Integer),
-    ];
+    public ConfigParameter(string name, ConfigValueType type, string builtIn, ConfigRange? range, string unit, string tunes, int? defaultsLookup, int? testLookup)
+    {
+        Name = name;
+        Type = type;
+        BuiltIn = builtIn;
+        Range = range;
+        Unit = unit;
+        Tunes = tunes;
+        DefaultsLookup = defaultsLookup;
+        TestLookup = testLookup;
+    }
 
-    /// <summary>Read from "DefaultValues", in this order: every parameter but <c>banner_enabled</c>, which keeps its built-in value.</summary>
-    public static readonly IReadOnlyList<ConfigParameter> DefaultValuesOrder = Pick(
-        "interstitials_enabled", "interstitials_frequency", "round_boosters_frequency", "profit_round_booster_duration",
-        "speed_round_booster_duration", "droneX10RewardEnable", "upgradePriceTicket", "upgradePriceSpeed", "upgradePriceSlide",
-        "xpToLevelUpFactor", "duckPayoutProfit", "levelUpTimeBase", "ornament_for_video", "skins_system",
-        "world2_unlock_timer_enable", "world2_unlock_hours", "world2_unlock_at_level", "world3_unlock_at_level", "tutorial",
-        "ab_test_new_users");
+    public string Name { get; }
 
-    /// <summary>Read from a test's "values", in this order; a test cannot change <c>banner_enabled</c> or <c>ab_test_new_users</c>.</summary>
-    public static readonly IReadOnlyList<ConfigParameter> TestValuesOrder = Pick(
-        "interstitials_enabled", "interstitials_frequency", "round_boosters_frequency", "profit_round_booster_duration",
-        "speed_round_booster_duration", "droneX10RewardEnable", "upgradePriceTicket", "upgradePriceSpeed", "upgradePriceSlide",
-        "xpToLevelUpFactor", "duckPayoutProfit", "levelUpTimeBase", "skins_system", "world2_unlock_timer_enable",
-        "world2_unlock_hours", "ornament_for_video", "world2_unlock_at_level", "world3_unlock_at_level", "tutorial");
+    public ConfigValueType Type { get; }
 
-    private static ConfigParameter[] Pick(params string[] names) =>
-        Array.ConvertAll(names, name => All.First(parameter => parameter.Name == name));
+    /// <summary>The value text the record starts with.</summary>
+    public string BuiltIn { get; }
+
+    /// <summary>The sane values of a number; null for a switch, where every text reads.</summary>
+    public ConfigRange? Range { get; }
+
+    /// <summary>What a number counts ("seconds of real time", "hours", "factor"); empty for a switch.</summary>
+    public string Unit { get; }
+
+    /// <summary>What the parameter tunes in the game, in a few words.</summary>
+    public string Tunes { get; }
+
+    /// <summary>Place among the 20 "DefaultValues" lookups; null: a document never sets it.</summary>
+    public int? DefaultsLookup { get; }
+
+    /// <summary>Place among the 19 lookups of a test's "values"; null: a test cannot change it.</summary>
+    public int? TestLookup { get; }
+
+    /// <summary>
+    /// Reads the text as this parameter's value: a bool, an int or a float, boxed. False, with the
+    /// reason, for a number that does not read or lies outside the range.
+    /// </summary>
+    public bool TryRead(string text, out object value, out string problem)
+    {
+        problem = "";
+        switch (Type)
+        {
+            case ConfigValueType.Bool:
+                value = ConfigValues.ReadBool(text);
+                return true;
+            case ConfigValueType.Integer when ConfigValues.TryReadInt(text, out var whole):
+                value = whole;
+                return InRange(whole, text, ref problem);
+            case ConfigValueType.Float when ConfigValues.TryReadFloat(text, out var number):
+                value = number;
+                return InRange(number, text, ref problem);
+            default:
+                value = 0;
+                problem = $"\"{text}\" does not read as {(Type == ConfigValueType.Integer ? "a whole number" : "a decimal number")}";
+                return false;
+        }
+    }
+
+    /// <summary>Whether the text reads as this parameter's value and lies in its range.</summary>
+    public bool Accepts(string text) => TryRead(text, out _, out _);
+
+    /// <summary>The built-in value, typed as <see cref="TryRead"/> gives it.</summary>
+    public object BuiltInValue => TryRead(BuiltIn, out var value, out var problem)
+        ? value
+        : throw new InvalidOperationException($"the built-in value of {Name} does not read: {problem}");
+
+    public override string ToString() => Name;
+
+    private bool InRange(double number, string text, ref string problem)
+    {
+        if (Range is not { } range || range.Contains(number))
+        {
+            return true;
+        }
+
+        problem = $"{text} lies outside {range} ({Unit})";
+        return false;
+    }
 }

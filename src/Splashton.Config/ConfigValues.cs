@@ -23,14 +23,6 @@ public static class ConfigValues
     /// <summary>A test's weight given as text: "." and "," both count as the decimal separator.</summary>
     public static bool TryReadWeight(string text, out float value) => TryReadFloat(text.Replace(',', '.'), out value);
 
-    /// <summary>Whether the text reads as the type (every text reads as a bool).</summary>
-    public static bool Reads(string text, ConfigValueType type) => type switch
-    {
-        ConfigValueType.Integer => TryReadInt(text, out _),
-        ConfigValueType.Float => TryReadFloat(text, out _),
-        _ => true,
-    };
-
     /// <summary>
     /// The value text of a JSON value: a string unchanged, a number as its decimal text, a boolean
     /// as its word. False for anything else (null, objects, arrays).

@@ -41,6 +41,9 @@ public sealed record LaunchOptions
     /// <summary>The remote configuration's address instead of the settings' one.</summary>
     public string? ConfigUrl { get; init; }
 
+    /// <summary>The operator's events address instead of the settings' one.</summary>
+    public string? EventsUrl { get; init; }
+
     /// <summary>A file with a save (an exported line, or a save file) to play instead of the saved one.</summary>
     public string? ImportFile { get; init; }
 
@@ -70,9 +73,9 @@ public sealed record LaunchOptions
           --frames N            frames to run before the screenshot (default: until the
                                 loading screen has faded, at least 30)
           --scene NAME          start a named scene instead of the game: demo, Loading
-                                or GameScene; or the game on a test park:
-                                park-full-line or park-busy-slides (on a fresh data
-                                directory unless --data-dir is given)
+                                or GameScene; or, in a developer's build, the game on a
+                                test park: park-full-line or park-busy-slides (on a fresh
+                                data directory unless --data-dir is given)
           --click NAME          click the button object named NAME once it is shown; repeat
                                 to click several in turn (opens panels for screenshots)
           --autoplay            the game plays itself as a player would, clicking its
@@ -83,7 +86,11 @@ public sealed record LaunchOptions
                                 sizes in pixels) as JSON to FILE, with FILE.png beside it:
                                 with --screenshot, or each time the window's size settles
           --config-url URL      fetch the remote configuration from URL (HTTPS, or
-                                plain HTTP to localhost / 127.0.0.1)
+                                plain HTTP to localhost / 127.0.0.1) instead of the
+                                configUrl of settings.json or, when that is empty,
+                                the game's own configuration
+          --events-url URL      send the analytics, once the player agrees, to the
+                                operator's server at URL (same rule as --config-url)
           --pad BUTTON          press a gamepad button once the game shows: up, down,
                                 left, right, confirm (A), back (B), shoulder, start;
                                 repeat to press several in turn
@@ -264,6 +271,20 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { ConfigUrl = url };
+                    break;
+                case "--events-url":
+                    if (!TakeValue(args, ref i, arg, out var eventsUrl, out error))
+                    {
+                        return null;
+                    }
+
+                    if (!EventsAddress.IsAllowed(eventsUrl, out var eventsProblem))
+                    {
+                        error = "--events-url: " + eventsProblem;
+                        return null;
+                    }
+
+                    options = options with { EventsUrl = eventsUrl };
                     break;
                 default:
                     error = $"Unknown option \"{arg}\"";

@@ -12,10 +12,19 @@ using Splashton.Engine.Ui;
 /// </summary>
 public sealed class HeadlessGame
 {
+    /// <summary>
+    /// The configuration address of a game whose options name none: its download waits in
+    /// <see cref="HeadlessHost.Http"/> until the test answers, so a test decides what the
+    /// configuration says and when. <c>ConfigUrl: ""</c> plays the game's own document instead, as
+    /// a player's build without a server does.
+    /// </summary>
+    public const string PendingConfigUrl = "https://config.splashton.test/FlumoraConfig.json";
+
     private readonly Func<MainLoopQueue, IHttp>? httpFactory;
 
     private HeadlessGame(string dataDirectory, GameLaunchOptions options, DateTime? clockStart, float step, Func<MainLoopQueue, IHttp>? http)
     {
+        options = options with { ConfigUrl = options.ConfigUrl ?? PendingConfigUrl };
         DataDirectory = dataDirectory;
         Options = options;
         httpFactory = http;

@@ -28,6 +28,7 @@ public static class ParkTestTables
             locationSettings = parks,
             skinAndJumpSettings = skins ?? Skins(),
             settings = shipped.settings,
+            configuration = shipped.configuration,
         };
     }
 

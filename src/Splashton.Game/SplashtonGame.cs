@@ -14,7 +14,7 @@ public static class SplashtonGame
         world.MakeCurrent();
         InterfaceScale.Apply(world);
         var content = options.Content ?? GameContent.LoadShipped();
-        var sinks = options.Analytics ?? AnalyticsSinks.InDataDirectory(content.settings);
+        var sinks = UploadingAnalyticsSink.Around(options.Analytics ?? AnalyticsSinks.InDataDirectory(content.settings));
         var loading = new LoadingSceneBuilder(content, sinks, options);
         var game = new GameSceneBuilder(content, options);
         world.Scenes.Register(LoadingSceneName, loading.Build);

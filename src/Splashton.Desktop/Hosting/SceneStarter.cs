@@ -41,7 +41,7 @@ internal static class SceneStarter
         try
         {
             var content = showcase ? Showcases.Content(options.Scene!) : null;
-            SplashtonGame.Install(world, new GameLaunchOptions(DeveloperMode: options.DeveloperMode, ConfigUrl: options.ConfigUrl, Content: content, Import: import));
+            SplashtonGame.Install(world, new GameLaunchOptions(DeveloperMode: options.DeveloperMode, ConfigUrl: options.ConfigUrl, Content: content, Import: import, EventsUrl: options.EventsUrl));
         }
         catch (InvalidDataException exception)
         {

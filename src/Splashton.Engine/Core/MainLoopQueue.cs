@@ -13,6 +13,9 @@ public sealed class MainLoopQueue
 
     public void Post(Action action) => posted.Enqueue(action);
 
+    /// <summary>Actions posted and not yet run: a test can wait for an answer to be back without running a frame.</summary>
+    public int Pending => posted.Count;
+
     /// <summary>
     /// Runs only what was posted before this call: an action that posts again (a retry) waits for
     /// the next frame instead of holding this one forever.

@@ -6,7 +6,8 @@ namespace General.RoundBooster;
 
 /// <summary>
 /// A round booster's effect: it runs for <see cref="Duration"/> seconds of real time (so the
-/// doubled game speed does not shorten it) with its countdown on screen.
+/// doubled game speed does not shorten it) with its countdown on screen. A kind that runs for a
+/// while has its time left kept in the record, so a restart runs the rest of it.
 /// </summary>
 public abstract class BoosterBase : Behaviour
 {
@@ -31,17 +32,38 @@ public abstract class BoosterBase : Behaviour
     /// <summary><see cref="StartEffect"/> as an action, made once, for the offer to hold.</summary>
     public Action StartEffectAction => startEffectAction ??= StartEffect;
 
-    public virtual void StartEffect()
-    {
-        isActivated = true;
-        timer = Duration;
-        TimerIndicator.SetActive(true);
-    }
+    public virtual void StartEffect() => Run(Duration);
 
     public virtual void StopEffect()
     {
         isActivated = false;
         TimerIndicator.SetActive(false);
+        Keep();
+    }
+
+    /// <summary>Where the record keeps this kind's time left; null for a kind delivered at once.</summary>
+    protected virtual PaidTime? Kept => null;
+
+    /// <summary>The rest of an effect watched for before the last close: it takes effect again for what is left, as nothing new (no video counted).</summary>
+    protected virtual void ResumeEffect(float seconds)
+    {
+    }
+
+    /// <summary>Runs the effect's countdown for that many seconds.</summary>
+    protected void Run(float seconds)
+    {
+        isActivated = true;
+        timer = seconds;
+        TimerIndicator.SetActive(true);
+        Keep();
+    }
+
+    protected override void Start()
+    {
+        if (Kept is { } kept && GameManager.Instance.PaidTimeLeft(kept) is var left and > 0f)
+        {
+            ResumeEffect(left);
+        }
     }
 
     protected override void Update()
@@ -52,6 +74,7 @@ public abstract class BoosterBase : Behaviour
         }
 
         timer -= Time.unscaledDeltaTime;
+        Keep();
         if (timer < 0f)
         {
             timer = 0f;
@@ -59,5 +82,13 @@ public abstract class BoosterBase : Behaviour
         }
 
         (timerClock ??= new ClockText(TimerText)).Show(timer);
+    }
+
+    private void Keep()
+    {
+        if (Kept is { } kept)
+        {
+            GameManager.Instance.KeepPaidTime(kept, isActivated ? timer : 0f);
+        }
     }
 }

@@ -18,6 +18,14 @@ public sealed class ProfitBooster : BoosterBase
         AnalyticsManager.Instance.SendEvent(VideoEvent);
     }
 
+    protected override PaidTime? Kept => PaidTime.ProfitBooster;
+
+    protected override void ResumeEffect(float seconds)
+    {
+        Run(seconds);
+        EventManager.TriggerEvent(EventKind.PROFIT_DOUBLED_30SECS);
+    }
+
     public override void StopEffect()
     {
         if (!isActivated)

@@ -21,6 +21,14 @@ public sealed class SpeedBooster : BoosterBase
         AnalyticsManager.Instance.SendEvent(VideoEvent);
     }
 
+    protected override PaidTime? Kept => PaidTime.SpeedBooster;
+
+    protected override void ResumeEffect(float seconds)
+    {
+        Run(seconds);
+        Time.timeScale = BoostedTimeScale;
+    }
+
     /// <summary>A scene closed while the booster runs does not hand its speed to the next one.</summary>
     protected override void OnDestroy()
     {

@@ -7,7 +7,9 @@ using Splashton.Engine.Ui;
 /// tests' weights) or into the reference group, keeps the draw in the stored preferences, reports
 /// a join, applies the player's test values over the defaults at every load, moves the player to
 /// the reference group for good when the test is switched off, and adds the test's name to the
-/// version label once per run.
+/// version label once per run. A configuration without tests puts a player not yet drawn in the
+/// reference group (there is nothing to join), and so does the first configuration with tests
+/// for a player who has played before it came: tests are for new players.
 /// </summary>
 public sealed class ABTestsManager : Behaviour
 {
@@ -46,13 +48,13 @@ public sealed class ABTestsManager : Behaviour
 
     /// <summary>
     /// Checks the stored test against the ids of the loaded configuration: still there, it names the
-    /// player's cohort; gone, the player moves to the reference group for good and the defaults are
-    /// applied again. A configuration without any test leaves the stored draw as it is.
+    /// player's cohort; gone (a configuration without it, or without any test), the player moves to
+    /// the reference group for good and the defaults are applied again.
     /// </summary>
     public void CheckIfABTestTurnedOff(IReadOnlyList<string> ids)
     {
         var stored = Services.Preferences.GetString(ABTestKey);
-        if (stored.Length == 0 || ids.Count == 0)
+        if (stored.Length == 0)
         {
             return;
         }
@@ -77,20 +79,28 @@ public sealed class ABTestsManager : Behaviour
     }
 
     /// <summary>
-    /// A player not drawn yet is drawn now; a player in a test gets that test's values again. A
-    /// record without tests has nothing to draw from, so the draw waits for one that has.
+    /// A player not drawn yet is drawn now (into the reference group when there is no test to
+    /// join, or when the player has played before the tests came); a player in a test gets that
+    /// test's values again.
     /// </summary>
     public void TryJoinToTestGroup(parseJSON record)
     {
-        if (record.aBTests.Count == 0)
-        {
-            return;
-        }
-
         var preferences = Services.Preferences;
         if (!preferences.HasKey(ABTestKey))
         {
-            Draw(record);
+            if (record.aBTests.Count == 0)
+            {
+                JoinReferenceGroup(" reference group selected (the configuration has no ab tests)");
+            }
+            else if (GameManager.HasInstance && !GameManager.Instance.RecordIsNew)
+            {
+                JoinReferenceGroup(" reference group selected (the player played before the ab tests came)");
+            }
+            else
+            {
+                Draw(record);
+            }
+
             return;
         }
 
@@ -125,12 +135,9 @@ public sealed class ABTestsManager : Behaviour
         var r = Services.Random.Range(0f, 1f);
         Debug("random number: " + (r * 100f));
         Debug("chance to be in test group: " + (share * 100f));
-        var preferences = Services.Preferences;
         if (r <= 1f - share)
         {
-            preferences.SetString(ABTestKey, ReferenceGroup);
-            preferences.Save();
-            Debug(" reference group selected (no ab tests for this user)");
+            JoinReferenceGroup(" reference group selected (no ab tests for this user)");
             return;
         }
 
@@ -156,7 +163,7 @@ public sealed class ABTestsManager : Behaviour
             below = upTo;
         }
 
-        preferences.SetInt(CurrentCohortKey, currentCohort);
+        Services.Preferences.SetInt(CurrentCohortKey, currentCohort);
         var joined = abTests[currentCohort];
         if (SocialAnalytics.HasInstance)
         {
@@ -172,6 +179,13 @@ public sealed class ABTestsManager : Behaviour
         Debug("join event sent to the social network's analytics: " + joined.id);
         SaveABTest(joined.id);
         ApplyABTestParamethers(joined.Paramethers);
+    }
+
+    private void JoinReferenceGroup(string reason)
+    {
+        Services.Preferences.SetString(ABTestKey, ReferenceGroup);
+        Services.Preferences.Save();
+        Debug(reason);
     }
 
     private void SaveABTest(string id)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Config;
 using General.RoundBooster;
 using Splashton.Engine;
@@ -5,7 +6,10 @@ using Splashton.Engine;
 /// <summary>
 /// Turns the configuration record into typed values and, one second after every game-scene load,
 /// pushes them into the game's components. Until a record has been applied it waits, trying again
-/// every five seconds. A test's values override single fields on top of the record.
+/// every five seconds. A test's values override single fields on top of the record. Each field
+/// carries the parameter of its name (<see cref="ConfigParameters"/> declares its type, built-in
+/// value and range, <see cref="ConfigField"/> ties the two); a value its parameter does not accept
+/// leaves the field as it is, with one log line, so no value outside its range reaches a component.
 /// </summary>
 public sealed class ConfigHandler : Behaviour
 {
@@ -15,21 +19,21 @@ public sealed class ConfigHandler : Behaviour
     private Action<Scene>? sceneLoaded;
 
     public bool interstitials_enabled;
-    public int interstitials_frequency = 300;
-    public int round_boosters_frequency = 40;
-    public int profit_round_booster_duration = 30;
-    public int speed_round_booster_duration = 30;
+    public int interstitials_frequency;
+    public int round_boosters_frequency;
+    public int profit_round_booster_duration;
+    public int speed_round_booster_duration;
     public bool droneX10RewardEnable;
-    public float upgradePriceTicket = 1f;
-    public float upgradePriceSpeed = 1f;
-    public float upgradePriceSlide = 1f;
-    public float xpToLevelUpFactor = 1f;
-    public float duckPayoutProfit = 1f;
+    public float upgradePriceTicket;
+    public float upgradePriceSpeed;
+    public float upgradePriceSlide;
+    public float xpToLevelUpFactor;
+    public float duckPayoutProfit;
     public bool levelUpTimeBase;
     public bool world2_unlock_timer_enable;
-    public int world2_unlock_hours = 24;
-    public int world2_unlock_at_level = 15;
-    public int world3_unlock_at_level = 30;
+    public int world2_unlock_hours;
+    public int world2_unlock_at_level;
+    public int world3_unlock_at_level;
     public bool tutorial;
     public bool ornament_for_video;
     public bool skins_system;
@@ -37,6 +41,8 @@ public sealed class ConfigHandler : Behaviour
 
     /// <summary>Set by the first applied record and never cleared: from then on <see cref="Setup"/> pushes.</summary>
     public bool configLoaded;
+
+    public ConfigHandler() => StoreBuiltIn();
 
     protected override void Awake()
     {
@@ -47,39 +53,29 @@ public sealed class ConfigHandler : Behaviour
     /// <summary>Reads every parameter of the record into its field; pushes nothing.</summary>
     public void ApplyConfig(parseJSON record)
     {
-        Read(record, nameof(interstitials_enabled));
-        Read(record, nameof(interstitials_frequency));
-        Read(record, nameof(round_boosters_frequency));
-        Read(record, nameof(profit_round_booster_duration));
-        Read(record, nameof(speed_round_booster_duration));
-        Read(record, nameof(droneX10RewardEnable));
-        Read(record, nameof(ab_test_new_users));
-        Read(record, nameof(upgradePriceTicket));
-        Read(record, nameof(upgradePriceSpeed));
-        Read(record, nameof(upgradePriceSlide));
-        Read(record, nameof(xpToLevelUpFactor));
-        Read(record, nameof(duckPayoutProfit));
-        Read(record, nameof(levelUpTimeBase));
-        Read(record, nameof(ornament_for_video));
-        Read(record, nameof(skins_system));
-        Read(record, nameof(world2_unlock_timer_enable));
-        Read(record, nameof(world2_unlock_hours));
-        Read(record, nameof(world2_unlock_at_level));
-        Read(record, nameof(world3_unlock_at_level));
-        Read(record, nameof(tutorial));
+        foreach (var field in ConfigField.All)
+        {
+            Store(field, record.GetValue(field.Parameter.Name));
+        }
+
         configLoaded = true;
     }
 
     /// <summary>A test's value for one of the 19 parameters a test may change; other names are ignored.</summary>
     public void ApplyParametherFromABTest(string name, string value)
     {
-        if (name != nameof(ab_test_new_users))
+        if (ConfigField.Find(name) is { Parameter.TestLookup: not null } field)
         {
-            Store(name, value);
+            Store(field, value);
         }
     }
 
-    /// <summary>Pushes the fields into the loaded game scene's components, or waits for a record.</summary>
+    /// <summary>
+    /// Pushes the fields into the loaded game scene's components, or waits for a record. Should a
+    /// component still fail on what it is given, the components get the built-in values instead
+    /// and the document behind the values is never cached (or, read from the cache, is set aside),
+    /// so it cannot fail again at the next start.
+    /// </summary>
     private void Setup()
     {
         if (!configLoaded)
@@ -88,6 +84,26 @@ public sealed class ConfigHandler : Behaviour
             return;
         }
 
+        var manager = GameObject.GetComponent<ConfigManager>();
+        try
+        {
+            Push();
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Config: the configuration could not be applied ({error.GetType().Name}: {error.Message}); the game goes on with the built-in values");
+            manager?.ApplicationFailed();
+            StoreBuiltIn();
+            Push();
+            return;
+        }
+
+        manager?.Applied();
+    }
+
+    /// <summary>Every field into the component it tunes.</summary>
+    private void Push()
+    {
         // A component missing from the scene is skipped; the others still get their values. Panels
         // may be hidden when the values arrive; they take them all the same.
         var scene = GameObject.World.Objects;
@@ -144,50 +160,21 @@ public sealed class ConfigHandler : Behaviour
         Invoke(nameof(Setup), SetupDelay);
     }
 
-    private void Read(parseJSON record, string name) => Store(name, record.GetValue(name));
-
-    /// <summary>Converts the text into the field of that name; a text that does not read as the field's type leaves the field as it is.</summary>
-    private void Store(string name, string text)
+    private void Store(ConfigField field, string text)
     {
-        switch (name)
+        if (!field.TryStore(this, text, out var problem))
         {
-            case nameof(interstitials_enabled): interstitials_enabled = ConfigValues.ReadBool(text); break;
-            case nameof(interstitials_frequency): StoreInt(ref interstitials_frequency, text); break;
-            case nameof(round_boosters_frequency): StoreInt(ref round_boosters_frequency, text); break;
-            case nameof(profit_round_booster_duration): StoreInt(ref profit_round_booster_duration, text); break;
-            case nameof(speed_round_booster_duration): StoreInt(ref speed_round_booster_duration, text); break;
-            case nameof(droneX10RewardEnable): droneX10RewardEnable = ConfigValues.ReadBool(text); break;
-            case nameof(upgradePriceTicket): StoreFloat(ref upgradePriceTicket, text); break;
-            case nameof(upgradePriceSpeed): StoreFloat(ref upgradePriceSpeed, text); break;
-            case nameof(upgradePriceSlide): StoreFloat(ref upgradePriceSlide, text); break;
-            case nameof(xpToLevelUpFactor): StoreFloat(ref xpToLevelUpFactor, text); break;
-            case nameof(duckPayoutProfit): StoreFloat(ref duckPayoutProfit, text); break;
-            case nameof(levelUpTimeBase): levelUpTimeBase = ConfigValues.ReadBool(text); break;
-            case nameof(ornament_for_video): ornament_for_video = ConfigValues.ReadBool(text); break;
-            case nameof(skins_system): skins_system = ConfigValues.ReadBool(text); break;
-            case nameof(world2_unlock_timer_enable): world2_unlock_timer_enable = ConfigValues.ReadBool(text); break;
-            case nameof(world2_unlock_hours): StoreInt(ref world2_unlock_hours, text); break;
-            case nameof(world2_unlock_at_level): StoreInt(ref world2_unlock_at_level, text); break;
-            case nameof(world3_unlock_at_level): StoreInt(ref world3_unlock_at_level, text); break;
-            case nameof(tutorial): tutorial = ConfigValues.ReadBool(text); break;
-            case nameof(ab_test_new_users): StoreInt(ref ab_test_new_users, text); break;
-            default: break;
+            Log.Warning($"Config: {field.Parameter.Name}: {problem}; it keeps {Text(field.Value(this))}");
         }
     }
 
-    private static void StoreInt(ref int field, string text)
+    private void StoreBuiltIn()
     {
-        if (ConfigValues.TryReadInt(text, out var value))
+        foreach (var field in ConfigField.All)
         {
-            field = value;
+            field.StoreBuiltIn(this);
         }
     }
 
-    private static void StoreFloat(ref float field, string text)
-    {
-        if (ConfigValues.TryReadFloat(text, out var value))
-        {
-            field = value;
-        }
-    }
+    private static string Text(object value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 }

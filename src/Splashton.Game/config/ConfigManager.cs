@@ -9,12 +9,17 @@ namespace Config;
 /// <summary>
 /// Downloads the configuration at every start (and after a player reset), keeps a copy of the
 /// last good document, falls back to that copy or to the built-in values when the download or
-/// the document fails, and then hands the record to the handler and the A/B tests. Nothing of a
-/// document that does not read is used, and it never replaces the cached copy.
+/// the document fails, and then hands the record to the handler and the A/B tests. Without an
+/// address the game's own document answers in place of a server. Nothing of a document that does
+/// not read is used; a document is cached only once its values have reached the game, and a
+/// cached copy that could not be applied is set aside.
 /// </summary>
 public sealed class ConfigManager : Behaviour
 {
     public const string CacheFileName = "/FlumoraConfig.txt";
+
+    /// <summary>Where the values come from when no address is set.</summary>
+    public const string ShippedSource = "the game's own configuration";
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static ConfigManager? instance;
@@ -22,8 +27,17 @@ public sealed class ConfigManager : Behaviour
     private ConfigHandler? handler;
     private ABTestsManager? abTestsManager;
 
-    /// <summary>The address of the document: HTTPS, or plain HTTP to this machine only.</summary>
+    /// <summary>The text of the document applied last, written to the cached copy once its values have reached the game.</summary>
+    private string? uncached;
+
+    /// <summary>The record's document was read from the cached copy.</summary>
+    private bool fromCache;
+
+    /// <summary>The address of the document: HTTPS, or plain HTTP to this machine only; empty for none.</summary>
     public required string configUrl { get; init; }
+
+    /// <summary>The game's own document, used as the answer when no address is set.</summary>
+    public required string shippedDocument { get; init; }
 
     /// <summary>How long a download may take in all.</summary>
     public required TimeSpan requestTimeout { get; init; }
@@ -52,6 +66,8 @@ public sealed class ConfigManager : Behaviour
 
     private ABTestsManager abTests => abTestsManager ??= Companion<ABTestsManager>();
 
+    private string Source => configUrl.Length == 0 ? ShippedSource : configUrl;
+
     protected override void Awake()
     {
         if (SingleInstance.Claim(ref instance, this))
@@ -63,10 +79,47 @@ public sealed class ConfigManager : Behaviour
     /// <summary>Starts a new load; one still waiting also runs to its end.</summary>
     public void GetData() => StartRoutine(GetRemoteData());
 
+    /// <summary>The values of the last document reached the game: that document becomes the cached copy.</summary>
+    public void Applied()
+    {
+        if (uncached != null)
+        {
+            SaveConfigToFile(uncached);
+            uncached = null;
+        }
+    }
+
+    /// <summary>
+    /// The values of the last document failed in the game: it is never cached, a cached copy it
+    /// came from is set aside, and the record goes back to the built-in values.
+    /// </summary>
+    public void ApplicationFailed()
+    {
+        uncached = null;
+        if (fromCache)
+        {
+            fromCache = false;
+            MoveAside(CachePath, "could not be applied");
+        }
+
+        foreach (var parameter in ConfigParameters.All)
+        {
+            config.SetParamether(parameter.Name, parameter.BuiltIn);
+        }
+
+        config.aBTests = [];
+    }
+
     private IEnumerator GetRemoteData()
     {
         HttpResult? answer = null;
-        if (ConfigAddress.IsAllowed(configUrl, out var refusal))
+        if (configUrl.Length == 0)
+        {
+            // No server: the game's own document answers, a frame later as a download would.
+            yield return null;
+            answer = new HttpResult(true, shippedDocument, "");
+        }
+        else if (ConfigAddress.IsAllowed(configUrl, out var refusal))
         {
             var request = new HttpTextRequest(configUrl, requestTimeout) { MaxBytes = maxDocumentBytes };
             Services.Http.GetText(request, result => answer = result);
@@ -82,37 +135,44 @@ public sealed class ConfigManager : Behaviour
         {
             Log.Error(answer.Error);
         }
-        else if (IsWebPage(answer.MediaType))
-        {
-            Log.Error($"the configuration from {configUrl} is a web page ({answer.MediaType}), not a document; the last good values stay");
-        }
         else
         {
-            Debug("config loaded from:  " + configUrl + " ");
+            Debug("config loaded from:  " + Source + " ");
             processed = Processjson(answer.Text, out var problem);
             if (processed)
             {
-                SaveConfigToFile(answer.Text);
+                uncached = answer.Text;
+                fromCache = false;
             }
             else
             {
-                Log.Error($"the configuration from {configUrl} was not used: {problem}; the last good values stay");
+                Log.Error($"the configuration from {Source} was not used: {problem}; the last good values stay");
             }
         }
 
-        // A document that did not process ends the load like a failed download.
-        if (!processed && Services.Preferences.HasKey(ABTestsManager.ABTestKey))
+        // A document that did not process ends the load like a failed download: the cached copy
+        // serves every player who has had a document once.
+        if (!processed)
         {
-            LoadConfigFromFile();
+            processed = LoadConfigFromFile();
         }
 
         configHandler.ApplyConfig(config);
-        CheckIfABTestsTurnedOff();
-        abTests.TryJoinToTestGroup(config);
+
+        // A load that found no document at all (offline, nothing cached) leaves the draw as it is.
+        if (processed || config.aBTests.Count > 0)
+        {
+            CheckIfABTestsTurnedOff();
+            abTests.TryJoinToTestGroup(config);
+        }
+
         LoadsCompleted++;
     }
 
-    /// <summary>Reads the document whole; only a document that reads without error changes the record.</summary>
+    /// <summary>
+    /// Reads the document whole; only a document of sound shape changes the record, and of it only
+    /// the values their parameters accept (each one left out says so in one line).
+    /// </summary>
     private bool Processjson(string text, out string problem)
     {
         if (!ConfigDocument.TryRead(text, out var document, out problem))
@@ -120,7 +180,12 @@ public sealed class ConfigManager : Behaviour
             return false;
         }
 
-        foreach (var (name, value) in document!.DefaultValues)
+        foreach (var note in document!.Notes)
+        {
+            Log.Warning("Config: " + note);
+        }
+
+        foreach (var (name, value) in document.DefaultValues)
         {
             config.SetParamether(name, value);
         }
@@ -172,8 +237,8 @@ public sealed class ConfigManager : Behaviour
         }
     }
 
-    /// <summary>Processes the cached copy; one that does not read is moved aside like a damaged save.</summary>
-    private void LoadConfigFromFile()
+    /// <summary>Processes the cached copy, when there is one; one that does not read is moved aside like a damaged save.</summary>
+    private bool LoadConfigFromFile()
     {
         var path = CachePath;
         string text;
@@ -182,13 +247,13 @@ public sealed class ConfigManager : Behaviour
             var file = new FileInfo(path);
             if (!file.Exists)
             {
-                return;
+                return false;
             }
 
             if (file.Length > maxDocumentBytes)
             {
                 MoveAside(path, $"is larger than {maxDocumentBytes} bytes");
-                return;
+                return false;
             }
 
             text = StrictUtf8.GetString(File.ReadAllBytes(path));
@@ -196,21 +261,24 @@ public sealed class ConfigManager : Behaviour
         catch (DecoderFallbackException)
         {
             MoveAside(path, "is not UTF-8 text");
-            return;
+            return false;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Config: could not read the cached copy {path}: {error.Message}");
-            return;
+            return false;
         }
 
         if (!Processjson(text, out var problem))
         {
             MoveAside(path, "does not read: " + problem);
-            return;
+            return false;
         }
 
+        fromCache = true;
+        uncached = null;
         Debug("config loaded from file");
+        return true;
     }
 
     private void MoveAside(string path, string problem)
@@ -218,10 +286,6 @@ public sealed class ConfigManager : Behaviour
         var target = AtomicFile.MoveAside(path, Services.Clock.Now) ?? "(nowhere: it could not be moved)";
         Log.Warning($"Config: the cached copy {path} {problem}; moved aside to {target}");
     }
-
-    /// <summary>An HTML error page served with status 200 (a captive portal, a host's error page) is not a document.</summary>
-    private static bool IsWebPage(string mediaType) =>
-        mediaType.Equals("text/html", StringComparison.OrdinalIgnoreCase) || mediaType.Equals("application/xhtml+xml", StringComparison.OrdinalIgnoreCase);
 
     private T Companion<T>() where T : Behaviour =>
         GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"ConfigManager needs a {typeof(T).Name} on its object");

@@ -14,6 +14,7 @@ public static class ConfigurationBuilder
         configObject.AddComponent(new ConfigManager
         {
             configUrl = options.ConfigUrl ?? settings.configUrl,
+            shippedDocument = context.content.configuration,
             requestTimeout = TimeSpan.FromSeconds(settings.configTimeoutSeconds),
             maxDocumentBytes = settings.configMaxBytes,
             debugEnable = options.DeveloperMode,

@@ -7,6 +7,7 @@ public static class ContentLoader
     public const string GlobalFile = "global.json";
     public const string SkinsFile = "skinsAndJumps.json";
     public const string SettingsFile = "settings.json";
+    public const string ConfigurationFile = "configuration.json";
 
     private static readonly JsonSerializerOptions Options = CreateOptions();
 
@@ -28,6 +29,7 @@ public static class ContentLoader
             locationSettings = ReadLocations(directory),
             skinAndJumpSettings = looks,
             settings = Read<GameSettings>(directory, SettingsFile),
+            configuration = ReadText(directory, ConfigurationFile),
         };
         var problems = ContentValidator.Validate(content);
         if (problems.Count > 0)
@@ -82,6 +84,18 @@ public static class ContentLoader
         catch (JsonException error)
         {
             throw new InvalidDataException($"{file}: {error.Message}", error);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{file} cannot be read: {error.Message}", error);
+        }
+    }
+
+    private static string ReadText(string directory, string file)
+    {
+        try
+        {
+            return File.ReadAllText(Path.Combine(directory, file));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -45,7 +45,23 @@ public static class ContentValidator
         }
 
         ValidateSettings(content.settings, problems);
+        ValidateConfiguration(content.configuration, problems);
         return problems;
+    }
+
+    /// <summary>The game's own configuration document reads whole, every value taken: a player without a server gets exactly it.</summary>
+    private static void ValidateConfiguration(string text, List<string> problems)
+    {
+        if (!Config.ConfigDocument.TryRead(text, out var document, out var problem))
+        {
+            problems.Add($"{ContentLoader.ConfigurationFile}: {problem}");
+            return;
+        }
+
+        foreach (var note in document!.Notes)
+        {
+            problems.Add($"{ContentLoader.ConfigurationFile}: {note}");
+        }
     }
 
     private static void ValidateSettings(GameSettings settings, List<string> problems)
@@ -102,9 +118,14 @@ public static class ContentValidator
             }
         }
 
-        if (!Config.ConfigAddress.IsAllowed(settings.configUrl, out var addressProblem))
+        if (settings.configUrl.Length > 0 && !Config.ConfigAddress.IsAllowed(settings.configUrl, out var addressProblem))
         {
             problems.Add("settings: " + addressProblem);
+        }
+
+        if (settings.eventsUrl.Length > 0 && !EventsAddress.IsAllowed(settings.eventsUrl, out var eventsProblem))
+        {
+            problems.Add("settings: " + eventsProblem);
         }
 
         if (!(settings.configTimeoutSeconds > 0f) || float.IsInfinity(settings.configTimeoutSeconds))

@@ -15,6 +15,9 @@ public sealed class GameContent
 
     public required GameSettings settings { get; init; }
 
+    /// <summary>The game's own configuration document (<c>configuration.json</c>): the values a player gets when no server is set.</summary>
+    public required string configuration { get; init; }
+
     /// <summary>The directory the game ships its content in.</summary>
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 

@@ -5,7 +5,10 @@ public sealed class GameSettings
     public string attributionDevKey = "";
     public string attributionCallbackObject = "";
     public string socialAppId = "";
-    /// <summary>The remote configuration: HTTPS, or plain HTTP to this machine only (<c>--config-url</c> overrides it).</summary>
+    /// <summary>
+    /// The remote configuration: HTTPS, or plain HTTP to this machine only (<c>--config-url</c>
+    /// overrides it). Empty: no server; the game plays its own document (<c>configuration.json</c>).
+    /// </summary>
     public string configUrl = "";
 
     /// <summary>Seconds of real time the configuration download may take in all.</summary>
@@ -71,4 +74,21 @@ public sealed class GameSettings
 
     /// <summary>Seconds after the rate prompt opened during which it does not open again.</summary>
     public float rateCooldownSeconds = 120f;
+
+    /// <summary>The operator's events address (<c>--events-url</c> overrides it). Empty: the game asks nothing and sends nothing.</summary>
+    public string eventsUrl = "";
+
+    /// <summary>Seconds of real time between two batches of events.</summary>
+    public float eventsSendSeconds = 15f;
+
+    /// <summary>The average bandwidth the events may take, in bytes a second.</summary>
+    public int eventsMaxBytesPerSecond = 2048;
+
+    /// <summary>Events kept on disk while they cannot be sent; past this the oldest go.</summary>
+    public int eventsQueueMax = 5000;
+
+    /// <summary>Seconds before the first retry of a batch that could not be sent; each failure doubles it, up to the longest.</summary>
+    public float eventsRetrySeconds = 5f;
+
+    public float eventsLongestRetrySeconds = 600f;
 }

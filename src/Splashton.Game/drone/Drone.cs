@@ -8,7 +8,8 @@ using Splashton.Engine.Ui;
 /// Every <see cref="period"/> seconds of game time (from the whole-game level 2 on, and only when
 /// a rewarded video is ready) a drone flies over the park. Clicking it pays a bonus that grows
 /// with the park's slides: for a video in the plain mode, or, in the ten-fold mode, a tenth of it
-/// for free or all of it for a video.
+/// for free or all of it for a video. A bonus watched for and not collected yet is kept in the
+/// record, so a restart shows its panel again.
 /// </summary>
 public sealed class Drone : Behaviour
 {
@@ -75,6 +76,10 @@ public sealed class Drone : Behaviour
     {
         droneBtn.Interactable = false;
         GoHome();
+        if (GameManager.Instance.progress.droneRewardOwed is var owed and > 0)
+        {
+            ShowReward(owed);
+        }
     }
 
     protected override void Update()
@@ -169,11 +174,10 @@ public sealed class Drone : Behaviour
         }
         else
         {
-            droneRewardPanel.SetActive(true);
             AudioManager.Instance.PlaySfx(openPanelSfx);
             DisableDrone();
             CalculateReward();
-            rewardTxt.Text = NiceCurrencyFormat.GetValue(reward, 2);
+            ShowReward(GameManager.Instance.OweDroneReward(reward));
         }
 
         AnalyticsManager.Instance.SendEvent(VideoEvent);
@@ -189,7 +193,7 @@ public sealed class Drone : Behaviour
 
         droneRewardPanel.SetActive(false);
         EventManager.TriggerEvent(EventKind.SHOW_COIN_SPLASH);
-        Pay(reward);
+        GameManager.Instance.PayDroneReward();
         AudioManager.Instance.PlaySfx(closePanelSfx);
     }
 
@@ -218,6 +222,14 @@ public sealed class Drone : Behaviour
         var price = rows.Count > 0 ? rows[Math.Clamp(slides - 1, 0, rows.Count - 1)].nextLevelPrice : 0UL;
         reward = (ulong)(Factor(slides) * (float)price);
         reward = (ulong)(table.droneRewardMultiplier * (float)reward);
+    }
+
+    /// <summary>The plain mode's panel with the bonus the video paid for.</summary>
+    private void ShowReward(ulong amount)
+    {
+        reward = amount;
+        droneRewardPanel.SetActive(true);
+        rewardTxt.Text = NiceCurrencyFormat.GetValue(reward, 2);
     }
 
     /// <summary>The ten-fold offer: ten times the bonus, the 64-bit product wrapping as the tables allow.</summary>

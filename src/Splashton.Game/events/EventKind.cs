@@ -51,4 +51,9 @@ public enum EventKind
     // Panels of our own, opened from the settings menu.
     OPEN_STATISTICS_MENU = 46,
     OPEN_SAVE_TRANSFER_MENU = 47,
+
+    // Of our own: a level-up reward was paid (another may still be owed), and the whole record was
+    // replaced (an import, a reset), so what was read from the old one is read again.
+    LEVEL_UP_COLLECTED = 48,
+    RECORD_REPLACED = 49,
 }

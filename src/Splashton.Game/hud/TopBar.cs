@@ -20,7 +20,7 @@ public sealed class TopBar : Behaviour
 
     public required Button settingsBtn { get; init; }
 
-    /// <summary>Shown from a level rise until pressed.</summary>
+    /// <summary>Shown while a level-up reward is owed (kept in the record), hidden while its panel is open.</summary>
     public required Button lvlUpBtn { get; init; }
 
     /// <summary>The level tables, taken from the game manager on the first frame.</summary>
@@ -32,7 +32,7 @@ public sealed class TopBar : Behaviour
     /// <summary>Seconds of game time counted toward the current park's next level (time-base mode).</summary>
     public float levelUpTimer;
 
-    /// <summary>False from a time-base level rise until the level-up button is pressed.</summary>
+    /// <summary>False from a time-base level rise until the level-up button is pressed (and at a start with a reward owed).</summary>
     public bool levelUpTimerActivated = true;
 
     private bool modeShown;
@@ -45,6 +45,7 @@ public sealed class TopBar : Behaviour
         this.Listen(EventKind.PLAYER_SOFT_CURRENCY_UPDATED, RenderCoins);
         this.Listen(EventKind.LEVEL_UP, RenderLevel);
         this.Listen(EventKind.LEVEL_UP, LevelUp);
+        this.Listen(EventKind.LEVEL_UP_COLLECTED, LevelUp);
         this.Listen(EventKind.UPDATE_PLAYER_PROGRESS, RenderProgressBar);
         this.Listen(EventKind.LOCATION_SWITCHED, LocationSwitched);
         this.ListenClick(settingsBtn, Settings);
@@ -57,6 +58,10 @@ public sealed class TopBar : Behaviour
         LocationSwitched();
         RenderLevel();
         RenderProgressBar();
+
+        // A reward left uncollected at the last close is offered again, and its timer waits for it.
+        levelUpTimerActivated = !GameManager.Instance.LevelUpOwed;
+        LevelUp();
     }
 
     protected override void Update()
@@ -145,14 +150,30 @@ public sealed class TopBar : Behaviour
         progressBar.FillAmount = row == null ? 1f : (float)park.locationLevelProgress / (float)manager.LevelThreshold(row);
     }
 
-    public void LevelUp() => lvlUpBtn.GameObject.SetActive(true);
+    /// <summary>Shows the level-up button while a reward is owed: after a rise, and after a payment that leaves another owed.</summary>
+    public void LevelUp() => lvlUpBtn.GameObject.SetActive(GameManager.Instance.LevelUpOwed);
 
+    /// <summary>
+    /// Opens the reward panel for the park that rose (the current one first) and starts that
+    /// park's level timer again from 0; another park's timer keeps its time.
+    /// </summary>
     public void LevelUpButtonPressed()
     {
+        var manager = GameManager.Instance;
+        var rose = manager.LevelUpOwedPark();
         lvlUpBtn.GameObject.SetActive(false);
         EventManager.TriggerEvent(EventKind.OPEN_LEVEL_UP);
         levelUpTimerActivated = true;
-        levelUpTimer = 0f;
+        if (rose == null)
+        {
+            return;
+        }
+
+        manager.RestartLevelUpTimer(rose.locationNumber);
+        if (rose == manager.CurrentLocation)
+        {
+            levelUpTimer = 0f;
+        }
     }
 
     public void Settings() => EventManager.TriggerEvent(EventKind.OPEN_SETTINGS_MENU);

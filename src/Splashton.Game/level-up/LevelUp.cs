@@ -4,8 +4,9 @@ using Splashton.Engine.Ui;
 
 /// <summary>
 /// The level-up reward panel: opened by the top bar's level-up button, it pays the reward of the
-/// level just reached once, or three times after a rewarded video asked for from this panel.
-/// The component stays enabled while its panel is hidden.
+/// level just reached once, or three times after a rewarded video asked for from this panel,
+/// into the park that rose. The reward stays owed in the record until paid, so a restart offers
+/// it again. The component stays enabled while its panel is hidden.
 /// </summary>
 public sealed class LevelUp : Behaviour
 {
@@ -28,6 +29,10 @@ public sealed class LevelUp : Behaviour
     /// <summary>The reward computed when the panel last opened.</summary>
     public ulong reward;
 
+    // The park whose reward the panel shows, and its level when it opened.
+    private int rewardPark;
+    private int rewardLevel;
+
     // The tripled video was asked for by the panel now open and has not paid yet: a reward
     // arriving without it (after a collect, a second time) pays nothing.
     private readonly VideoAsk tripleVideo = new();
@@ -42,14 +47,24 @@ public sealed class LevelUp : Behaviour
         this.ListenClick(x3CollectBtn, Collect3x);
     }
 
-    /// <summary>Opens the panel with the current level's reward; opened again while shown, it only takes the latest level's reward.</summary>
+    /// <summary>
+    /// Opens the panel with the reward of the level the owing park reached (the current park
+    /// first); opened again while shown, it only takes the latest level's reward. Nothing owed, nothing opens.
+    /// </summary>
     public void ShowLevelUp()
     {
+        var manager = GameManager.Instance;
+        if (manager.LevelUpOwedPark() is not { } park)
+        {
+            return;
+        }
+
         var wasShown = Shown;
         lvlUpPanel.SetActive(true);
-        var manager = GameManager.Instance;
-        var row = manager.GetGlobalSettings().GetLevel(manager.CurrentLocation.locationLevel);
-        reward = row == null ? 0UL : CoinMath.TimesMultiplier(row.upgradeProfit, manager.GetCurrentLocationSettings().multiplier);
+        rewardPark = park.locationNumber;
+        rewardLevel = park.locationLevel;
+        var row = manager.GetGlobalSettings().GetLevel(rewardLevel);
+        reward = row == null ? 0UL : CoinMath.TimesMultiplier(row.upgradeProfit, manager.GetCertainLocationSettings(rewardPark).multiplier);
         NiceCurrencyFormat.Show(lvlUprewardTxt, reward);
         LabelText.Show(lvlTxt, "", manager.level);
         if (!wasShown)
@@ -91,8 +106,11 @@ public sealed class LevelUp : Behaviour
     {
         tripleVideo.Forget();
         lvlUpPanel.SetActive(false);
-        var manager = GameManager.Instance;
-        manager.AddSoftCurrency(amount, manager.currentLocationNumber);
+        if (!GameManager.Instance.PayLevelUp(rewardPark, rewardLevel, amount))
+        {
+            return;
+        }
+
         EventManager.TriggerEvent(EventKind.SHOW_COIN_SPLASH);
         if (analyticsEvent != null)
         {

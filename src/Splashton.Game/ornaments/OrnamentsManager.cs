@@ -5,7 +5,8 @@ using Splashton.Engine.Particles;
 /// <summary>
 /// Shows a park's bought ornaments: object i of a kind stands from level i + 1 on. Objects bought
 /// in an earlier run stand at once; ones bought now wait until the ornaments menu closes and then
-/// appear with a short sparkle (on devices with enough memory for it, a few at a time).
+/// appear with a short sparkle (on devices with enough memory for it, a few at a time). A park
+/// switched away from ends its sparkle at once, as its two seconds would have.
 /// </summary>
 public sealed class OrnamentsManager : Behaviour
 {
@@ -15,6 +16,10 @@ public sealed class OrnamentsManager : Behaviour
 
     private readonly WaitForSeconds effectWait = new(EffectSeconds);
     private readonly List<ParticleSystem> particles = new();
+
+    // Every effect copy of the sparkles now playing, and how many sparkles play.
+    private readonly List<GameObject> sparkling = new();
+    private int sparkles;
 
     public required List<GameObject> iceCream;
     public required List<GameObject> palmsAndPlants;
@@ -43,6 +48,28 @@ public sealed class OrnamentsManager : Behaviour
     {
         OrnamentUpgraded();
         start = false;
+    }
+
+    /// <summary>
+    /// The park is switched away from: its routine stops here, so a sparkle still playing ends
+    /// now (its copies are not in the park and would stay) and its objects, already shown, are no
+    /// longer pending.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (sparkles == 0)
+        {
+            return;
+        }
+
+        foreach (var effect in sparkling)
+        {
+            GameObject.Destroy(effect);
+        }
+
+        sparkling.Clear();
+        sparkles = 0;
+        unlockedObjects.Clear();
     }
 
     /// <summary>The nine kinds' keys with their objects, in menu order.</summary>
@@ -108,6 +135,7 @@ public sealed class OrnamentsManager : Behaviour
 
     private IEnumerator UnlockEffect()
     {
+        sparkles++;
         var effects = new List<GameObject>();
         foreach (var item in unlockedObjects)
         {
@@ -119,12 +147,15 @@ public sealed class OrnamentsManager : Behaviour
             }
         }
 
+        sparkling.AddRange(effects);
         yield return effectWait;
         foreach (var effect in effects)
         {
             GameObject.Destroy(effect);
+            sparkling.Remove(effect);
         }
 
+        sparkles--;
         unlockedObjects.Clear();
     }
 

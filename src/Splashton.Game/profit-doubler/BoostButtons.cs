@@ -5,7 +5,8 @@ using Splashton.Engine.Ui;
 /// <summary>
 /// Owns the profit multiplier every ticket and payout is multiplied by, and the button that
 /// doubles profit for ten minutes of real time after a rewarded video. The profit round booster
-/// doubles it again while it runs, so the multiplier is 1, 2 or 4.
+/// doubles it again while it runs, so the multiplier is 1, 2 or 4. The record keeps the
+/// doubling's end, so a restart runs what is left of it.
 /// </summary>
 public sealed class BoostButtons : Behaviour
 {
@@ -33,6 +34,8 @@ public sealed class BoostButtons : Behaviour
 
     protected override void Awake()
     {
+        // Here rather than on the first frame: a round booster resumed on its own first frame doubles it from 1.
+        cashMultiplier = 1;
         countdown = new ClockText(double10MinTxt);
         this.Listen(EventKind.PROFIT_DOUBLED_10MINS, DoubleProfit10MinsSuccess);
         this.Listen(EventKind.PROFIT_DOUBLED_30SECS, ProfitDoubled);
@@ -40,10 +43,15 @@ public sealed class BoostButtons : Behaviour
         this.ListenClick(doubleProfit10MinsBtn, DoubleProfit10Mins);
     }
 
+    /// <summary>A doubling paid for before the last close runs on for what is left of it (time away counted), announced as nothing new.</summary>
     protected override void Start()
     {
         boosted10Min = false;
-        cashMultiplier = 1;
+        var left = MathF.Min(GameManager.Instance.PaidTimeLeft(PaidTime.ProfitDoubler), DoublingSeconds);
+        if (left > 0f)
+        {
+            StartDoubling(left);
+        }
     }
 
     protected override void Update()
@@ -55,6 +63,7 @@ public sealed class BoostButtons : Behaviour
 
         double10minTimer -= Time.unscaledDeltaTime;
         countdown!.Show(double10minTimer);
+        GameManager.Instance.KeepPaidTime(PaidTime.ProfitDoubler, double10minTimer);
         if (double10minTimer > 0f)
         {
             return;
@@ -90,17 +99,23 @@ public sealed class BoostButtons : Behaviour
             return;
         }
 
-        boosted10Min = true;
         GameManager.Instance.CountBoosterUsed();
-        ProfitDoubled();
-        doubleTimer.SetActive(true);
-        double10minTimer = DoublingSeconds;
-        countdown!.Show(double10minTimer);
-        doubleProfit10MinsBtn.Interactable = false;
+        StartDoubling(DoublingSeconds);
         AnalyticsManager.Instance.SendEvent(VideoEvent, true);
     }
 
     public void ProfitDoubled() => cashMultiplier *= 2;
+
+    private void StartDoubling(float seconds)
+    {
+        boosted10Min = true;
+        ProfitDoubled();
+        doubleTimer.SetActive(true);
+        double10minTimer = seconds;
+        countdown!.Show(double10minTimer);
+        doubleProfit10MinsBtn.Interactable = false;
+        GameManager.Instance.KeepPaidTime(PaidTime.ProfitDoubler, seconds);
+    }
 
     public void ProfitDoubleStopped()
     {

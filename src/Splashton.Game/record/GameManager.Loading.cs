@@ -6,6 +6,7 @@ public sealed partial class GameManager
     public void LoadProgress()
     {
         var loaded = Store.Load(SaveKey);
+        RecordIsNew = loaded == null;
         if (loaded == null)
         {
             progress = PlayerData.GetDefaultPlayerData();

@@ -40,8 +40,18 @@ public sealed partial class GameManager
         EventManager.TriggerEvent(EventKind.UPDATE_PLAYER_PROGRESS);
     }
 
-    /// <summary>Time-base mode: the running level timer of the current park, kept in its record so that it is saved.</summary>
-    public void StoreLevelUpTimer(float seconds) => CurrentLocation.levelUpTimer = seconds;
+    /// <summary>
+    /// Time-base mode: the running level timer of the current park, kept in its record so that it
+    /// is saved. A scene on its way out writes nothing: after an import or a reset it would put the
+    /// old park's time into the new record.
+    /// </summary>
+    public void StoreLevelUpTimer(float seconds)
+    {
+        if (!GameObject.World.Scenes.LoadPending)
+        {
+            CurrentLocation.levelUpTimer = seconds;
+        }
+    }
 
     /// <summary>
     /// Time-base mode: the current level's time is used up, so the park rises one level and
@@ -140,7 +150,9 @@ public sealed partial class GameManager
         Services.Preferences.DeleteAll();
         Store.Reset();
         progress = PlayerData.GetDefaultPlayerData();
+        RecordIsNew = true;
         RestartStatistics();
+        EventManager.TriggerEvent(EventKind.RECORD_REPLACED);
         if (Config.ConfigManager.HasInstance)
         {
             // Drawn again as a new player: the label forgets the old cohort, and a new download decides.
@@ -165,7 +177,8 @@ public sealed partial class GameManager
 
     /// <summary>
     /// The one way a park's level rises: the current park up by the steps, but never past the
-    /// tables' top level (they have no rows beyond it). False when it was there already.
+    /// tables' top level (they have no rows beyond it), and its reward owed until paid. False when
+    /// it was there already.
     /// </summary>
     private bool RaiseLevel(int steps)
     {
@@ -176,6 +189,7 @@ public sealed partial class GameManager
         }
 
         park.locationLevel = Math.Min(park.locationLevel + steps, globalSettings.TopLevel);
+        park.levelUpOwed = true;
         return true;
     }
 

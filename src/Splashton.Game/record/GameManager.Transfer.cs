@@ -78,10 +78,12 @@ public sealed partial class GameManager
         }
 
         progress = record;
+        RecordIsNew = false;
         passiveIncome = null;
         timePassed = TimeSpan.Zero;
         RestartStatistics();
         TrySaveProgress();
+        EventManager.TriggerEvent(EventKind.RECORD_REPLACED);
         importNotice = $"Imported the save from {source}: level {level} in {progress.locationProgressList.Count} park(s). Your previous save is kept as {Path.GetFileName(backup)}.";
         Log.Info($"GameManager: imported the save from {source} (level {level}, {progress.locationProgressList.Count} park(s)); the previous one is kept as {backup}");
         problem = "";

@@ -59,6 +59,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The live player record; replaced only by this manager.</summary>
     public PlayerData progress { get; private set; } = new();
 
+    /// <summary>The record was made new in this run (no save at the start, or a reset), not read from a save or imported.</summary>
+    public bool RecordIsNew { get; private set; }
+
     /// <summary>Whole-game level: 1 plus the levels gained in every park.</summary>
     public int level => LevelOf(progress);
 

@@ -35,6 +35,9 @@ public sealed class LocationData
     /// <summary>Every coin that came into the purse: rides, offline earnings and rewards.</summary>
     public ulong coinsEarned;
 
+    /// <summary>A level rose in this park and its reward is not paid yet; older records read it as false.</summary>
+    public bool levelUpOwed;
+
     /// <summary>A park as it is when first unlocked.</summary>
     public static LocationData CreateNew(int number) => new()
     {

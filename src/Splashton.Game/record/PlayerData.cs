@@ -29,6 +29,25 @@ public sealed class PlayerData
     /// <summary>The most ride coins earned per real second, averaged over a few seconds.</summary>
     public ulong bestIncomePerSecond;
 
+    // What a video paid for and the player has not had yet, so that a restart delivers it; older
+    // records read them as absent (nothing owed). An effect's time left is kept as its end on the
+    // local clock, so time away counts it down; an end already passed starts nothing.
+
+    /// <summary>The end of the ten-minute profit doubling.</summary>
+    public DateTime profitDoubledUntil = NoEnd;
+
+    /// <summary>The end of the profit round booster.</summary>
+    public DateTime profitBoosterUntil = NoEnd;
+
+    /// <summary>The end of the speed round booster.</summary>
+    public DateTime speedBoosterUntil = NoEnd;
+
+    /// <summary>The drone's bonus shown on its panel after the video, not collected yet; 0 when none.</summary>
+    public ulong droneRewardOwed;
+
+    /// <summary>The end of an effect that is not running: the earliest local time, as the file reads it back.</summary>
+    public static readonly DateTime NoEnd = new(0L, DateTimeKind.Local);
+
     public static PlayerData GetDefaultPlayerData()
     {
         var data = new PlayerData

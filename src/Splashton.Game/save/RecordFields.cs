@@ -40,6 +40,7 @@ public static class RecordFields
         Int<LocationData>("lifeGuardLevel", r => r.lifeGuardLevel, (r, v) => r.lifeGuardLevel = v),
         ULong<LocationData>("rides", r => r.rides, (r, v) => r.rides = v),
         ULong<LocationData>("coinsEarned", r => r.coinsEarned, (r, v) => r.coinsEarned = v),
+        Bool<LocationData>("levelUpOwed", r => r.levelUpOwed, (r, v) => r.levelUpOwed = v),
     ];
 
     /// <summary>The fields of <see cref="PlayerData"/>; the park list holds <see cref="Park"/> objects.</summary>
@@ -61,6 +62,10 @@ public static class RecordFields
         ULong<PlayerData>("videosWatched", r => r.videosWatched, (r, v) => r.videosWatched = v),
         ULong<PlayerData>("boostersUsed", r => r.boostersUsed, (r, v) => r.boostersUsed = v),
         ULong<PlayerData>("bestIncomePerSecond", r => r.bestIncomePerSecond, (r, v) => r.bestIncomePerSecond = v),
+        Date<PlayerData>("profitDoubledUntil", r => r.profitDoubledUntil, (r, v) => r.profitDoubledUntil = v),
+        Date<PlayerData>("profitBoosterUntil", r => r.profitBoosterUntil, (r, v) => r.profitBoosterUntil = v),
+        Date<PlayerData>("speedBoosterUntil", r => r.speedBoosterUntil, (r, v) => r.speedBoosterUntil = v),
+        ULong<PlayerData>("droneRewardOwed", r => r.droneRewardOwed, (r, v) => r.droneRewardOwed = v),
     ];
 
     /// <summary>Writes the record as one JSON object, its fields in order.</summary>

@@ -40,6 +40,7 @@ public sealed class GameSceneBuilder
         TutorialHintsBuilder.Build,
         StatisticsMenuBuilder.Build,
         SaveTransferMenuBuilder.Build,
+        AnalyticsConsentBuilder.Build,
     ];
 
     private readonly GameContent content;

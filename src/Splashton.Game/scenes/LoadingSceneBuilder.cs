@@ -22,6 +22,7 @@ public sealed class LoadingSceneBuilder
         ServicesBuilder.BuildAudioAndVibration,
         ServicesBuilder.BuildAnalytics,
         ServicesBuilder.BuildNotifications,
+        EventUploadBuilder.Build,
     ];
 
     private readonly LoadingSceneContext context;

@@ -13,9 +13,16 @@ public sealed class AudioManager : Behaviour
 
     public static bool HasInstance => SingleInstance.IsLive(instance);
 
-    protected override void Awake() => SingleInstance.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        SingleInstance.Claim(ref instance, this);
+        this.Listen(EventKind.RECORD_REPLACED, ApplyRecord);
+    }
 
-    protected override void Start() => sfxSource.mute = GameManager.HasInstance && !GameManager.Instance.progress.sfxOn;
+    protected override void Start() => ApplyRecord();
+
+    /// <summary>Mutes the source as the record's sound switch says: on the first frame, and again whenever the record is replaced (an import, a reset).</summary>
+    public void ApplyRecord() => sfxSource.mute = GameManager.HasInstance && !GameManager.Instance.progress.sfxOn;
 
     /// <summary>Plays the clip once, overlapping what is playing; silent while muted.</summary>
     public void PlaySfx(AudioClip clip) => sfxSource.PlayOneShot(clip);

@@ -63,17 +63,18 @@ public sealed class SettingsMenu : Behaviour
         this.ListenClick(closeBtn, CloseSettingsMenu);
         this.ListenClick(backPanelBtn, CloseSettingsMenu);
         this.Listen(EventKind.OPEN_SETTINGS_MENU, OpenSettingsMenu);
+        this.Listen(EventKind.RECORD_REPLACED, ShowSwitches);
     }
 
-    protected override void Start()
+    protected override void Start() => ShowSwitches();
+
+    /// <summary>The three switches as the record has them: on the first frame, and whenever the record is replaced.</summary>
+    public void ShowSwitches()
     {
         var progress = GameManager.Instance.progress;
         SetPicture(vibrationImg, progress.vibrationOn ? toggleOn : toggleOff);
         SetPicture(soundImg, progress.sfxOn ? toggleOn : toggleOff);
-        if (!progress.notificationsOn)
-        {
-            SetPicture(notificationsImg, toggleNotificationsOff);
-        }
+        SetPicture(notificationsImg, progress.notificationsOn ? toggleNotificationsOn : toggleNotificationsOff);
     }
 
     public void OpenSettingsMenu()

@@ -92,6 +92,19 @@ public sealed class PlayersBuildTests(XDisplay display, PlayersBuilds builds) : 
         Assert.True(File.Exists(Path.Combine(folder, "data", "SaveGame", "data.bin")), game.Output);
     }
 
+    /// <summary>The harness, the test parks and the soak stay with the developers: a player's build neither carries them nor offers their scenes.</summary>
+    [Fact]
+    public void ThePlayersBuildCarriesNoTestSupport()
+    {
+        var build = builds.For("linux-x64");
+        Assert.False(File.Exists(Path.Combine(build, "Splashton.Game.Testing.dll")), "the players' build carries the testing assembly");
+
+        using var game = GameProcess.StartProgram(Path.Combine(build, "Splashton"), null, new Dictionary<string, string> { ["HOME"] = folder }, "--scene", "park-full-line");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60), out var exitCode), game.Output);
+        Assert.Equal(2, exitCode);
+        Assert.Contains("No scene named \"park-full-line\"", game.Output);
+    }
+
     [Fact]
     public void TheLinuxLauncherInstallerPutsThisFoldersGameInTheApplicationMenu()
     {

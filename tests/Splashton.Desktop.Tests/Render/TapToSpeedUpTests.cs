@@ -11,6 +11,9 @@ public sealed partial class TapToSpeedUpTests(XDisplay display) : IDisposable
 {
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(120);
 
+    private const string Faster = "SpeedController:: time scale 1.75";
+    private const string Appear = "Analytics:: roundBooster_speed_appear";
+
     /// <summary>Open park ground in the 540 × 960 window: between the debug column and the boosters' buttons, clear of both bars.</summary>
     private static readonly Vector2 OpenGround = new(280f, 410f);
 
@@ -24,7 +27,7 @@ public sealed partial class TapToSpeedUpTests(XDisplay display) : IDisposable
 
         Click(window, OpenGround);
 
-        Assert.NotNull(game.WaitForLine("SpeedController:: time scale 1.75", TimeSpan.FromSeconds(20)));
+        Assert.NotNull(game.WaitForLine(Faster, TimeSpan.FromSeconds(20)));
         // 3 s of game time at 1.75 pass in about 1.7 real seconds; then the normal speed again.
         Assert.True(SpinWait.SpinUntil(() => game.Lines.Count(l => l.EndsWith("SpeedController:: time scale 1", StringComparison.Ordinal)) >= 1, TimeSpan.FromSeconds(20)), game.Output);
     }
@@ -40,9 +43,14 @@ public sealed partial class TapToSpeedUpTests(XDisplay display) : IDisposable
         Click(window, new Vector2(float.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture)));
 
         // The button's offer comes as soon as the ad network has a video.
-        Assert.NotNull(game.WaitForLine("Analytics:: roundBooster_speed_appear", TimeSpan.FromSeconds(30)));
-        Thread.Sleep(500);
-        Assert.DoesNotContain(game.Lines, l => l.Contains("SpeedController:: time scale 1.75", StringComparison.Ordinal));
+        Assert.NotNull(game.WaitForLine(Appear, TimeSpan.FromSeconds(30)));
+
+        // A click on open ground afterwards does tap: its speed-up is the first the game logs, so
+        // the click on the button, long before it, tapped nothing.
+        Click(window, OpenGround);
+        Assert.NotNull(game.WaitForLine(Faster, TimeSpan.FromSeconds(20)));
+        var lines = game.Lines.ToList();
+        Assert.True(lines.FindIndex(l => l.Contains(Faster, StringComparison.Ordinal)) > lines.FindIndex(l => l.Contains(Appear, StringComparison.Ordinal)), game.Output);
     }
 
     public void Dispose()

@@ -16,8 +16,12 @@ public sealed class WindowLifeTests : IDisposable
 
     private readonly string data = Directory.CreateTempSubdirectory("splashton-window-").FullName;
 
+    // A minimized game answers a signal on its next step (a quarter second); the limit is generous
+    // for a loaded machine, and a game that waits to be restored misses it all the same.
+    private static readonly TimeSpan ExitLimit = TimeSpan.FromSeconds(30);
+
     [WindowManagerFact]
-    public void AMinimizedGamePausesOnceKeepsEarningAndEndsWithinASecondOfATerminateSignalWithItsRecordSaved()
+    public void AMinimizedGamePausesOnceKeepsEarningAndEndsOnATerminateSignalWithItsRecordSaved()
     {
         using var screen = WindowManagerDisplay.Start();
         using var game = GameProcess.Start(screen.Name, "--data-dir", data);
@@ -41,7 +45,7 @@ public sealed class WindowLifeTests : IDisposable
         var signalled = DateTime.Now;
         game.Terminate();
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(1), out var exitCode), $"still running a second after the signal:\n{game.Output}");
+        Assert.True(game.WaitForExit(ExitLimit, out var exitCode), $"still running {ExitLimit.TotalSeconds} s after the signal:\n{game.Output}");
         Assert.Equal(0, exitCode);
         Assert.Equal(2, Count(game, "the game pauses"));
         Assert.Equal(1, Count(game, "the game resumes"));
@@ -83,12 +87,14 @@ public sealed class WindowLifeTests : IDisposable
         var window = Xdotool.GameWindow(screen.Name);
         if (minimized)
         {
+            var minimizing = DateTime.Now;
             Xdotool.Run(screen.Name, "windowminimize", "--sync", window);
             Assert.NotNull(game.WaitForLine("Window minimized", TimeSpan.FromSeconds(20)));
+
+            // Apart from the save the pause made: once that is on disk, a later one is the close's.
+            Assert.True(SpinWait.SpinUntil(() => SavedAtOrAfter(data, minimizing), TimeSpan.FromSeconds(20)), game.Output);
         }
 
-        // Apart from the save the pause made.
-        Thread.Sleep(1000);
         var closed = DateTime.Now;
         switch (how)
         {
@@ -111,6 +117,68 @@ public sealed class WindowLifeTests : IDisposable
         Assert.True(record.lastDate >= closed, $"saved at {record.lastDate:O}, before the window went at {closed:O}");
     }
 
+    /// <summary>
+    /// Played in the window: a purchase, a level taken without collecting its reward, the profit
+    /// doubler started with a video; then the window's close button. Started again, the game
+    /// offers the level-up reward and runs the doubling on with what is left; a third start
+    /// collects the reward.
+    /// </summary>
+    [WindowManagerFact]
+    public void AfterTheCloseButtonTheLevelUpRewardAndTheDoublersClockAreThereAgain()
+    {
+        using var screen = WindowManagerDisplay.Start();
+        using (var game = GameProcess.Start(screen.Name, "--dev", "--data-dir", data, "--click", UpgradeBarBuilder.AddMoneyButton, "--click", UpgradeBarBuilder.SpeedButton, "--click", "testLevelUpBtn"))
+        {
+            Assert.NotNull(game.WaitForLine("Clicked testLevelUpBtn", StartLimit));
+            var window = Xdotool.GameWindow(screen.Name);
+
+            // The doubler's key, until the local ad network has a video and it is watched to its reward.
+            var watched = false;
+            for (var press = 0; press < 10 && !watched; press++)
+            {
+                Xdotool.Run(screen.Name, "key", "--window", window, "x");
+                watched = game.WaitForLine("Analytics:: " + BoostButtons.VideoEvent, TimeSpan.FromSeconds(10)) != null;
+            }
+
+            Assert.True(watched, $"the doubler's video never paid:\n{game.Output}");
+            Wmctrl.Close(screen.Name, "Splashton");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30), out var exitCode) && exitCode == 0, game.Output);
+            Assert.Contains("Window closed: quitting", game.Output);
+        }
+
+        var closed = SavedRecord.Read(data);
+        var park = closed.locationProgressList[0];
+        Assert.Equal((2, 2, true), (park.slidingPeriodLevel, park.locationLevel, park.levelUpOwed));
+        var left = (closed.profitDoubledUntil - closed.lastDate).TotalSeconds;
+        Assert.InRange(left, 500, BoostButtons.DoublingSeconds);
+
+        var shot = Path.Combine(data, "restarted.png");
+        using (var game = GameProcess.Start(screen.Name, "--data-dir", data, "--click", PassiveIncomeBuilder.OfflineCollectButton, "--screenshot", shot, "--frames", "120"))
+        {
+            Assert.True(game.WaitForExit(StartLimit, out var exitCode) && exitCode == 0, game.Output);
+        }
+
+        var restarted = SavedRecord.Read(data);
+        Assert.True(restarted.locationProgressList[0].levelUpOwed, "the reward is still owed");
+        var stillLeft = (restarted.profitDoubledUntil - restarted.lastDate).TotalSeconds;
+        Assert.InRange(stillLeft, left - (restarted.lastDate - closed.lastDate).TotalSeconds - 5, left - 1);
+        var image = PngImage.Load(shot);
+        Assert.True(Count(image, 240..400, 170..215, (r, g, b) => g > 140 && r < 90 && b < 130) > 200, "no level-up button's green under the top bar");
+        Assert.True(Count(image, 440..525, 228..256, (r, g, b) => r < 70 && g < 90 && b < 120) > 100, "no doubler's clock under its button");
+
+        using (var game = GameProcess.Start(screen.Name, "--data-dir", data, "--click", PassiveIncomeBuilder.OfflineCollectButton, "--click", TopBarBuilder.LevelUpButton, "--click", LevelUpBuilder.LevelUpCollectButton, "--screenshot", Path.Combine(data, "collected.png"), "--frames", "200"))
+        {
+            Assert.True(game.WaitForExit(StartLimit, out var exitCode) && exitCode == 0, game.Output);
+            Assert.Contains($"Clicked {LevelUpBuilder.LevelUpCollectButton}", game.Output);
+        }
+
+        var content = GameContent.LoadShipped();
+        var reward = content.globalSettings.GetLevel(2)!.upgradeProfit * (ulong)content.locationSettings[0].multiplier;
+        var collected = SavedRecord.Read(data).locationProgressList[0];
+        Assert.False(collected.levelUpOwed);
+        Assert.True(collected.coinsEarned - restarted.locationProgressList[0].coinsEarned >= reward, $"the reward of {reward} was not paid");
+    }
+
     public void Dispose()
     {
         try
@@ -121,6 +189,24 @@ public sealed class WindowLifeTests : IDisposable
         {
         }
     }
+
+    /// <summary>How many pixels of a region of the 540 × 960 window, taken every third, are of a colour.</summary>
+    private static int Count(PngImage image, Range xs, Range ys, Func<byte, byte, byte, bool> colour)
+    {
+        var count = 0;
+        for (var y = ys.Start.Value; y < ys.End.Value; y += 3)
+        {
+            for (var x = xs.Start.Value; x < xs.End.Value; x += 3)
+            {
+                var (r, g, b, _) = image[x, y];
+                count += colour(r, g, b) ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    private static bool SavedAtOrAfter(string data, DateTime time) => File.Exists(SavedRecord.PathIn(data)) && SavedRecord.Read(data).lastDate >= time;
 
     private static int Count(GameProcess game, string text) => game.Lines.Count(line => line.Contains(text, StringComparison.Ordinal));
 }

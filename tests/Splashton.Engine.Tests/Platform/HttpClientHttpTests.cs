@@ -49,16 +49,31 @@ public sealed class HttpClientHttpTests : IDisposable
 
     [Theory]
     [InlineData("redirect-same", true, "")]
-    [InlineData("redirect-other", false, "another host")]
+    [InlineData("redirect-other", false, "plain-HTTP redirect from 127.0.0.1 to another host")]
     [InlineData("redirect-loop", false, "redirects")]
     [InlineData("redirect-nowhere", false, "without a location")]
-    public async Task RedirectsAreFollowedOnlyOnTheSameHost(string path, bool success, string error)
+    public async Task PlainHttpRedirectsAreFollowedOnlyOnTheSameHost(string path, bool success, string error)
     {
         var (result, _) = await Fetch(path, TimeSpan.FromSeconds(5));
 
         Assert.Equal(success, result.Success);
         Assert.Contains(error, result.Error);
         Assert.Equal(success ? "{\"interstitials_frequency\": 90}" : "", result.Text);
+    }
+
+    [Theory]
+    [InlineData("https://files.example/share/abc", true, "")]
+    [InlineData("https://files.example/to-plain-http", false, "from HTTPS to plain HTTP")]
+    [InlineData("https://files.example/to-ftp", false, "to ftp:")]
+    public async Task HttpsRedirectsGoToAnyHostButNeverDownToPlainHttp(string url, bool success, string error)
+    {
+        using var secure = new HttpClientHttp(test.World.MainLoop, new ScriptedHttps());
+
+        var (result, _) = await FetchRequest(new HttpTextRequest(url, TimeSpan.FromSeconds(5)), secure);
+
+        Assert.Equal(success, result.Success);
+        Assert.Contains(error, result.Error);
+        Assert.Equal(success ? ScriptedHttps.Document : "", result.Text);
     }
 
     [Theory]
@@ -138,8 +153,14 @@ public sealed class HttpClientHttpTests : IDisposable
         HttpResult? result = null;
         http.GetText(new HttpTextRequest(baseUrl + "config", TimeSpan.FromSeconds(5)), r => result = r);
 
-        // The answer is back long before this, but no frame has run to deliver it.
-        await Task.Delay(500);
+        // The answer comes back and waits on the main-loop queue; without a frame it is not delivered.
+        var watch = Stopwatch.StartNew();
+        while (test.World.MainLoop.Pending == 0)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "the answer never came back");
+            await Task.Delay(5);
+        }
+
         Assert.Null(result);
 
         test.Host.RunFrame();
@@ -151,12 +172,12 @@ public sealed class HttpClientHttpTests : IDisposable
     private Task<(HttpResult Result, bool OnMainLoop)> FetchUrl(string url, TimeSpan timeout) => FetchRequest(new HttpTextRequest(url, timeout));
 
     /// <summary>Steps frames until the answer arrives; tells whether it arrived inside a frame on the stepping thread.</summary>
-    private async Task<(HttpResult Result, bool OnMainLoop)> FetchRequest(HttpTextRequest request)
+    private async Task<(HttpResult Result, bool OnMainLoop)> FetchRequest(HttpTextRequest request, HttpClientHttp? client = null)
     {
         HttpResult? result = null;
         var frameThread = -1;
         var onMainLoop = false;
-        http.GetText(request, r =>
+        (client ?? http).GetText(request, r =>
         {
             result = r;
             onMainLoop = frameThread == Environment.CurrentManagedThreadId;
@@ -269,5 +290,34 @@ public sealed class HttpClientHttpTests : IDisposable
         var port = ((IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();
         return port;
+    }
+
+    /// <summary>
+    /// HTTPS hosts without a network: a file host whose share link sends the client on to a
+    /// content host, and links that send it down to plain HTTP or to another scheme.
+    /// </summary>
+    private sealed class ScriptedHttps : HttpMessageHandler
+    {
+        public const string Document = "{\"DefaultValues\": {}, \"ABTests\": []}";
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var response = request.RequestUri!.ToString() switch
+            {
+                "https://files.example/share/abc" => Redirect("https://content.example/abc.json"),
+                "https://files.example/to-plain-http" => Redirect("http://files.example/abc.json"),
+                "https://files.example/to-ftp" => Redirect("ftp://files.example/abc.json"),
+                "https://content.example/abc.json" => new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(Document) },
+                _ => new HttpResponseMessage(HttpStatusCode.NotFound),
+            };
+            return Task.FromResult(response);
+        }
+
+        private static HttpResponseMessage Redirect(string location)
+        {
+            var response = new HttpResponseMessage(HttpStatusCode.Found);
+            response.Headers.Location = new Uri(location);
+            return response;
+        }
     }
 }

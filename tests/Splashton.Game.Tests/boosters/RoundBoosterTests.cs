@@ -316,4 +316,44 @@ public sealed class RoundBoosterTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
         Assert.False(park.Speed.IsActivated());
     }
+
+    public static TheoryData<int, double, bool> Restarts => new()
+    {
+        // The offer watched (0 the speed booster, 1 the profit booster), seconds with the game closed, still running after the restart.
+        { 0, 5, true },
+        { 1, 5, true },
+        { 0, 25, false },
+        { 1, 25, false },
+    };
+
+    /// <summary>A booster watched for and running at closing runs on after a restart for what is left of it, the time away counted; it counts as no new video.</summary>
+    [Theory]
+    [MemberData(nameof(Restarts))]
+    public void ARoundBoosterRunningAtClosingRunsOnAfterARestartForWhatIsLeft(int rotation, double secondsAway, bool running)
+    {
+        park.Offer(rotation);
+        park.WatchOffer();
+        park.RunReal(10f);
+
+        park.Loop.Restart(TimeSpan.FromSeconds(secondsAway));
+        BoosterBase booster = rotation == 0 ? park.Speed : park.Profit;
+        var ran = park.Game.World.Time.UnscaledTime;
+        if (!running)
+        {
+            Assert.False(booster.IsActivated());
+            Assert.Equal(1f, Time.timeScale);
+            Assert.Equal(1, BoostButtons.cashMultiplier);
+            return;
+        }
+
+        Assert.True(booster.IsActivated());
+        Assert.True(booster.TimerIndicator.ActiveSelf);
+        Assert.Equal(20f - (float)secondsAway - ran, booster.timer, 0.5f);
+        Assert.Equal(rotation == 0 ? (2f, 1) : (1f, 2), (Time.timeScale, BoostButtons.cashMultiplier));
+        Assert.Empty(EngineNames(name => name.EndsWith("_video", StringComparison.Ordinal)));
+
+        park.RunReal(booster.timer + 0.5f);
+        Assert.False(booster.IsActivated());
+        Assert.Equal((1f, 1), (Time.timeScale, BoostButtons.cashMultiplier));
+    }
 }

@@ -80,12 +80,15 @@ public sealed class ABTestsTests : IDisposable
         Assert.Equal("D", game.ABTests().cohortName);
     }
 
-    [Fact]
-    public async Task ASwitchedOffTestMovesItsPlayersToTheReferenceGroupForGood()
+    [Theory]
+    [InlineData("tests A and C")]
+    [InlineData("no tests")]
+    public async Task ASwitchedOffTestMovesItsPlayersToTheReferenceGroupForGood(string configuration)
     {
         var directory = bed.NewDirectory();
         ConfigTestBed.Prepare(directory, "B", null);
-        var url = bed.Server.Serve("c.json", ConfigDocs.Of("\"round_boosters_frequency\": 33", ConfigDocs.Test("A", "50", "\"round_boosters_frequency\": 11"), ConfigDocs.Test("C", "50")));
+        var tests = configuration == "no tests" ? [] : new[] { ConfigDocs.Test("A", "50", "\"round_boosters_frequency\": 11"), ConfigDocs.Test("C", "50") };
+        var url = bed.Server.Serve("c.json", ConfigDocs.Of("\"round_boosters_frequency\": 33", tests));
         var game = bed.Start(directory, url, developerMode: true);
         await game.RunUntilLoaded();
 
@@ -165,22 +168,49 @@ public sealed class ABTestsTests : IDisposable
     }
 
     [Fact]
-    public async Task ARecordWithoutTestsLeavesTheDrawForALoadThatHasThem()
+    public async Task AConfigurationWithoutTestsPutsANewPlayerInTheReferenceGroupSoItsCacheServesTheNextOfflineStart()
     {
+        var directory = bed.NewDirectory();
+        var online = bed.Start(directory, bed.Server.Serve("c.json", ConfigDocs.Of("\"round_boosters_frequency\": 25")));
+        await online.RunUntilLoaded();
+        online.RunUntilPushed();
+        Assert.Equal(ABTestsManager.ReferenceGroup, online.Preferences.GetString(ABTestsManager.ABTestKey));
+        Assert.DoesNotContain(online.EngineEvents.Names, name => name.StartsWith("JoinABTestPanel", StringComparison.Ordinal));
+
+        online.Quit();
+        var offline = bed.Start(directory, bed.Server.Status("c.json", 503));
+        await offline.RunUntilLoaded();
+        offline.RunUntilPushed();
+
+        Assert.Equal(25, offline.Handler().round_boosters_frequency);
+        Assert.Equal(25f, offline.World.Objects.FindComponent<General.RoundBooster.RoundBoosterTimer>(includeInactive: true)!.frequency);
+    }
+
+    [Theory]
+    [InlineData("downloaded")]
+    [InlineData("cached by an older version")]
+    public async Task APlayerWhoHasPlayedIsNotDrawnAsANewUserWhenTestsFirstCome(string how)
+    {
+        // A first start without network and without a cached copy: no document, no draw.
         var directory = bed.NewDirectory();
         var offline = bed.Start(directory, ConfigServer.Unreachable);
         await offline.RunUntilLoaded();
         Assert.False(offline.Preferences.HasKey(ABTestsManager.ABTestKey));
-
-        var gate = new TaskCompletionSource();
-        bed.Server.Gated("c.json", gate.Task, TwoHalves);
         offline.Quit();
-        var online = bed.Start(directory, bed.Server.UrlOf("c.json"));
-        online.World.Services.Random = new ScriptedRandom(0.5f, 0.2f);
-        gate.SetResult();
-        await online.RunUntilLoaded();
 
-        Assert.Equal("A", online.Preferences.GetString(ABTestsManager.ABTestKey));
-        Assert.Equal(11, online.Handler().round_boosters_frequency);
+        var url = how == "downloaded" ? bed.Server.Serve("c.json", TwoHalves) : bed.Server.Status("c.json", 503);
+        if (how != "downloaded")
+        {
+            ConfigTestBed.Prepare(directory, null, TwoHalves);
+        }
+
+        var later = bed.Start(directory, url, developerMode: true);
+        later.World.Services.Random = new ScriptedRandom(0.5f, 0.2f);
+        await later.RunUntilLoaded();
+
+        Assert.Equal(ABTestsManager.ReferenceGroup, later.Preferences.GetString(ABTestsManager.ABTestKey));
+        Assert.Equal((40, ""), (later.Handler().round_boosters_frequency, later.ABTests().cohortName));
+        Assert.DoesNotContain(later.EngineEvents.Names, name => name.StartsWith("JoinABTestPanel", StringComparison.Ordinal));
+        Assert.DoesNotContain("try join to test group", later.LogLines);
     }
 }

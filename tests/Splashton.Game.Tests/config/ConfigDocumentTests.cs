@@ -2,7 +2,7 @@ using Config;
 
 namespace Splashton.Game.Tests.Config;
 
-/// <summary>Reading a configuration document: what it takes, what it ignores, and what makes it refused whole.</summary>
+/// <summary>Reading a configuration document: what it takes, what it leaves out, and what makes it refused whole.</summary>
 public sealed class ConfigDocumentTests
 {
     private static readonly string GoodTest = ConfigDocs.Test("A", "50", "\"tutorial\": true");
@@ -12,7 +12,6 @@ public sealed class ConfigDocumentTests
     [InlineData("does not read as JSON", "")]
     [InlineData("does not read as JSON", "<html><body>Service unavailable</body></html>")]
     [InlineData("does not read as JSON", "{\"DefaultValues\": {}, \"ABTests\": [],}")]
-    [InlineData("does not read as JSON", "{\"DefaultValues\": {\"tutorial\": true, \"tutorial\": false}, \"ABTests\": []}")]
     [InlineData("not a JSON object", "[{\"DefaultValues\": {}}]")]
     [InlineData("\"DefaultValues\" is missing", "{\"ABTests\": []}")]
     [InlineData("\"DefaultValues\" is missing", "{\"DefaultValues\": [], \"ABTests\": []}")]
@@ -26,15 +25,6 @@ public sealed class ConfigDocumentTests
     [InlineData("has no \"CohortWeight\"", "{\"DefaultValues\": {}, \"ABTests\": [{\"id\": \"A\", \"CohortWeight\": \"half\", \"values\": {}}]}")]
     [InlineData("has no \"CohortWeight\"", "{\"DefaultValues\": {}, \"ABTests\": [{\"id\": \"A\", \"CohortWeight\": \"NaN\", \"values\": {}}]}")]
     [InlineData("has no \"values\"", "{\"DefaultValues\": {}, \"ABTests\": [{\"id\": \"A\", \"CohortWeight\": 5}]}")]
-    [InlineData("\"interstitials_frequency\" in \"DefaultValues\" does not read as a whole number", "{\"DefaultValues\": {\"interstitials_frequency\": \"often\"}, \"ABTests\": []}")]
-    [InlineData("\"interstitials_frequency\" in \"DefaultValues\" does not read as a whole number", "{\"DefaultValues\": {\"interstitials_frequency\": 12.5}, \"ABTests\": []}")]
-    [InlineData("\"interstitials_frequency\" in \"DefaultValues\" does not read as a whole number", "{\"DefaultValues\": {\"interstitials_frequency\": 99999999999}, \"ABTests\": []}")]
-    [InlineData("\"upgradePriceTicket\" in \"DefaultValues\" does not read as a decimal number", "{\"DefaultValues\": {\"upgradePriceTicket\": \"12,5\"}, \"ABTests\": []}")]
-    [InlineData("\"upgradePriceTicket\" in \"DefaultValues\" does not read as a decimal number", "{\"DefaultValues\": {\"upgradePriceTicket\": \"NaN\"}, \"ABTests\": []}")]
-    [InlineData("\"upgradePriceTicket\" in \"DefaultValues\" does not read as a decimal number", "{\"DefaultValues\": {\"upgradePriceTicket\": 1e39}, \"ABTests\": []}")]
-    [InlineData("\"tutorial\" in \"DefaultValues\" does not read as a string, number or boolean", "{\"DefaultValues\": {\"tutorial\": null}, \"ABTests\": []}")]
-    [InlineData("\"tutorial\" in \"DefaultValues\" does not read as a string, number or boolean", "{\"DefaultValues\": {\"tutorial\": {\"on\": true}}, \"ABTests\": []}")]
-    [InlineData("\"world2_unlock_hours\" in test 1 of \"ABTests\" does not read as a whole number", "{\"DefaultValues\": {}, \"ABTests\": [{\"id\": \"A\", \"CohortWeight\": 5, \"values\": {\"world2_unlock_hours\": \"soon\"}}]}")]
     [InlineData("a JSON string that is not valid text", "{\"DefaultValues\": {}, \"ABTests\": [{\"id\": \"\\ud800\", \"CohortWeight\": 5, \"values\": {}}]}")]
     public void ADocumentThatDoesNotReadIsRefusedWholeWithItsReason(string reason, string text)
     {
@@ -42,6 +32,70 @@ public sealed class ConfigDocumentTests
 
         Assert.Null(document);
         Assert.Contains(reason, problem);
+    }
+
+    [Theory]
+    [InlineData("\"interstitials_frequency\": \"often\"", "\"interstitials_frequency\" in \"DefaultValues\": \"often\" does not read as a whole number")]
+    [InlineData("\"interstitials_frequency\": 12.5", "\"12.5\" does not read as a whole number")]
+    [InlineData("\"interstitials_frequency\": 99999999999", "\"99999999999\" does not read as a whole number")]
+    [InlineData("\"upgradePriceTicket\": \"12,5\"", "\"12,5\" does not read as a decimal number")]
+    [InlineData("\"upgradePriceTicket\": \"NaN\"", "\"NaN\" does not read as a decimal number")]
+    [InlineData("\"upgradePriceTicket\": 1e39", "\"1e39\" does not read as a decimal number")]
+    [InlineData("\"droneX10RewardEnable\": null", "\"droneX10RewardEnable\" in \"DefaultValues\" is not a string, number or boolean")]
+    [InlineData("\"droneX10RewardEnable\": {\"on\": true}", "\"droneX10RewardEnable\" in \"DefaultValues\" is not a string, number or boolean")]
+    [InlineData("\"interstitials_frequency\": 0", "0 lies outside 1 to 86400 (seconds of game time)")]
+    [InlineData("\"round_boosters_frequency\": -40", "-40 lies outside 1 to 86400 (seconds of real time)")]
+    [InlineData("\"speed_round_booster_duration\": 3601", "3601 lies outside 1 to 3600")]
+    [InlineData("\"upgradePriceSlide\": 0", "0 lies outside 0.1 to 10 (factor)")]
+    [InlineData("\"xpToLevelUpFactor\": -1", "-1 lies outside 0.1 to 10 (factor)")]
+    [InlineData("\"world2_unlock_hours\": 2147483647", "\"world2_unlock_hours\" in \"DefaultValues\": 2147483647 lies outside 1 to 8760 (hours)")]
+    [InlineData("\"world2_unlock_hours\": \"-2147483648\"", "-2147483648 lies outside 1 to 8760 (hours)")]
+    [InlineData("\"world3_unlock_at_level\": 61", "61 lies outside 1 to 60 (player level)")]
+    [InlineData("\"ab_test_new_users\": 101", "101 lies outside 0 to 100 (percent)")]
+    public void AValueItsParameterDoesNotAcceptIsLeftOutWithANoteAndTheRestIsTaken(string member, string note)
+    {
+        var text = ConfigDocs.Of("\"tutorial\": true, " + member + ", \"skins_system\": true");
+
+        Assert.True(ConfigDocument.TryRead(text, out var document, out var problem), problem);
+
+        Assert.Equal(new[] { "skins_system", "tutorial" }, document!.DefaultValues.Select(pair => pair.Key));
+        Assert.EndsWith("; its current value stays", Assert.Single(document.Notes));
+        Assert.Contains(note, document.Notes[0]);
+    }
+
+    [Fact]
+    public void ATestsValueItsParameterDoesNotAcceptIsLeftOutOfThatTestOnly()
+    {
+        var text = ConfigDocs.Of("", ConfigDocs.Test("A", "50", "\"world2_unlock_hours\": \"soon\", \"tutorial\": true"), ConfigDocs.Test("B", "50", "\"world2_unlock_hours\": 48"));
+
+        Assert.True(ConfigDocument.TryRead(text, out var document, out var problem), problem);
+
+        Assert.Equal(new[] { "tutorial" }, document!.Tests[0].Paramethers.Keys);
+        Assert.Equal("48", document.Tests[1].Paramethers["world2_unlock_hours"]);
+        Assert.Equal("\"world2_unlock_hours\" in test \"A\": \"soon\" does not read as a whole number; its current value stays", Assert.Single(document.Notes));
+    }
+
+    [Fact]
+    public void ANameGivenTwiceTakesItsLastValue()
+    {
+        var text = "{\"DefaultValues\": {\"interstitials_frequency\": 10}, \"DefaultValues\": {\"tutorial\": true, \"tutorial\": false, \"interstitials_frequency\": 20, \"interstitials_frequency\": 30}, "
+            + "\"ABTests\": [{\"id\": \"A\", \"id\": \"B\", \"CohortWeight\": 5, \"values\": {\"skins_system\": false, \"skins_system\": \"TRUE\"}}]}";
+
+        Assert.True(ConfigDocument.TryRead(text, out var document, out var problem), problem);
+
+        Assert.Equal(new[] { ("interstitials_frequency", "30"), ("tutorial", "false") }, document!.DefaultValues.Select(pair => (pair.Key, pair.Value)));
+        var test = Assert.Single(document.Tests);
+        Assert.Equal(("B", "TRUE"), (test.id, test.Paramethers["skins_system"]));
+        Assert.Empty(document.Notes);
+    }
+
+    [Fact]
+    public void EveryBuiltInValueReadsAndLiesInItsOwnRange()
+    {
+        foreach (var parameter in ConfigParameters.All)
+        {
+            Assert.True(parameter.TryRead(parameter.BuiltIn, out _, out var problem), $"{parameter.Name}: {problem}");
+        }
     }
 
     [Fact]

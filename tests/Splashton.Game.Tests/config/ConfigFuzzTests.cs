@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Config;
 using Splashton.Engine.Platform;
@@ -7,13 +8,18 @@ using Splashton.Engine.Platform.Fakes;
 namespace Splashton.Game.Tests.Config;
 
 /// <summary>
-/// Ten thousand mutated documents through the real load path (download, processing, cache,
-/// handler, A/B steps): nothing throws, the record always holds the built-in values overlaid with
-/// exactly one document, and the cached copy changes only to a document that was used.
+/// The configuration against hostile documents, through the real load path (download, processing,
+/// handler, A/B steps, the push into the game, the cache) and a restart offline on the cache:
+/// every parameter at the edges of its range and past them, and ten thousand mutated documents.
+/// Nothing throws, the record always holds the built-in values overlaid with exactly one
+/// document, no value outside its range reaches a component, and only used documents are cached.
 /// </summary>
 public sealed class ConfigFuzzTests : IDisposable
 {
     private const int Documents = 10_000;
+
+    /// <summary>A restart offline on the cached copy after this many documents.</summary>
+    private const int RestartEvery = 2_500;
 
     private static readonly string[] Seeds =
     [
@@ -24,13 +30,15 @@ public sealed class ConfigFuzzTests : IDisposable
                 + "\"xpToLevelUpFactor\": 1.75, \"levelUpTimeBase\": \"yes\", \"world2_unlock_hours\": -3, \"ab_test_new_users\": 0",
             ConfigDocs.Test("comma", "\"12,5\"", "\"tutorial\": \"True\", \"world3_unlock_at_level\": 31"),
             ConfigDocs.Test("7", "87.5", "\"upgradePriceSlide\": 2")),
+        Edges("lowest"),
+        Edges("far above"),
         "{\"DefaultValues\": {}, \"ABTests\": []}",
     ];
 
     private static readonly string[] Tokens =
     [
         "null", "true", "false", "\"TRUE\"", "\"yes\"", "1e999", "-0", "\"NaN\"", "\"12,5\"", "\"\\ud800\"", "{}", "[]", ",", ":", "\"",
-        "\"DefaultValues\"", "\"ABTests\"", "\"id\"", "\"values\"", "2147483648", "0.000001", "\"interstitials_frequency\": 5,",
+        "\"DefaultValues\"", "\"ABTests\"", "\"id\"", "\"values\"", "2147483648", "2147483647", "-2147483648", "0.000001", "\"interstitials_frequency\": 5,",
         "\"" + new string('w', 300) + "\"", "\\", "\u00e9", "\u0000", "<html>",
     ];
 
@@ -51,23 +59,62 @@ public sealed class ConfigFuzzTests : IDisposable
 
     public void Dispose() => Directory.Delete(directory, recursive: true);
 
+    public static TheoryData<string> EdgeNames => ["lowest", "highest", "just below", "just above", "far below", "far above"];
+
+    [Theory]
+    [MemberData(nameof(EdgeNames))]
+    public void EveryParameterAtTheEdgeOfItsRangeOrPastItLeavesAGameThatPlaysWithNothingOutOfRange(string edge)
+    {
+        // The player is in the document's test "T", so its values lie over the defaults as well.
+        ConfigTestBed.Prepare(directory, "T", null);
+        var document = Edges(edge);
+        var answer = new HttpResult(true, document, "", "application/json");
+        var game = StartGame(() => answer);
+        game.RunUntilPushed();
+
+        var handler = game.Handler();
+        var inside = edge is "lowest" or "highest";
+        foreach (var field in ConfigField.All.Where(field => field.Parameter.Range != null))
+        {
+            var expected = inside ? field.Parameter.TryRead(EdgeValue(field.Parameter, edge), out var value, out _) ? value : null : field.Parameter.BuiltInValue;
+            Assert.Equal(expected, field.Value(handler));
+        }
+
+        var warnings = game.LogLines.Count(line => line.StartsWith("WARNING: Config: ", StringComparison.Ordinal));
+        var ranged = ConfigParameters.DefaultValuesOrder.Count(p => p.Range != null) + ConfigParameters.TestValuesOrder.Count(p => p.Range != null);
+        Assert.Equal(inside ? 0 : ranged, warnings);
+        Assert.Empty(game.Errors());
+        AssertComponentsInRange(game);
+        game.RunGameSeconds(30f);
+        Assert.Equal(document, File.ReadAllText(ConfigGameSteps.CacheFile(directory)));
+
+        // Offline, the cached copy gives the same.
+        answer = new HttpResult(false, "", "Name or service not known");
+        var next = game.Restart();
+        next.RunUntilPushed();
+        Assert.Equal(ConfigField.All.Select(field => field.Value(handler)), ConfigField.All.Select(field => field.Value(next.Handler())));
+        AssertComponentsInRange(next);
+        next.RunGameSeconds(30f);
+    }
+
     [Fact]
-    public void MutatedDocumentsNeverThrowNeverMixAndOnlyUsedOnesReachTheCache()
+    public void MutatedDocumentsNeverThrowNeverMixNeverReachTheGameOutOfRangeAndOnlyUsedOnesAreCached()
     {
         // A player in the reference group: no test values lie over the record, and every refusal falls back to the cached copy.
         ConfigTestBed.Prepare(directory, ABTestsManager.ReferenceGroup, null);
         var served = "";
-        var game = HeadlessGame.Start(directory, new GameLaunchOptions(Content: Fixtures.Content()), Fixtures.Noon, http: loop =>
-            new FakeHttp(loop) { Responder = _ => new HttpResult(true, served, "", "application/json") });
-        var manager = game.Manager();
-        var handler = game.Handler();
+        var online = true;
+        var game = StartGame(() => online ? new HttpResult(true, served, "", "application/json") : new HttpResult(false, "", "offline"));
+        game.RunUntilPushed();
         var cache = ConfigGameSteps.CacheFile(directory);
         var random = new Random(20260101);
         string? lastUsed = null;
         var used = 0;
 
-        for (var i = 0; i < Documents; i++)
+        for (var i = 1; i <= Documents; i++)
         {
+            var manager = game.Manager();
+            var handler = game.Handler();
             served = Mutate(Seeds[random.Next(Seeds.Length)], random);
             foreach (var parameter in ConfigParameters.All)
             {
@@ -78,6 +125,8 @@ public sealed class ConfigFuzzTests : IDisposable
             var cachedBefore = File.Exists(cache) ? File.ReadAllText(cache) : null;
             var loads = manager.LoadsCompleted;
             manager.GetData();
+            game.RunFrames(1);
+            handler.Invoke("Setup", 0f);
             game.RunFrames(1);
 
             Assert.Equal(loads + 1, manager.LoadsCompleted);
@@ -97,56 +146,123 @@ public sealed class ConfigFuzzTests : IDisposable
 
             AssertRecordIs(lastUsed, manager.config, served);
             AssertHandlerFollows(manager.config, handler);
+            Assert.Equal(handler.upgradePriceTicket, game.Game.locationSettings[0].ticketMultiplier);
+            AssertComponentsInRange(game);
+
+            if (i % RestartEvery == 0)
+            {
+                online = false;
+                game = game.Restart();
+                game.RunUntilPushed();
+                Assert.Equal(["ERROR: offline"], game.Errors());
+                AssertHandlerFollows(game.Manager().config, game.Handler());
+                AssertComponentsInRange(game);
+                game.RunGameSeconds(10f);
+                online = true;
+            }
         }
 
         // Both roads were taken often: the mutations are neither all fatal nor all harmless.
         Assert.InRange(used, Documents / 10, Documents - (Documents / 10));
     }
 
-    /// <summary>Built-in values overlaid with the document's "DefaultValues" (none for no document), read independently.</summary>
+    private HeadlessGame StartGame(Func<HttpResult> answer) =>
+        HeadlessGame.Start(directory, new GameLaunchOptions(Content: Fixtures.Content()), Fixtures.Noon, http: loop =>
+            new FakeHttp(loop) { Responder = _ => answer() });
+
+    /// <summary>A document with every number parameter at one edge of its range (or past it), in "DefaultValues" and in the test "T".</summary>
+    private static string Edges(string edge)
+    {
+        string Members(IEnumerable<ConfigParameter> parameters) =>
+            string.Join(", ", parameters.Where(p => p.Range != null).Select(p => $"\"{p.Name}\": {EdgeValue(p, edge)}"));
+
+        return ConfigDocs.Of("\"world2_unlock_timer_enable\": true, " + Members(ConfigParameters.DefaultValuesOrder), ConfigDocs.Test("T", "100", Members(ConfigParameters.TestValuesOrder)));
+    }
+
+    private static string EdgeValue(ConfigParameter parameter, string edge)
+    {
+        var range = parameter.Range!.Value;
+        var whole = parameter.Type == ConfigValueType.Integer;
+        double value = edge switch
+        {
+            "lowest" => range.Min,
+            "highest" => range.Max,
+            "just below" => whole ? range.Min - 1 : range.Min * 0.99,
+            "just above" => whole ? range.Max + 1 : range.Max * 1.01,
+            "far below" => whole ? int.MinValue : -float.MaxValue,
+            _ => whole ? int.MaxValue : float.MaxValue,
+        };
+        return whole ? ((long)value).ToString(CultureInfo.InvariantCulture) : ((float)value).ToString("R", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>What the components were given lies inside the declared ranges.</summary>
+    private static void AssertComponentsInRange(HeadlessGame game)
+    {
+        var scene = game.World.Objects;
+        void InRange(string name, double value)
+        {
+            var range = ConfigParameters.Find(name)!.Range!.Value;
+            Assert.True(range.Contains(value), $"{name} reached the game as {value}, outside {range}");
+        }
+
+        InRange("interstitials_frequency", AdvertisementManager.Instance.interstitials.frequency);
+        InRange("round_boosters_frequency", scene.FindComponent<General.RoundBooster.RoundBoosterTimer>(includeInactive: true)!.frequency);
+        InRange("profit_round_booster_duration", scene.FindComponent<General.RoundBooster.ProfitBooster>(includeInactive: true)!.Duration);
+        InRange("speed_round_booster_duration", scene.FindComponent<General.RoundBooster.SpeedBooster>(includeInactive: true)!.Duration);
+        var parkFactors = new[] { 1f, 15f, 30f };
+        for (var park = 0; park < parkFactors.Length; park++)
+        {
+            var table = game.Game.locationSettings[park];
+            InRange("upgradePriceTicket", table.ticketMultiplier / parkFactors[park]);
+            InRange("upgradePriceSpeed", table.speedMultiplier / parkFactors[park]);
+            InRange("upgradePriceSlide", table.slideMultiplier / parkFactors[park]);
+            InRange("xpToLevelUpFactor", table.levelUpMultiplier / parkFactors[park]);
+            InRange("duckPayoutProfit", table.droneRewardMultiplier / parkFactors[park]);
+        }
+
+        InRange("world2_unlock_hours", game.Find<UpgradeButtons>().hoursLimit);
+        InRange("world2_unlock_hours", scene.FindComponent<LocationsMenuElementHelper>(includeInactive: true)!.world2Element.unlocksInHours);
+        InRange("world2_unlock_at_level", game.Game.GetGlobalSettings().GetLocation(1)!.unlocksAtLevel);
+        InRange("world3_unlock_at_level", game.Game.GetGlobalSettings().GetLocation(2)!.unlocksAtLevel);
+    }
+
+    /// <summary>
+    /// Built-in values overlaid with the document's "DefaultValues" (none for no document): a value
+    /// its parameter accepts is taken as it stands, any other leaves the built-in value.
+    /// </summary>
     private static void AssertRecordIs(string? document, parseJSON record, string served)
     {
-        var members = document == null ? null : JsonNode.Parse(document)!["DefaultValues"]!.AsObject();
+        using var json = document == null ? null : JsonDocument.Parse(document);
+        var members = json?.RootElement.GetProperty("DefaultValues");
         foreach (var parameter in ConfigParameters.All)
         {
             var actual = record.GetValue(parameter.Name);
-            var node = parameter.Name == "banner_enabled" ? null : members?[parameter.Name];
-            if (node == null)
+            Assert.True(parameter.Accepts(actual), $"{parameter.Name} = {actual} after:\n{served}");
+            if (parameter.DefaultsLookup == null || members is not { } values || !values.TryGetProperty(parameter.Name, out var node)
+                || !ConfigValues.TryValueText(node, out var text) || !parameter.Accepts(text))
             {
                 Assert.True(parameter.BuiltIn == actual, $"{parameter.Name} is {actual}, not its built-in value, after:\n{served}");
                 continue;
             }
 
-            var value = node.AsValue();
-            if (value.TryGetValue<string>(out var text))
+            if (node.ValueKind == JsonValueKind.Number)
             {
-                Assert.Equal(text, actual);
-            }
-            else if (value.TryGetValue<bool>(out var word))
-            {
-                Assert.Equal(word ? "true" : "false", actual);
+                Assert.Equal(double.Parse(node.GetRawText(), CultureInfo.InvariantCulture), double.Parse(actual, CultureInfo.InvariantCulture));
             }
             else
             {
-                Assert.Equal(double.Parse(node.ToJsonString(), CultureInfo.InvariantCulture), double.Parse(actual, CultureInfo.InvariantCulture));
+                Assert.Equal(node.ValueKind == JsonValueKind.String ? node.GetString() : node.ValueKind == JsonValueKind.True ? "true" : "false", actual);
             }
-
-            // A used document's values read as their types.
-            Assert.True(parameter.Type switch
-            {
-                ConfigValueType.Integer => int.TryParse(actual, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _),
-                ConfigValueType.Float => float.TryParse(actual, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f),
-                _ => true,
-            }, $"{parameter.Name} = {actual}");
         }
     }
 
     private static void AssertTestsOf(string document, parseJSON record)
     {
-        var tests = JsonNode.Parse(document)!["ABTests"]!.AsArray();
-        if (tests.Count > 0)
+        using var json = JsonDocument.Parse(document);
+        var tests = json.RootElement.GetProperty("ABTests").GetArrayLength();
+        if (tests > 0)
         {
-            Assert.Equal(tests.Count, record.aBTests.Count);
+            Assert.Equal(tests, record.aBTests.Count);
         }
     }
 
@@ -154,17 +270,16 @@ public sealed class ConfigFuzzTests : IDisposable
     private static void AssertHandlerFollows(parseJSON record, ConfigHandler handler)
     {
         Assert.True(handler.configLoaded);
-        foreach (var parameter in ConfigParameters.All.Skip(1))
+        foreach (var field in ConfigField.All)
         {
-            var field = typeof(ConfigHandler).GetField(parameter.Name)!.GetValue(handler);
-            var text = record.GetValue(parameter.Name);
-            object expected = parameter.Type switch
+            var text = record.GetValue(field.Parameter.Name);
+            object expected = field.Parameter.Type switch
             {
                 ConfigValueType.Bool => text.ToLowerInvariant() == "true",
                 ConfigValueType.Integer => int.Parse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture),
                 _ => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture),
             };
-            Assert.Equal(expected, field);
+            Assert.Equal(expected, field.Value(handler));
         }
     }
 

@@ -7,6 +7,16 @@ namespace Splashton.Game.Tests.Config;
 /// <summary>Downloading, caching and falling back, against a web server on this machine started by the test.</summary>
 public sealed class ConfigLoadingTests : IDisposable
 {
+    /// <summary>The 21 parameters' built-in values, by name.</summary>
+    private static readonly string[] BuiltInValues =
+    [
+        "ab_test_new_users=0", "banner_enabled=false", "droneX10RewardEnable=false", "duckPayoutProfit=1", "interstitials_enabled=false",
+        "interstitials_frequency=300", "levelUpTimeBase=false", "ornament_for_video=false", "profit_round_booster_duration=30",
+        "round_boosters_frequency=40", "skins_system=false", "speed_round_booster_duration=30", "tutorial=false", "upgradePriceSlide=1",
+        "upgradePriceSpeed=1", "upgradePriceTicket=1", "world2_unlock_at_level=15", "world2_unlock_hours=24", "world2_unlock_timer_enable=false",
+        "world3_unlock_at_level=30", "xpToLevelUpFactor=1",
+    ];
+
     private readonly ConfigTestBed bed = new();
 
     public void Dispose() => bed.Dispose();
@@ -20,7 +30,7 @@ public sealed class ConfigLoadingTests : IDisposable
         await game.RunUntilLoaded();
 
         var record = game.Manager().config;
-        Assert.Equal(ConfigParameters.All.Select(p => KeyValuePair.Create(p.Name, p.BuiltIn)), record.Paramethers);
+        Assert.Equal(BuiltInValues, record.Paramethers.OrderBy(pair => pair.Key, StringComparer.Ordinal).Select(pair => $"{pair.Key}={pair.Value}"));
         Assert.Empty(record.aBTests);
         var handler = game.Handler();
         Assert.True(handler.configLoaded);
@@ -35,7 +45,7 @@ public sealed class ConfigLoadingTests : IDisposable
         Assert.False(game.Preferences.HasKey(ABTestsManager.ABTestKey));
 
         // The built-in values reach the game too: levels from experience, the default skins worn.
-        game.RunGameSeconds(ConfigHandler.SetupDelay + ConfigHandler.SetupRetryDelay + 0.5f);
+        game.RunUntilPushed();
         Assert.False(game.Game.LevelUpTimeBase);
         Assert.Equal(new[] { 0, 1, 2, 3 }, game.Game.progress.usedSkins);
         Assert.Equal((false, 300f), (AdvertisementManager.Instance.interstitials.interstitialsEnabled, AdvertisementManager.Instance.interstitials.frequency));
@@ -59,14 +69,16 @@ public sealed class ConfigLoadingTests : IDisposable
 
         await game.RunUntilLoaded();
 
-        Assert.Equal(text, File.ReadAllText(ConfigGameSteps.CacheFile(directory)));
         Assert.Empty(game.Errors());
         var handler = game.Handler();
         Assert.Equal((120, 2f, true, true, true), (handler.interstitials_frequency, handler.upgradePriceTicket, handler.levelUpTimeBase, handler.skins_system, handler.tutorial));
         var record = game.Manager().config;
         Assert.Equal(("120", "1"), (record.GetValue("interstitials_frequency"), record.GetValue("upgradePriceSpeed")));
 
-        game.RunGameSeconds(ConfigHandler.SetupDelay + ConfigHandler.SetupRetryDelay + 0.5f);
+        // Cached as it came, once its values have reached the game.
+        Assert.False(File.Exists(ConfigGameSteps.CacheFile(directory)));
+        game.RunUntilPushed();
+        Assert.Equal(text, File.ReadAllText(ConfigGameSteps.CacheFile(directory)));
         Assert.True(game.Game.LevelUpTimeBase);
         Assert.Equal(new[] { 2f, 30f, 60f }, game.Game.locationSettings.Select(table => table.ticketMultiplier));
         Assert.Equal(new[] { 1f, 15f, 30f }, game.Game.locationSettings.Select(table => table.speedMultiplier));
@@ -94,6 +106,7 @@ public sealed class ConfigLoadingTests : IDisposable
         var game = bed.Start(directory, bed.Server.Serve("config-sample.json", ConfigDocs.Sample));
 
         await game.RunUntilLoaded();
+        game.RunUntilPushed();
 
         Assert.Empty(game.Errors());
         Assert.Equal(ConfigDocs.Sample, File.ReadAllText(ConfigGameSteps.CacheFile(directory)));
@@ -107,7 +120,7 @@ public sealed class ConfigLoadingTests : IDisposable
     [InlineData(true, false)]
     [InlineData(false, true)]
     [InlineData(false, false)]
-    public async Task AFailedDownloadUsesTheCachedCopyOnlyForAPlayerAlreadyDrawnAndNeverRewritesIt(bool drawn, bool cached)
+    public async Task AFailedDownloadUsesTheCachedCopyWheneverThereIsOneAndNeverRewritesIt(bool drawn, bool cached)
     {
         var directory = bed.NewDirectory();
         ConfigTestBed.Prepare(directory, drawn ? "B" : null, cached ? ConfigDocs.Cached : null);
@@ -116,11 +129,11 @@ public sealed class ConfigLoadingTests : IDisposable
         var game = bed.Start(directory, bed.Server.Status("FlumoraConfig.json", 503));
 
         await game.RunUntilLoaded();
+        game.RunUntilPushed();
 
-        var fromCache = drawn && cached;
         var handler = game.Handler();
-        Assert.Equal(fromCache ? 77 : 300, handler.interstitials_frequency);
-        Assert.Equal(fromCache ? 22 : 40, handler.round_boosters_frequency);
+        Assert.Equal(cached ? 77 : 300, handler.interstitials_frequency);
+        Assert.Equal(drawn && cached ? 22 : 40, handler.round_boosters_frequency);
         Assert.True(handler.configLoaded);
         Assert.Contains("503", Assert.Single(game.Errors()));
         Assert.Equal(cached, File.Exists(cache));
@@ -130,9 +143,12 @@ public sealed class ConfigLoadingTests : IDisposable
             Assert.Equal(written, File.GetLastWriteTimeUtc(cache));
         }
 
-        // A failure never changes the draw: the player stays in B, or stays undrawn.
-        Assert.Equal(drawn ? "B" : null, game.Preferences.HasKey(ABTestsManager.ABTestKey) ? game.Preferences.GetString(ABTestsManager.ABTestKey) : null);
-        Assert.Equal(fromCache ? "B" : "", game.ABTests().cohortName);
+        // A failure never changes a draw: the player stays in B. A new player is drawn from the
+        // cached copy (its share of new users is 0: the reference group), and without any
+        // document stays undrawn.
+        var stored = game.Preferences.HasKey(ABTestsManager.ABTestKey) ? game.Preferences.GetString(ABTestsManager.ABTestKey) : null;
+        Assert.Equal(drawn ? "B" : cached ? ABTestsManager.ReferenceGroup : null, stored);
+        Assert.Equal(drawn && cached ? "B" : "", game.ABTests().cohortName);
     }
 
     public static TheoryData<string, string> RefusedAnswers => new()
@@ -143,10 +159,9 @@ public sealed class ConfigLoadingTests : IDisposable
         { "a test without id", "has no \"id\"" },
         { "a test without CohortWeight", "has no \"CohortWeight\"" },
         { "a test without values", "has no \"values\"" },
-        { "a value not of its type", "\"round_boosters_frequency\" in test 1 of \"ABTests\" does not read as a whole number" },
-        { "an HTML page with status 200", "is a web page (text/html)" },
+        { "an HTML page with status 200", "does not read as JSON" },
         { "several megabytes", "larger than 262144 bytes" },
-        { "a redirect to another host", "Refused a redirect from 127.0.0.1 to another host" },
+        { "a plain-HTTP redirect to another host", "Refused a plain-HTTP redirect from 127.0.0.1 to another host" },
         { "a server error", "HTTP 500" },
         { "a body cut short", "ended prematurely" },
     };
@@ -170,10 +185,9 @@ public sealed class ConfigLoadingTests : IDisposable
             "a test without id" => bed.Server.Serve(path, good.Replace("\"id\": \"B\", ", "", StringComparison.Ordinal)),
             "a test without CohortWeight" => bed.Server.Serve(path, good.Replace("\"CohortWeight\": 100, ", "", StringComparison.Ordinal)),
             "a test without values" => bed.Server.Serve(path, good.Replace(", \"values\": {\"round_boosters_frequency\": 999}", "", StringComparison.Ordinal)),
-            "a value not of its type" => bed.Server.Serve(path, good.Replace("999}}", "\"999 seconds\"}}", StringComparison.Ordinal)),
             "an HTML page with status 200" => bed.Server.Serve(path, "<!doctype html><html><body>Sign in to the Wi-Fi</body></html>", "text/html"),
             "several megabytes" => bed.Server.Serve(path, good.Replace("{\"interstitials_frequency\"", "{\"padding\": \"" + new string('x', 5_000_000) + "\", \"interstitials_frequency\"", StringComparison.Ordinal)),
-            "a redirect to another host" => bed.Server.Redirect(path, elsewhere.Replace("127.0.0.1", "localhost", StringComparison.Ordinal)),
+            "a plain-HTTP redirect to another host" => bed.Server.Redirect(path, elsewhere.Replace("127.0.0.1", "localhost", StringComparison.Ordinal)),
             "a server error" => bed.Server.Status(path, 500),
             "a body cut short" => bed.Server.Cut(path, good),
             _ => throw new ArgumentOutOfRangeException(nameof(answer), answer, null),
@@ -181,6 +195,7 @@ public sealed class ConfigLoadingTests : IDisposable
         var game = bed.Start(directory, url);
 
         await game.RunUntilLoaded();
+        game.RunUntilPushed();
 
         var handler = game.Handler();
         Assert.Equal((77, 22, true), (handler.interstitials_frequency, handler.round_boosters_frequency, handler.configLoaded));
@@ -188,8 +203,68 @@ public sealed class ConfigLoadingTests : IDisposable
         Assert.Equal(ConfigDocs.Cached, File.ReadAllText(cache));
         Assert.Equal(written, File.GetLastWriteTimeUtc(cache));
         Assert.Equal("B", game.Preferences.GetString(ABTestsManager.ABTestKey));
-        game.RunGameSeconds(2f);
         Assert.Equal(GameManager.GameSceneName, game.ActiveSceneName);
+    }
+
+    public static TheoryData<string> SoundAnswers => new()
+    {
+        "JSON served as text/html",
+        "JSON served as text/plain",
+        "a name given twice",
+        "a value that does not read",
+        "a value outside its range",
+    };
+
+    [Theory]
+    [MemberData(nameof(SoundAnswers))]
+    public async Task ASoundDocumentIsUsedHoweverItIsServedAndABadValueKeepsOnlyItsOwnField(string answer)
+    {
+        var directory = bed.NewDirectory();
+        ConfigTestBed.Prepare(directory, "B", ConfigDocs.Cached);
+        var test = ConfigDocs.Test("B", "100", "\"speed_round_booster_duration\": 45");
+        var good = ConfigDocs.Of("\"interstitials_frequency\": 120, \"round_boosters_frequency\": 25", test);
+        var text = answer switch
+        {
+            "a name given twice" => ConfigDocs.Of("\"interstitials_frequency\": 5, \"round_boosters_frequency\": 25, \"interstitials_frequency\": 120", test),
+            "a value that does not read" => ConfigDocs.Of("\"interstitials_frequency\": \"often\", \"round_boosters_frequency\": 25", test),
+            "a value outside its range" => ConfigDocs.Of("\"interstitials_frequency\": 0, \"round_boosters_frequency\": 25", test),
+            _ => good,
+        };
+        var mediaType = answer switch
+        {
+            "JSON served as text/html" => "text/html",
+            "JSON served as text/plain" => "text/plain",
+            _ => "application/json",
+        };
+        var game = bed.Start(directory, bed.Server.Serve("FlumoraConfig.json", text, mediaType));
+
+        await game.RunUntilLoaded();
+        game.RunUntilPushed();
+
+        // The one bad value keeps the field's value of this run (the built-in 300); the rest of the document is used and cached.
+        var handler = game.Handler();
+        var badValue = answer.StartsWith("a value", StringComparison.Ordinal);
+        Assert.Equal((badValue ? 300 : 120, 25, 45), (handler.interstitials_frequency, handler.round_boosters_frequency, handler.speed_round_booster_duration));
+        Assert.Empty(game.Errors());
+        var warnings = game.LogLines.Where(line => line.Contains("interstitials_frequency", StringComparison.Ordinal)).ToList();
+        Assert.Equal(badValue ? 1 : 0, warnings.Count);
+        Assert.Equal(text, File.ReadAllText(ConfigGameSteps.CacheFile(directory)));
+        Assert.Equal(25f, game.World.Objects.FindComponent<RoundBoosterTimer>(includeInactive: true)!.frequency);
+    }
+
+    [Fact]
+    public async Task AFileHostsShareLinkIsFollowedOverHttpsToItsContentHost()
+    {
+        var directory = bed.NewDirectory();
+        var host = new ShareLinkHost(ConfigDocs.Of("\"round_boosters_frequency\": 25"));
+        var game = bed.Start(directory, ShareLinkHost.ShareLink, handler: host);
+
+        await game.RunUntilLoaded();
+        game.RunUntilPushed();
+
+        Assert.Empty(game.Errors());
+        Assert.Equal(25, game.Handler().round_boosters_frequency);
+        Assert.Equal(new[] { ShareLinkHost.ShareLink, ShareLinkHost.ContentLink }, host.Asked);
     }
 
     [Fact]
@@ -222,5 +297,31 @@ public sealed class ConfigLoadingTests : IDisposable
 
         Assert.False(game.Handler().tutorial);
         Assert.Single(Directory.GetFiles(directory, "FlumoraConfig.txt.damaged-*"));
+    }
+
+    /// <summary>A file host without a network: its share link answers with a redirect to the content host, which serves the document.</summary>
+    private sealed class ShareLinkHost(string document) : HttpMessageHandler
+    {
+        public const string ShareLink = "https://files.example/s/FlumoraConfig.json";
+        public const string ContentLink = "https://content.files-example.net/raw/FlumoraConfig.json";
+
+        public List<string> Asked { get; } = new();
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var url = request.RequestUri!.ToString();
+            lock (Asked)
+            {
+                Asked.Add(url);
+            }
+
+            var response = url switch
+            {
+                ShareLink => new HttpResponseMessage(System.Net.HttpStatusCode.Found) { Headers = { Location = new Uri(ContentLink) } },
+                ContentLink => new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent(document, Encoding.UTF8, "text/plain") },
+                _ => new HttpResponseMessage(System.Net.HttpStatusCode.NotFound),
+            };
+            return Task.FromResult(response);
+        }
     }
 }

@@ -38,15 +38,15 @@ public sealed class ConfigTestBed : IDisposable
         return directory.Path;
     }
 
-    /// <summary>The game on the directory, fetching its configuration from the address.</summary>
-    public HeadlessGame Start(string directory, string configUrl, float timeoutSeconds = 5f, bool developerMode = false)
+    /// <summary>The game on the directory, fetching its configuration from the address (through <paramref name="handler"/> when one is given).</summary>
+    public HeadlessGame Start(string directory, string configUrl, float timeoutSeconds = 5f, bool developerMode = false, HttpMessageHandler? handler = null)
     {
         var content = Fixtures.Content();
         content.settings.configTimeoutSeconds = timeoutSeconds;
         var options = new GameLaunchOptions(DeveloperMode: developerMode, Content: content, ConfigUrl: configUrl);
         return HeadlessGame.Start(directory, options, Fixtures.Noon, http: loop =>
         {
-            var client = new HttpClientHttp(loop);
+            var client = new HttpClientHttp(loop, handler);
             clients.Add(client);
             return client;
         });
@@ -93,6 +93,10 @@ public static class ConfigGameSteps
 
     /// <summary>The cached copy's path for a data directory.</summary>
     public static string CacheFile(string directory) => directory + ConfigManager.CacheFileName;
+
+    /// <summary>Runs until the values have reached the game (the push one second after the scene load, or its retry five seconds on).</summary>
+    public static void RunUntilPushed(this HeadlessGame game) =>
+        game.RunGameSeconds(ConfigHandler.SetupDelay + ConfigHandler.SetupRetryDelay + 0.5f);
 
     /// <summary>Lines of the log that say ERROR, from the given line on.</summary>
     public static List<string> Errors(this HeadlessGame game, int from = 0) =>

@@ -202,4 +202,31 @@ public sealed class DroneTests : IDisposable
         Assert.True(Drone.droneBtn.Interactable);
         Time.timeScale = 1f;
     }
+
+    /// <summary>The plain mode's bonus, watched for and still on its panel at closing: the restart shows the panel again, and it pays once.</summary>
+    [Fact]
+    public void APlainBonusWatchedForAndNotCollectedAtClosingIsOnItsPanelAfterARestart()
+    {
+        Drone.SetDroneX10Reward(false);
+        Fly();
+        park.Park.slidesLevel = 2;
+        Assert.True(park.Game.Click(Drone.droneBtn));
+        park.Sdk.Reward();
+        Assert.True(Drone.droneRewardPanel.ActiveSelf);
+
+        park.Loop.Restart(TimeSpan.FromSeconds(20));
+        park.Loop.QuietParks();
+        Assert.True(park.Game.Click(PassiveIncomeBuilder.OfflineCollectButton));
+        Assert.True(Drone.droneRewardPanel.ActiveSelf);
+        Assert.Equal("1.23 K", Drone.rewardTxt.Text);
+        var coins = park.Park.softCurrency;
+
+        Assert.True(park.Game.Click(Drone.closeRewardBtn));
+        Assert.Equal(coins + 1234UL, park.Park.softCurrency);
+        Drone.ClosePanel();
+        Assert.Equal(coins + 1234UL, park.Park.softCurrency);
+
+        park.Loop.Restart(TimeSpan.FromSeconds(20));
+        Assert.False(Drone.droneRewardPanel.ActiveSelf);
+    }
 }

@@ -21,11 +21,22 @@ public sealed class FormattingTests
     [InlineData(ulong.MaxValue, "18.45 ab")]
     public void GetValueShortensAmounts(ulong amount, string expected) => Assert.Equal(expected, NiceCurrencyFormat.GetValue(amount));
 
-    [Fact]
-    public void GetValueIgnoresRound()
+    /// <summary>
+    /// The drone passes 2 decimals, and nothing else may change a text: every amount reads the
+    /// same with any <c>round</c> (none, more or fewer decimals, a negative one) as without.
+    /// </summary>
+    [Theory]
+    [InlineData(1500UL, "1.50 K")]
+    [InlineData(999UL, "999")]
+    [InlineData(999_999UL, "1,000.00 K")]
+    [InlineData(123_456_789UL, "123.46 M")]
+    [InlineData(ulong.MaxValue, "18.45 ab")]
+    public void EveryRoundGivesTheTextOfTwoDecimals(ulong amount, string text)
     {
-        Assert.Equal("1.50 K", NiceCurrencyFormat.GetValue(1500, 0));
-        Assert.Equal("1.50 K", NiceCurrencyFormat.GetValue(1500, 5));
+        foreach (var round in new[] { 0, 1, 2, 3, 5, -1, int.MaxValue })
+        {
+            Assert.Equal(text, NiceCurrencyFormat.GetValue(amount, round));
+        }
     }
 
     [Fact]

@@ -86,7 +86,7 @@ public sealed class TopBarTests
     }
 
     [Fact]
-    public void ATimeBaseRiseLeftUnpressedAtClosingRunsAgainFromTheStoredTimeAfterARestart()
+    public void ATimeBaseRiseLeftUnpressedAtClosingWaitsForItsButtonAfterARestartAndThenCountsFromZero()
     {
         using var loop = new LoopGame(tables =>
         {
@@ -99,10 +99,107 @@ public sealed class TopBarTests
 
         loop.Restart(TimeSpan.FromMinutes(1));
         loop.Manager.LevelUpTimeBase = true;
-        loop.Game.RunFrames(2);
+        loop.Click(PassiveIncomeBuilder.OfflineCollectButton);
+        loop.Game.RunGameSeconds(25f);
 
-        Assert.Equal(3, loop.Park.locationLevel);
+        // The stored time is past level 2's, but the level waits for the reward it owes.
+        Assert.Equal(2, loop.Park.locationLevel);
+        Assert.False(loop.TopBar.levelUpTimerActivated);
         Assert.True(loop.Shown(TopBarBuilder.LevelUpButton));
+
+        loop.Click(TopBarBuilder.LevelUpButton);
+        loop.Click(LevelUpBuilder.LevelUpCollectButton);
+        loop.Game.RunGameSeconds(19f);
+        Assert.Equal(2, loop.Park.locationLevel);
+        Assert.InRange(loop.Park.levelUpTimer, 18.9f, 19.1f);
+        loop.Game.RunGameSeconds(1.5f);
+        Assert.Equal(3, loop.Park.locationLevel);
+    }
+
+    /// <summary>
+    /// A level rises in the first park, the player switches to the second and presses the button
+    /// there: the first park's timer starts over and its reward goes into its purse; the second
+    /// park keeps the time it had gathered and counts on from it.
+    /// </summary>
+    [Fact]
+    public void TheButtonPressedInAnotherParkRestartsOnlyTheTimerOfTheParkThatRose()
+    {
+        using var loop = new LoopGame(tables =>
+        {
+            tables.globalSettings.GetLevelTimeBase(1)!.levelUpTime = 30f;
+            tables.globalSettings.GetLevel(2)!.upgradeProfit = 400;
+            tables.locationSettings[1].multiplier = 15;
+        }).QuietParks();
+        loop.Manager.LevelUpTimeBase = true;
+        loop.Manager.UnlockLocation(1);
+        var first = loop.Manager.GetLocationData(0)!;
+        var second = loop.Manager.GetLocationData(1)!;
+        second.levelUpTimer = 12f;
+        loop.Game.RunGameSeconds(31f);
+        Assert.Equal(2, first.locationLevel);
+        Assert.True(first.levelUpTimer >= 30f);
+
+        // The timer waits for the reward owed, whichever park is shown.
+        loop.Manager.SwitchLocation(1);
+        loop.QuietParks();
+        loop.Game.RunGameSeconds(5f);
+        Assert.Equal(12f, second.levelUpTimer);
+        Assert.True(loop.Shown(TopBarBuilder.LevelUpButton));
+
+        loop.Click(TopBarBuilder.LevelUpButton);
+        Assert.Equal("400", loop.Text(LevelUpBuilder.LevelUpRewardLabel));
+        loop.Click(LevelUpBuilder.LevelUpCollectButton);
+        loop.Game.RunGameSeconds(12f);
+
+        Assert.Equal(0f, first.levelUpTimer);
+        Assert.Equal(400UL, first.softCurrency);
+        Assert.Equal(0UL, second.softCurrency);
+        Assert.InRange(second.levelUpTimer, 23.9f, 24.1f);
+        Assert.Equal(1, second.locationLevel);
+    }
+
+    /// <summary>
+    /// A save imported while the level timer runs: the frame of the import still runs the old
+    /// scene, whose timer must not write the old park's time into the imported record.
+    /// </summary>
+    [Fact]
+    public void AnImportedSaveKeepsItsOwnLevelTimer()
+    {
+        using var loop = new LoopGame(tables => tables.globalSettings.GetLevelTimeBase(1)!.levelUpTime = 60f).QuietParks();
+        loop.Manager.LevelUpTimeBase = true;
+        loop.Game.RunGameSeconds(25f);
+        var saved = PlayerData.GetDefaultPlayerData();
+        saved.locationProgressList[0].levelUpTimer = 3f;
+        loop.Game.Clipboard.Text = SaveTransfer.Export(saved);
+
+        loop.Click(TopBarBuilder.SettingsButton);
+        loop.Click(SettingsPanelBuilder.SaveTransferButton);
+        loop.Click(SaveTransferMenuBuilder.ImportButton);
+        loop.Click(SaveTransferMenuBuilder.ConfirmImportButton);
+        loop.Game.RunFrames(1);
+
+        Assert.InRange(loop.Park.levelUpTimer, 3f, 3.1f);
+    }
+
+    /// <summary>At the tables' top level the timer fills and waits there: no level without rows, no button, no reward.</summary>
+    [Fact]
+    public void AtTheTopLevelTheTimerFillsAndWaitsWithoutARise()
+    {
+        using var loop = new LoopGame().QuietParks();
+        var top = loop.Manager.globalSettings.TopLevel;
+        loop.Manager.globalSettings.GetLevelTimeBase(top)!.levelUpTime = 10f;
+        loop.Park.locationLevel = top;
+        loop.Manager.LevelUpTimeBase = true;
+        using var events = new EventRecorder(EventKind.LEVEL_UP);
+
+        loop.Game.RunGameSeconds(30f);
+
+        Assert.Equal(top, loop.Park.locationLevel);
+        Assert.Empty(events.Raised);
+        Assert.False(loop.Shown(TopBarBuilder.LevelUpButton));
+        Assert.False(loop.Manager.LevelUpOwed);
+        Assert.Equal(1f, loop.TopBar.progressBar.FillAmount, 2);
+        Assert.True(loop.TopBar.levelUpTimerActivated);
     }
 
     [Fact]

@@ -112,6 +112,12 @@ public sealed class PassiveIncomeTests
         Assert.Equal(2, coinEvents.Raised.Count);
     }
 
+    /// <summary>
+    /// A clock set back: no panel, and nothing pays those earnings, not even a tripled reward or
+    /// a video asked for through the hidden panel. A payment would add nothing to the purses (the
+    /// amounts are not above 0), so what shows it is the rest of a payment: the earnings taken, a
+    /// coin event, the splash, the tripled analytics.
+    /// </summary>
     [Fact]
     public void AClockSetBackShowsNoPanelAndNoRewardReachesThoseEarnings()
     {
@@ -119,11 +125,19 @@ public sealed class PassiveIncomeTests
         loop.Park.softCurrency = 100;
         loop.Restart(TimeSpan.FromHours(-3));
         loop.QuietParks();
+        var pending = loop.Manager.passiveIncome;
+        Assert.NotNull(pending);
+        Assert.All(pending, entry => Assert.True(entry.Value <= 0));
+        using var events = new EventRecorder(EventKind.PLAYER_SOFT_CURRENCY_UPDATED, EventKind.SHOW_COIN_SPLASH);
 
         Assert.False(loop.Shown(Panel));
         EventManager.TriggerEvent(EventKind.PASSIVE_INCOME_TRIPLED);
+        loop.Game.Find<PassiveIncome>().CollectX3();
         loop.Ads.Reward();
 
+        Assert.Same(pending, loop.Manager.passiveIncome);
+        Assert.Empty(events.Raised);
+        Assert.DoesNotContain("offlineEarningsMultiplier_video", loop.Analytics);
         Assert.Equal(100UL, loop.Park.softCurrency);
         Assert.Equal(0UL, loop.Manager.GetLocationData(1)!.softCurrency);
     }

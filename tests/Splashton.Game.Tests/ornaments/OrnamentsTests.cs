@@ -233,6 +233,37 @@ public sealed class OrnamentsTests : IDisposable
         Assert.Equal(new[] { Scenery.lighthouse[0], Scenery.lighthouse[1] }, Scenery.unlockedObjects);
     }
 
+    /// <summary>
+    /// The park is switched within the sparkle's two seconds: the sparkle ends with the park's
+    /// visit (no effect copy stays behind), and the menu closed again later in that park sparkles
+    /// on nothing already shown.
+    /// </summary>
+    [Fact]
+    public void SwitchingParkDuringASparkleEndsItAndItIsNotPlayedAgain()
+    {
+        park.Park.softCurrency = 1_000_000;
+        var scenery = Scenery;
+        park.Game.Game.UpgradeOrnament("Palm");
+        EventManager.TriggerEvent(EventKind.CLOSE_ORNAMENT_MENU);
+        Assert.True(Sparkles() > 0);
+        park.Game.RunGameSeconds(0.5f);
+
+        park.Game.Game.UnlockLocation(1);
+        park.Game.Game.SwitchLocation(1);
+        park.Game.RunFrames(2);
+        Assert.Equal(0, Sparkles());
+        Assert.Empty(scenery.unlockedObjects);
+        park.Game.RunGameSeconds(3f);
+        Assert.Equal(0, Sparkles());
+
+        park.Game.Game.SwitchLocation(0);
+        park.Game.RunFrames(2);
+        Assert.True(scenery.palmsAndPlants[0].ActiveSelf);
+        EventManager.TriggerEvent(EventKind.OPEN_ORNAMENT_MENU);
+        EventManager.TriggerEvent(EventKind.CLOSE_ORNAMENT_MENU);
+        Assert.Equal(0, Sparkles());
+    }
+
     [Fact]
     public void OrnamentsBoughtInAnEarlierRunStandAtOnceWithoutASparkle()
     {

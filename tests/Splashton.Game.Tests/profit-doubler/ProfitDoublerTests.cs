@@ -165,19 +165,89 @@ public sealed class ProfitDoublerTests : IDisposable
         Assert.Equal(plain * 2, spawner.GetTicketPrice());
     }
 
-    [Fact]
-    public void AGameSceneLoadedAgainStartsAtOneWithTheDoublingEnded()
+    public static TheoryData<double, float?> Restarts => new()
+    {
+        // Minutes with the game closed, and the seconds of doubling left after the restart (none: over).
+        { 1, 533.5f - 60f },
+        // A clock set back: nothing is counted down, and no more is given than was left.
+        { -60, 533.5f },
+        { 8.85, 533.5f - 531f },
+        { 9, null },
+    };
+
+    /// <summary>
+    /// A doubling paid for with a video and running at closing: the restart brings its button
+    /// and clock back with what is left, the time away counted down, and it ends on time; one
+    /// whose end passed while the game was closed starts nothing.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Restarts))]
+    public void ARunningDoublingComesBackAfterARestartWithWhatIsLeft(double minutesAway, float? left)
     {
         var game = Start();
         WatchDoublerVideo(game);
+        RunRealSeconds(game, 66.5f);
+        Assert.Equal("08:53", game.Label(ProfitDoublerBuilder.TextName));
+
+        var next = game.Restart(TimeSpan.FromMinutes(minutesAway));
+        var doubler = next.Find<BoostButtons>();
+        next.RunFrames(1);
+        var ran = next.World.Time.UnscaledTime;
+
+        if (left is not { } seconds)
+        {
+            Assert.False(doubler.boosted10Min);
+            Assert.Equal(1, BoostButtons.cashMultiplier);
+            Assert.True(Button(next).Interactable);
+            Assert.Null(next.FindObject(ProfitDoublerBuilder.TimerName));
+            return;
+        }
+
+        Assert.True(doubler.boosted10Min);
+        Assert.Equal(2, BoostButtons.cashMultiplier);
+        Assert.False(Button(next).Interactable);
+        Assert.Equal(seconds - ran, doubler.double10minTimer, 0.3f);
+        Assert.Equal(Utilities.FloatToTime(doubler.double10minTimer, Utilities.ClockFormat), next.Label(ProfitDoublerBuilder.TextName));
+        Assert.DoesNotContain(BoostButtons.VideoEvent, next.EngineEvents.Names);
+
+        RunRealSeconds(next, doubler.double10minTimer - 0.5f);
+        Assert.Equal(2, BoostButtons.cashMultiplier);
+        RunRealSeconds(next, 1f);
+        Assert.Equal(1, BoostButtons.cashMultiplier);
+        Assert.True(Button(next).Interactable);
+        Assert.Equal(PlayerData.NoEnd, next.Game.progress.profitDoubledUntil);
+    }
+
+    /// <summary>
+    /// The game scene loaded again goes on with what the record says: the paid doubling runs on,
+    /// a doubling it does not know of is gone. A reset is a new record: nothing runs, even when
+    /// the old scene still draws the frame in which it was pressed.
+    /// </summary>
+    [Fact]
+    public void AGameSceneLoadedAgainRunsTheRecordsDoublingAndAResetEndsIt()
+    {
+        var game = HeadlessGame.Start(dir.Path, new GameLaunchOptions(DeveloperMode: true, Ads: sdk), step: Step);
+        RunRealSeconds(game, 2f);
+        WatchDoublerVideo(game);
+        RunRealSeconds(game, 100f);
         EventManager.TriggerEvent(EventKind.PROFIT_DOUBLED_30SECS);
         Assert.Equal(4, BoostButtons.cashMultiplier);
 
         game.World.Scenes.LoadScene(GameManager.GameSceneName);
         game.RunFrames(4);
 
+        Assert.Equal(2, BoostButtons.cashMultiplier);
+        var doubler = game.Find<BoostButtons>();
+        Assert.True(doubler.boosted10Min);
+        Assert.Equal(499f, doubler.double10minTimer, 1f);
+        Assert.False(Button(game).Interactable);
+
+        Assert.True(game.Click(UpgradeBarBuilder.ResetButton));
+        RunRealSeconds(game, 2f);
+
         Assert.Equal(1, BoostButtons.cashMultiplier);
         Assert.False(game.Find<BoostButtons>().boosted10Min);
         Assert.True(Button(game).Interactable);
+        Assert.Equal(PlayerData.NoEnd, game.Game.progress.profitDoubledUntil);
     }
 }

@@ -103,8 +103,8 @@ public sealed class RateTests : IDisposable
         game.RunGameSeconds(5.1f);
         Assert.True(game.Click("RateLaterBtn"));
         Assert.False(Shown);
-        Assert.Equal(Rate.LaterEvent, game.EngineEvents.Names[^1]);
-        Assert.Equal(Rate.LaterEvent, game.SocialEvents.Names[^1]);
+        Assert.Equal("RateLaterPressed", game.EngineEvents.Names[^1]);
+        Assert.Equal("RateLaterPressed", game.SocialEvents.Names[^1]);
 
         game.RunGameSeconds(100f);
         NewSlideClosed();
@@ -119,8 +119,8 @@ public sealed class RateTests : IDisposable
 
     public static TheoryData<string, string, bool> Answers() => new()
     {
-        { "RateYesBtn", Rate.YesEvent, true },
-        { "RateNeverBtn", Rate.NeverEvent, false },
+        { "RateYesBtn", "RateYesPressed", true },
+        { "RateNeverBtn", "RateNeverPressed", false },
     };
 
     [Theory]
@@ -134,7 +134,7 @@ public sealed class RateTests : IDisposable
         Assert.False(Shown);
         Assert.Equal(SoundClips.ButtonClick, game.Host.Audio.Played[^1]);
         Assert.Equal(analytics, game.EngineEvents.Names[^1]);
-        Assert.Equal(1, game.Preferences.GetInt(Rate.RatedBeforeKey));
+        Assert.Equal(1, game.Preferences.GetInt("RatedBefore"));
         Assert.Equal(opensStore ? ["market://details?id=com.splashton.waterpark"] : [], game.Host.Url.Opened);
 
         game = game.Restart();

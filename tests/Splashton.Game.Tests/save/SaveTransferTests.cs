@@ -54,7 +54,8 @@ public sealed class SaveTransferTests
             { "another prefix", "splashton2:" + body, "is not a Splashton save" },
             { "a character that is not base64", SaveTransfer.Prefix + body[..30] + "*" + body[31..], "holds characters that are not part of a save" },
             { "one character changed", SaveTransfer.Prefix + flipped, "its checksum does not match" },
-            { "the end cut off", good[..^10], "its checksum does not match" },
+            // Three whole groups of four characters, so what is left still decodes, whatever the record's length.
+            { "the end cut off", good[..^12], "its checksum does not match" },
             { "only the prefix and a little", SaveTransfer.Prefix + "AAAA", "is cut short" },
             { "too long", SaveTransfer.Prefix + new string('A', SaveTransfer.MaxTextLength), "is too long for a save" },
             { "sealed bytes that do not unpack", SealRaw([1, 2, 3, 4, 5, 6, 7, 8]), "does not unpack" },

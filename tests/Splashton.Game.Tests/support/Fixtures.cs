@@ -57,6 +57,7 @@ public static class Fixtures
             park.lifeGuardLevel = 60 + i;
             park.rides = 5_000UL + (ulong)i;
             park.coinsEarned = 9_000_000_000UL + (ulong)i;
+            park.levelUpOwed = i != 1;
         }
 
         record.sfxOn = false;
@@ -66,6 +67,10 @@ public static class Fixtures
         record.videosWatched = 81;
         record.boostersUsed = 82;
         record.bestIncomePerSecond = 83_000;
+        record.profitDoubledUntil = record.lastDate.AddMinutes(7);
+        record.profitBoosterUntil = record.lastDate.AddSeconds(20);
+        record.speedBoosterUntil = record.lastDate.AddSeconds(25);
+        record.droneRewardOwed = 84_000;
         return record;
     }
 

@@ -35,12 +35,13 @@ public sealed class TapBoostTests : IDisposable
 
         using var events = new EventRecorder(EventKind.START_BOOST, EventKind.STOP_BOOST);
         var tapsPlayed = park.Game.Host.Audio.Played.Count(c => c == SoundClips.Tap);
+        var vibrated = park.Game.Host.Haptics.Played.Count;
         park.TapPark();
         Assert.Equal(tapScale, Time.timeScale);
         Assert.True(Controller.boosted);
         Assert.Equal(new[] { EventKind.START_BOOST }, events.Raised);
         Assert.Equal(tapsPlayed + 1, park.Game.Host.Audio.Played.Count(c => c == SoundClips.Tap));
-        Assert.Contains(HapticEffect.MediumImpact, park.Game.Host.Haptics.Played);
+        Assert.Equal(new[] { HapticEffect.MediumImpact }, park.Game.Host.Haptics.Played.Skip(vibrated));
 
         // Three seconds of game time: 3 ÷ the tap's scale in real seconds (about 1.71 s at 1.75).
         park.RunReal(3f / tapScale - 0.1f);

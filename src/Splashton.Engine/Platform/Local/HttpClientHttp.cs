@@ -24,7 +24,7 @@ public sealed class HttpClientHttp : IHttp, IDisposable
     private readonly HttpClient client;
 
     /// <param name="handler">For tests; by default redirects are not followed by the handler but
-    /// checked here, so an answer never comes from another host than the one asked.</param>
+    /// checked here: another host only over HTTPS, and never from HTTPS down to plain HTTP.</param>
     public HttpClientHttp(MainLoopQueue mainLoop, HttpMessageHandler? handler = null)
     {
         this.mainLoop = mainLoop;
@@ -108,7 +108,10 @@ public sealed class HttpClientHttp : IHttp, IDisposable
         }
     }
 
-    /// <summary>A redirect is followed only on the same host and never from HTTPS down to plain HTTP.</summary>
+    /// <summary>
+    /// A redirect is followed to any host over HTTPS (file hosts send share links on to a content
+    /// host), to plain HTTP only on the same host, and never from HTTPS down to plain HTTP.
+    /// </summary>
     private static bool TryFollow(Uri from, HttpResponseMessage response, int redirects, out Uri next, out string refusal)
     {
         next = from;
@@ -127,15 +130,26 @@ public sealed class HttpClientHttp : IHttp, IDisposable
         }
 
         next = location.IsAbsoluteUri ? location : new Uri(from, location);
-        if (!IsWebScheme(next) || !string.Equals(next.Host, from.Host, StringComparison.OrdinalIgnoreCase))
+        if (next.Scheme == Uri.UriSchemeHttps)
         {
-            refusal = $"Refused a redirect from {from.Host} to another host ({next.GetLeftPart(UriPartial.Authority)})";
+            return true;
+        }
+
+        if (next.Scheme != Uri.UriSchemeHttp)
+        {
+            refusal = $"Refused a redirect from {from.Host} to {next.Scheme}:";
             return false;
         }
 
-        if (from.Scheme == Uri.UriSchemeHttps && next.Scheme != Uri.UriSchemeHttps)
+        if (from.Scheme == Uri.UriSchemeHttps)
         {
-            refusal = $"Refused a redirect from HTTPS to plain HTTP on {from.Host}";
+            refusal = $"Refused a redirect from HTTPS to plain HTTP ({next.GetLeftPart(UriPartial.Authority)})";
+            return false;
+        }
+
+        if (!string.Equals(next.Host, from.Host, StringComparison.OrdinalIgnoreCase))
+        {
+            refusal = $"Refused a plain-HTTP redirect from {from.Host} to another host ({next.GetLeftPart(UriPartial.Authority)})";
             return false;
         }
 

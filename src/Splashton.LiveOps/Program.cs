@@ -1,0 +1,1 @@
+return await Splashton.LiveOps.LiveOpsServer.RunAsync(args);
