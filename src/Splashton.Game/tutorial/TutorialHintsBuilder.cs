@@ -21,6 +21,9 @@ public static class TutorialHintsBuilder
     private const float HintWidth = 700f;
     private const float PointerSize = 180f;
     private const float PlateHeight = 120f;
+
+    /// <summary>Where the speed-up hint points in the wide park's view, as a fraction of it: the grass left of the pool.</summary>
+    private static readonly Vector2 WideSpeedUpTarget = new(0.3f, 0.64f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Left = new(0f, 0.5f);
@@ -47,6 +50,10 @@ public static class TutorialHintsBuilder
     {
         var holder = UiKit.Fill(HolderName, canvas);
         var speedUp = Hint(parkFrame, SpeedUpHintName, "Tap the park to speed up!", SpriteKind.Hand, new Vector2(0.5f, 0.38f), Vector2.Zero, pointerAbove: true);
+
+        // The wide park is lower and wider: the hint goes higher at the left, clear of the slides hint at the right column's foot.
+        var speedUpPlace = speedUp.GetComponent<RectTransform>()!.Placement;
+        speedUp.InWide(speedUpPlace with { AnchorMin = WideSpeedUpTarget, AnchorMax = WideSpeedUpTarget });
         var button = levelUpButton.PlacementIn(UiShape.Portrait);
         var levelUp = Hint(parkFrame, LevelUpHintName, "Tap to level up!", SpriteKind.Hand, button.AnchorMin, button.AnchoredPosition - new Vector2(0f, button.SizeDelta.Y * 0.5f), pointerAbove: true);
         var upgrade = UpgradeHint(slidesButton);
