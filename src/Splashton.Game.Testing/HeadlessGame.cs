@@ -228,6 +228,20 @@ public sealed class HeadlessGame
         Host.Resume();
     }
 
+    /// <summary>Minimizes the game as the window's button does: it pauses (and saves), then goes out of sight.</summary>
+    public void Minimize()
+    {
+        World.MakeCurrent();
+        Host.Minimize();
+    }
+
+    /// <summary>Restores a minimized game: back in sight, then resumed.</summary>
+    public void Restore()
+    {
+        World.MakeCurrent();
+        Host.Restore();
+    }
+
     /// <summary>Closes the game as the window's close button does (the quit hooks save).</summary>
     public void Quit()
     {

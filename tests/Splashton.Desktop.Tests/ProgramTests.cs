@@ -73,6 +73,47 @@ public class ProgramTests
         }
     }
 
+    public static TheoryData<string, string> ImportsThatAreNoFile() => new()
+    {
+        { "a directory", "is a directory, not a file" },
+        { "/dev/zero", "is empty, or not a regular file (a device or a pipe)" },
+        { "a pipe", "is empty, or not a regular file (a device or a pipe)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ImportsThatAreNoFile))]
+    public void AnImportOfSomethingThatIsNoFileIsRefusedAtOnceWithWhatItIs(string what, string said)
+    {
+        var data = Directory.CreateTempSubdirectory("splashton-import-").FullName;
+        try
+        {
+            var path = what switch
+            {
+                "a directory" => Directory.CreateDirectory(Path.Combine(data, "saves")).FullName,
+                "a pipe" => MakePipe(Path.Combine(data, "pipe")),
+                _ => what,
+            };
+
+            using var game = GameProcess.Start(null, new Dictionary<string, string> { ["DISPLAY"] = "" }, "--data-dir", data, "--import", path);
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60), out var exitCode), game.Output);
+            Assert.Equal(1, exitCode);
+            Assert.Contains($"Nothing imported: {path} {said}", game.Output);
+            Assert.False(File.Exists(SavedRecord.PathIn(data)));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static string MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        return path;
+    }
+
     [Fact]
     public void HelpPrintsTheUsageAndExitsWith0()
     {

@@ -1,4 +1,7 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
+using Splashton.Engine.Platform.Local;
+using Splashton.LiveOps.Game;
 using Splashton.LiveOps.Editing;
 using Splashton.LiveOps.Reports;
 using Splashton.LiveOps.Storage;
@@ -79,6 +82,29 @@ public sealed class GameAgainstServerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_second_start_on_an_unchanged_document_is_answered_304_and_plays_on_the_cached_copy()
+    {
+        await using var server = await RunningServer.StartAsync();
+        var published = await server.Get<ConfigVersionStore>().PublishAsync(Document, "the Splash test");
+        await using var proxy = new FaultyProxy(() => server.Address.Port);
+        var configUrl = new Uri(proxy.Address, GameEndpoints.ConfigPath);
+
+        var first = StartSettled(configUrl);
+        Assert.Equal("Splash", first.Preferences.GetString(ABTestsManager.ABTestKey));
+        Assert.Equal(Document, File.ReadAllText(dataDirectory + Config.ConfigManager.CacheFileName));
+        Assert.Equal(published.ETag, File.ReadAllLines(dataDirectory + Config.ConfigCacheTag.FileName)[0]);
+        first.Quit();
+
+        var second = StartSettled(configUrl);
+
+        Assert.Equal(["200", "304"], Regex.Matches(proxy.Answers, @"HTTP/1\.1 (\d{3})").Select(m => m.Groups[1].Value));
+        Assert.DoesNotContain(second.LogLines, line => line.StartsWith("ERROR: ", StringComparison.Ordinal));
+        var handler = second.Find<ConfigHandler>();
+        Assert.Equal((0.5f, true, "Splash"), (handler.upgradePriceSpeed, handler.skins_system, second.Find<ABTestsManager>().cohortName));
+        Assert.True(second.Find<UpgradeButtons>().customerCustomizationBtn.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public async Task A_game_killed_in_the_middle_of_a_send_and_a_server_restarted_in_the_middle_of_a_batch_lose_and_double_nothing()
     {
         await using var server = await RunningServer.StartAsync();
@@ -123,6 +149,16 @@ public sealed class GameAgainstServerTests : IDisposable
         var player = Assert.Single(await server.Get<ReportQueries>().PlayersAsync());
         Assert.Equal("Splash", player.Cohort);
         Assert.Equal(2, player.Sessions);
+    }
+
+    /// <summary>The game on this test's directory with only a configuration address, once its values have reached the game scene.</summary>
+    private HeadlessGame StartSettled(Uri configUrl)
+    {
+        var game = HeadlessGame.Start(
+            dataDirectory, new GameLaunchOptions(Content: GameContent.LoadShipped(), ConfigUrl: configUrl.ToString()), GameClock, http: loop => new HttpClientHttp(loop));
+        Assert.True(PlayingGame.Until(game, () => game.Find<Config.ConfigManager>().LoadsCompleted > 0), "the configuration was loaded");
+        game.RunGameSeconds(ConfigHandler.SetupDelay + ConfigHandler.SetupRetryDelay);
+        return game;
     }
 
     private static void ConfigDocumentDraft(ConfigVersion? version, out ConfigDraft draft)

@@ -14,8 +14,31 @@ namespace Splashton.Desktop.Hosting;
 public static class DesktopHost
 {
     private const string Title = "Splashton";
+    private const string NoWindow = "Cannot open a window: no display was found (on a machine without one, run under xvfb-run)";
 
     public static int Run(LaunchOptions options)
+    {
+        if (options.IconsDirectory is { } icons)
+        {
+            return WriteIcons(options, icons);
+        }
+
+        // One game per data directory: a second start touches nothing there.
+        var dataPath = DataDirectoryResolver.Locate(options.DataDirectory);
+        var held = DataDirectoryLock.TryTake(dataPath, out var directoryLock, out var lockProblem);
+        if (held == DataDirectoryLock.Outcome.InUse)
+        {
+            return AlreadyRunning.Answer(dataPath);
+        }
+
+        using (directoryLock)
+        {
+            return RunHolding(options, directoryLock != null, lockProblem);
+        }
+    }
+
+    /// <summary>The run that holds its data directory (or, when <paramref name="locked"/> is false, runs on one that cannot hold a lock, as <paramref name="lockProblem"/> says).</summary>
+    private static int RunHolding(LaunchOptions options, bool locked, string lockProblem)
     {
         var clock = new SystemClock();
         var dataDirectory = DataDirectoryResolver.Open(options.DataDirectory, out var dataProblem);
@@ -24,6 +47,17 @@ public static class DesktopHost
         {
             // The game still runs: a notice on screen says its progress is not kept.
             log.Write(LogLevel.Error, $"Progress cannot be saved: the data directory {dataDirectory.PersistentPath} cannot be written ({dataProblem})");
+        }
+        else if (!locked)
+        {
+            log.Write(LogLevel.Warning, $"The data directory cannot be locked ({lockProblem}): another start on it is not kept out");
+        }
+
+        var linkProblem = "";
+        using var raiseLink = locked ? WindowRaiseLink.Listen(dataDirectory.PersistentPath, out linkProblem) : null;
+        if (locked && raiseLink == null)
+        {
+            log.Write(LogLevel.Warning, $"A second start on this data directory cannot bring this window to the front ({linkProblem}); it will say that the game runs here and end");
         }
 
         SaveText? import = null;
@@ -39,21 +73,13 @@ public static class DesktopHost
         using var fontLookup = FontLookup.Start();
         if (!OpenWindow(options))
         {
-            const string noWindow = "Cannot open a window: no display was found (on a machine without one, run under xvfb-run)";
-            Console.Error.WriteLine(noWindow);
-            log.Write(LogLevel.Error, noWindow);
+            Console.Error.WriteLine(NoWindow);
+            log.Write(LogLevel.Error, NoWindow);
             return 1;
         }
 
         try
         {
-            if (options.IconsDirectory is { } icons)
-            {
-                IconFiles.Write(icons);
-                log.Write(LogLevel.Info, $"Icon files written to {Path.GetFullPath(icons)}");
-                return 0;
-            }
-
             using var services = DesktopServices.Create(dataDirectory, clock, log);
             using var renderer = new Renderer(fontLookup);
             renderer.SetWindowIcon(IconFiles.Picture);
@@ -67,10 +93,36 @@ public static class DesktopHost
 
             if (dataProblem != null)
             {
-                DataDirectoryNotice.Show(dataDirectory.PersistentPath);
+                SaveProblemNotice.ShowUnwritableDirectory(dataDirectory.PersistentPath);
             }
 
-            return new FrameLoop(world, services, renderer, options, log).Run();
+            return new FrameLoop(world, services, renderer, options, log, raiseLink).Run();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary><c>--write-icons</c>: paints the icon files into the directory and ends; a place that cannot be written is said, with exit code 1.</summary>
+    private static int WriteIcons(LaunchOptions options, string directory)
+    {
+        if (!OpenWindow(options))
+        {
+            Console.Error.WriteLine(NoWindow);
+            return 1;
+        }
+
+        try
+        {
+            IconFiles.Write(directory);
+            Console.Out.WriteLine($"Icon files written to {Path.GetFullPath(directory)}");
+            return 0;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the icon files to {Path.GetFullPath(directory)}: {error.Message}");
+            return 1;
         }
         finally
         {

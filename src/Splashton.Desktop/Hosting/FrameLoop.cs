@@ -12,9 +12,11 @@ namespace Splashton.Desktop.Hosting;
 /// world <see cref="PausedStepsPerSecond"/> times a second, so the park keeps earning at almost no
 /// cost, and still answers a close or a signal at once; unfocused, it shows a plainly drawn frame
 /// every <see cref="UnfocusedRedrawSeconds"/> seconds and at once when the window's size changes,
-/// minimized nothing. Whatever ends the loop is logged, and the game's quit hooks save before it returns.
+/// minimized nothing. A second start on the data directory brings the window to the front
+/// (<see cref="WindowRaiseLink"/>). Whatever ends the loop is logged, and the game's quit hooks
+/// save before it returns.
 /// </summary>
-internal sealed class FrameLoop(World world, DesktopServices services, Renderer renderer, LaunchOptions options, ILog log)
+internal sealed class FrameLoop(World world, DesktopServices services, Renderer renderer, LaunchOptions options, ILog log, WindowRaiseLink? raiseLink = null)
 {
     /// <summary>
     /// Enough to follow the park from another window: a frame drawn in software costs a tenth of
@@ -49,7 +51,7 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         renderer.TextLog = layoutReport?.Texts;
         using var stops = new StopRequests();
         X11Faults.Install(() => QuitNow("The display went away: saving and quitting"));
-        var activity = new WindowActivity(log, world.Pause);
+        var activity = new WindowActivity(log, world.Pause, world.Hide);
         var focusedRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : 60;
         Raylib.SetTargetFPS(options.ScreenshotPath != null ? 0 : Math.Min(focusedRate, options.MaxFps ?? focusedRate));
         lastStep = Stopwatch.GetTimestamp();
@@ -64,6 +66,7 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
             string? reason;
             while ((reason = StopReason(stops)) == null)
             {
+                raiseLink?.AnswerWaiting(RaiseWindow);
                 if (options.ScreenshotPath == null)
                 {
                     activity.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
@@ -195,6 +198,19 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
 
         var spent = Stopwatch.GetElapsedTime(lastStep);
         stops.Wait(TimeSpan.FromSeconds(1.0 / PausedStepsPerSecond) - spent);
+    }
+
+    /// <summary>Another start on the data directory asked for this window: out of the taskbar, and to the front with the focus.</summary>
+    private void RaiseWindow()
+    {
+        var minimized = Raylib.IsWindowMinimized();
+        if (minimized)
+        {
+            Raylib.RestoreWindow();
+        }
+
+        Raylib.SetWindowFocused();
+        log.Write(LogLevel.Info, $"Another start on this data directory: the window is brought to the front{(minimized ? " (it was minimized)" : "")}; that start ends");
     }
 
     /// <summary>Real seconds since the previous step.</summary>

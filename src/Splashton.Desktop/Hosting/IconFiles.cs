@@ -32,7 +32,7 @@ internal static class IconFiles
         var pngs = new Dictionary<int, byte[]>();
         foreach (var size in IcoSizes.Concat(IcnsTypes.Select(entry => entry.Size)).Distinct())
         {
-            pngs[size] = PaintPng(textures, size, Path.Combine(directory, $".icon-{size}.png"));
+            pngs[size] = PaintPng(textures, size, Path.Combine(Path.GetTempPath(), $"splashton-icon-{Environment.ProcessId}-{size}.png"));
         }
 
         File.WriteAllBytes(Path.Combine(directory, PngName), pngs[256]);

@@ -4,9 +4,10 @@ namespace Splashton.Desktop.Hosting;
 
 /// <summary>
 /// Follows the window's focus and minimized state and turns them into the game's pause: the game
-/// is paused while the window is unfocused or minimized, and hears each change of that once.
+/// is paused while the window is unfocused or minimized, and hears each change of that once; it
+/// also hears, once each, that the window went out of sight (minimized) and came back.
 /// </summary>
-internal sealed class WindowActivity(ILog log, Action<bool> pause)
+internal sealed class WindowActivity(ILog log, Action<bool> pause, Action<bool> hide)
 {
     public bool Focused { get; private set; } = true;
 
@@ -23,6 +24,7 @@ internal sealed class WindowActivity(ILog log, Action<bool> pause)
         }
 
         var wasPaused = Paused;
+        var wasMinimized = Minimized;
         var changes = new List<string>(2);
         if (minimized != Minimized)
         {
@@ -38,9 +40,20 @@ internal sealed class WindowActivity(ILog log, Action<bool> pause)
         Focused = focused;
         var outcome = Paused == wasPaused ? "the game stays paused" : Paused ? "the game pauses" : "the game resumes";
         log.Write(LogLevel.Info, $"Window {string.Join(" and ", changes)}: {outcome}");
-        if (Paused != wasPaused)
+        if (Paused && !wasPaused)
         {
-            pause(Paused);
+            pause(true);
+        }
+
+        // Out of sight after the pause, back in sight before the resume.
+        if (Minimized != wasMinimized)
+        {
+            hide(Minimized);
+        }
+
+        if (!Paused && wasPaused)
+        {
+            pause(false);
         }
     }
 }

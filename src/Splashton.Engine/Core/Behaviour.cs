@@ -5,7 +5,7 @@ namespace Splashton.Engine;
 /// <summary>
 /// A component with lifecycle hooks. The world calls them at fixed moments:
 /// created (<see cref="Awake"/>), first frame (<see cref="Start"/>), enabled, disabled,
-/// every frame (<see cref="Update"/>), application paused or resumed, and quit.
+/// every frame (<see cref="Update"/>), application paused or resumed, hidden or shown again, and quit.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -57,6 +57,12 @@ public abstract class Behaviour : Component
     protected internal virtual void Update() { }
 
     protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>
+    /// The application went out of sight (minimized; on a phone, sent to the background) or came
+    /// back. A pause may come without it: a window that only lost the focus is still in sight.
+    /// </summary>
+    protected internal virtual void OnApplicationHidden(bool hidden) { }
 
     protected internal virtual void OnApplicationQuit() { }
 

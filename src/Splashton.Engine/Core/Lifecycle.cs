@@ -187,6 +187,21 @@ public sealed class Lifecycle
         ReturnList(list);
     }
 
+    internal void BroadcastHidden(bool hidden)
+    {
+        var list = RentList();
+        CollectLive(list);
+        foreach (var behaviour in list)
+        {
+            if (behaviour.Live)
+            {
+                behaviour.OnApplicationHidden(hidden);
+            }
+        }
+
+        ReturnList(list);
+    }
+
     internal void BroadcastQuit()
     {
         var list = RentList();

@@ -96,6 +96,9 @@ public sealed class World
 
     public void Pause(bool paused) => Lifecycle.BroadcastPause(paused);
 
+    /// <summary>The application went out of sight (true) or came back (false); see <see cref="Behaviour.OnApplicationHidden"/>.</summary>
+    public void Hide(bool hidden) => Lifecycle.BroadcastHidden(hidden);
+
     /// <summary>Runs the quit hooks once; the host closes after it.</summary>
     public void Quit()
     {

@@ -129,5 +129,19 @@ public sealed class HeadlessHost
 
     public void Resume() => World.Pause(false);
 
+    /// <summary>Out of sight, as a minimized window: the pause, then the hiding.</summary>
+    public void Minimize()
+    {
+        World.Pause(true);
+        World.Hide(true);
+    }
+
+    /// <summary>Back in sight and playing, as a restored window.</summary>
+    public void Restore()
+    {
+        World.Hide(false);
+        World.Pause(false);
+    }
+
     public void Quit() => World.Quit();
 }

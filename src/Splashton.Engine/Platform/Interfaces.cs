@@ -52,7 +52,17 @@ public interface IDataDirectory
 /// The outcome of a web request: the text, or an error. <paramref name="MediaType"/> is the
 /// answer's declared media type without parameters ("application/json"), empty when it declared none.
 /// </summary>
-public sealed record HttpResult(bool Success, string Text, string Error, string MediaType = "");
+public sealed record HttpResult(bool Success, string Text, string Error, string MediaType = "")
+{
+    /// <summary>The answer's entity tag as the server wrote it (<c>"abc"</c> or <c>W/"abc"</c>), empty when it sent none.</summary>
+    public string ETag { get; init; } = "";
+
+    /// <summary>
+    /// The server answered 304 Not Modified to <see cref="HttpTextRequest.IfNoneMatch"/>: the caller's
+    /// copy is current. A success without text; a 304 to a request that named no tag is a failure.
+    /// </summary>
+    public bool NotModified { get; init; }
+}
 
 /// <summary>A GET of a text resource: the address, how long it may take in all, and the largest answer taken.</summary>
 public sealed record HttpTextRequest(string Url, TimeSpan Timeout)
@@ -61,6 +71,13 @@ public sealed record HttpTextRequest(string Url, TimeSpan Timeout)
 
     /// <summary>Answers with a larger body are refused, so a wrong address cannot fill the memory.</summary>
     public int MaxBytes { get; init; } = DefaultMaxBytes;
+
+    /// <summary>
+    /// The entity tag of the copy the caller holds, sent as If-None-Match so an unchanged resource
+    /// comes back as <see cref="HttpResult.NotModified"/> without its body; empty (or not a valid
+    /// tag) asks for the whole resource.
+    /// </summary>
+    public string IfNoneMatch { get; init; } = "";
 }
 
 /// <summary>HTTP GET of a text resource. Completion is delivered on the main loop, never blocking a frame.</summary>
@@ -239,8 +256,11 @@ public interface ILocalNotifications
     /// <summary>Cancels every notification of this game that has not been shown yet.</summary>
     void CancelAll();
 
-    /// <summary>Schedules a notification; returns its id.</summary>
-    int Schedule(LocalNotification notification);
+    /// <summary>
+    /// Cancels every notification of this game that has not been shown yet and schedules these in
+    /// their place, as one change (the whole set of one pause or quit); returns their ids.
+    /// </summary>
+    IReadOnlyList<int> Replace(IReadOnlyList<LocalNotification> notifications);
 }
 
 /// <summary>The system's clipboard for plain text (a save carried to another machine, for one).</summary>

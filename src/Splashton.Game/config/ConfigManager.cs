@@ -12,7 +12,9 @@ namespace Config;
 /// the document fails, and then hands the record to the handler and the A/B tests. Without an
 /// address the game's own document answers in place of a server. Nothing of a document that does
 /// not read is used; a document is cached only once its values have reached the game, and a
-/// cached copy that could not be applied is set aside.
+/// cached copy that could not be applied is set aside. The cached copy's entity tag is kept beside
+/// it (<see cref="ConfigCacheTag"/>) and sent with the next download, so an unchanged document
+/// comes back as 304 Not Modified without its body and is applied from the copy held.
 /// </summary>
 public sealed class ConfigManager : Behaviour
 {
@@ -29,6 +31,9 @@ public sealed class ConfigManager : Behaviour
 
     /// <summary>The text of the document applied last, written to the cached copy once its values have reached the game.</summary>
     private string? uncached;
+
+    /// <summary>The entity tag the server gave <see cref="uncached"/>, kept with it; empty for none.</summary>
+    private string uncachedTag = "";
 
     /// <summary>The record's document was read from the cached copy.</summary>
     private bool fromCache;
@@ -62,6 +67,9 @@ public sealed class ConfigManager : Behaviour
     /// <summary>The cached copy: the persistent data directory and the cache file name joined as they stand.</summary>
     public static string CachePath => Services.DataDirectory.PersistentPath + CacheFileName;
 
+    /// <summary>The entity tag of the cached copy, beside it.</summary>
+    public static string CacheTagPath => Services.DataDirectory.PersistentPath + ConfigCacheTag.FileName;
+
     private ConfigHandler configHandler => handler ??= Companion<ConfigHandler>();
 
     private ABTestsManager abTests => abTestsManager ??= Companion<ABTestsManager>();
@@ -84,7 +92,7 @@ public sealed class ConfigManager : Behaviour
     {
         if (uncached != null)
         {
-            SaveConfigToFile(uncached);
+            SaveConfigToFile(uncached, uncachedTag);
             uncached = null;
         }
     }
@@ -121,9 +129,16 @@ public sealed class ConfigManager : Behaviour
         }
         else if (ConfigAddress.IsAllowed(configUrl, out var refusal))
         {
-            var request = new HttpTextRequest(configUrl, requestTimeout) { MaxBytes = maxDocumentBytes };
+            // The copy whose tag is sent is held from here on, so a 304 always has its document,
+            // even should the file go (or be set aside) while the request is out.
+            ConfigCacheTag.TryRead(CacheTagPath, CachePath, maxDocumentBytes, out var tag, out var held);
+            var request = new HttpTextRequest(configUrl, requestTimeout) { MaxBytes = maxDocumentBytes, IfNoneMatch = tag };
             Services.Http.GetText(request, result => answer = result);
             yield return new WaitUntil(() => answer != null);
+            if (answer!.NotModified)
+            {
+                answer = answer with { Text = held };
+            }
         }
         else
         {
@@ -141,8 +156,10 @@ public sealed class ConfigManager : Behaviour
             processed = Processjson(answer.Text, out var problem);
             if (processed)
             {
+                // Not modified, the document is the cached copy: should it fail in the game it is set aside like any cached copy that does.
                 uncached = answer.Text;
-                fromCache = false;
+                uncachedTag = answer.ETag;
+                fromCache = answer.NotModified;
             }
             else
             {
@@ -224,16 +241,27 @@ public sealed class ConfigManager : Behaviour
         }
     }
 
-    private void SaveConfigToFile(string text)
+    private void SaveConfigToFile(string text, string tag)
     {
+        var bytes = StrictUtf8.GetBytes(text);
         try
         {
-            AtomicFile.WriteAllBytes(CachePath, StrictUtf8.GetBytes(text));
+            AtomicFile.WriteAllBytes(CachePath, bytes);
             Debug("config saved to file");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Config: could not write the cached copy {CachePath}: {error.Message}; the last one stays");
+            return;
+        }
+
+        try
+        {
+            ConfigCacheTag.Write(CacheTagPath, tag, bytes);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Config: could not write the cached copy's tag {CacheTagPath}: {error.Message}; the next start downloads the whole document");
         }
     }
 
@@ -242,30 +270,24 @@ public sealed class ConfigManager : Behaviour
     {
         var path = CachePath;
         string text;
+        switch (BoundedFile.TryRead(path, maxDocumentBytes, out var bytes, out var unreadable))
+        {
+            case BoundedFile.Outcome.Missing:
+                return false;
+            case BoundedFile.Outcome.Refused:
+                // A pipe or device here would hang or flood the start; anything but a readable
+                // copy of a document is kept aside like a damaged one.
+                MoveAside(path, unreadable);
+                return false;
+        }
+
         try
         {
-            var file = new FileInfo(path);
-            if (!file.Exists)
-            {
-                return false;
-            }
-
-            if (file.Length > maxDocumentBytes)
-            {
-                MoveAside(path, $"is larger than {maxDocumentBytes} bytes");
-                return false;
-            }
-
-            text = StrictUtf8.GetString(File.ReadAllBytes(path));
+            text = StrictUtf8.GetString(bytes);
         }
         catch (DecoderFallbackException)
         {
             MoveAside(path, "is not UTF-8 text");
-            return false;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Config: could not read the cached copy {path}: {error.Message}");
             return false;
         }
 
@@ -283,6 +305,7 @@ public sealed class ConfigManager : Behaviour
 
     private void MoveAside(string path, string problem)
     {
+        ConfigCacheTag.Forget(CacheTagPath);
         var target = AtomicFile.MoveAside(path, Services.Clock.Now) ?? "(nowhere: it could not be moved)";
         Log.Warning($"Config: the cached copy {path} {problem}; moved aside to {target}");
     }

@@ -74,12 +74,11 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Keeps how long a paid-for effect still runs, as its end on the clock (none once it is
-    /// over). A scene on its way out writes nothing: after an import or a reset it would carry
-    /// the old record's effects into the new one.
+    /// over). Nothing is kept while the scene is leaving (<see cref="SceneLeaving"/>).
     /// </summary>
     public void KeepPaidTime(PaidTime effect, float secondsLeft)
     {
-        if (GameObject.World.Scenes.LoadPending)
+        if (SceneLeaving)
         {
             return;
         }

@@ -6,11 +6,14 @@ public sealed partial class GameManager
     public void AddSoftCurrency(int amount, int locationNumber) =>
         AddSoftCurrency(CoinMath.FromSigned(amount), locationNumber);
 
-    /// <summary>Adds coins to a park; the purse stops at the largest amount instead of wrapping. An unknown park is ignored.</summary>
+    /// <summary>
+    /// Adds coins to a park; the purse stops at the largest amount instead of wrapping. An unknown
+    /// park is ignored, and so is a ride finishing while the scene is leaving (<see cref="SceneLeaving"/>).
+    /// </summary>
     public void AddSoftCurrency(ulong amount, int locationNumber)
     {
         var park = GetLocationData(locationNumber);
-        if (park == null)
+        if (park == null || SceneLeaving)
         {
             return;
         }
@@ -23,7 +26,7 @@ public sealed partial class GameManager
     /// <summary>Experience for the current park, in experience mode only; at most one level per call, never past the tables' top level.</summary>
     public void AddProgress(int amount)
     {
-        if (LevelUpTimeBase)
+        if (LevelUpTimeBase || SceneLeaving)
         {
             return;
         }
@@ -42,12 +45,11 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Time-base mode: the running level timer of the current park, kept in its record so that it
-    /// is saved. A scene on its way out writes nothing: after an import or a reset it would put the
-    /// old park's time into the new record.
+    /// is saved; not while the scene is leaving (<see cref="SceneLeaving"/>).
     /// </summary>
     public void StoreLevelUpTimer(float seconds)
     {
-        if (!GameObject.World.Scenes.LoadPending)
+        if (!SceneLeaving)
         {
             CurrentLocation.levelUpTimer = seconds;
         }

@@ -9,7 +9,8 @@ public sealed partial class GameManager
 {
     private readonly IncomeMeter incomeMeter = new();
 
-    protected override void Update()
+    /// <summary>Each frame: the time played, and the best income per second.</summary>
+    private void CountPlayTime()
     {
         progress.timePlayed += Time.unscaledDeltaTime;
         if (incomeMeter.Advance(Time.unscaledTime) is { } rate && rate > progress.bestIncomePerSecond)

@@ -110,6 +110,12 @@ public sealed partial class GameManager : Behaviour
         InvokeRepeating(nameof(SaveProgress), SavePeriod, SavePeriod);
     }
 
+    protected override void Update()
+    {
+        CountPlayTime();
+        WatchTheClock();
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
@@ -122,11 +128,18 @@ public sealed partial class GameManager : Behaviour
 
     public void SaveProgress() => TrySaveProgress();
 
-    /// <summary>Saves; false when the file could not be written.</summary>
+    /// <summary>Saves; false when the file could not be written, which the red notice then says.</summary>
     private bool TrySaveProgress()
     {
         progress.lastDate = Services.Clock.Now;
-        return Store.Save(progress, SaveKey);
+        if (Store.Save(progress, SaveKey))
+        {
+            SaveProblemNotice.SaveWorked();
+            return true;
+        }
+
+        SaveProblemNotice.ShowFailedSave(Store.LastSaveProblem ?? "The save could not be written");
+        return false;
     }
 
     public LocationSettings GetCurrentLocationSettings() => locationSettings[progress.currentLocation];
@@ -138,6 +151,12 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The park's record, or null when that park is not unlocked.</summary>
     public LocationData? GetLocationData(int locationNumber) =>
         locationNumber >= 0 && locationNumber < progress.locationProgressList.Count ? progress.locationProgressList[locationNumber] : null;
+
+    /// <summary>
+    /// The frame of an import or a reset still runs the old scene; what it would write (a ride's
+    /// pay, a timer, an effect's time) belongs to the record it is leaving, not to the new one.
+    /// </summary>
+    private bool SceneLeaving => GameObject.World.Scenes.LoadPending;
 
     private void LoadGameScene()
     {

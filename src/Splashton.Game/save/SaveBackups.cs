@@ -30,9 +30,9 @@ public sealed class SaveBackups
     /// <summary>How many backups of each kind are kept; 0 keeps none.</summary>
     public int Kept { get; }
 
-    /// <summary>Copies <paramref name="bytes"/> (a good save) as the backup of its day, then drops the oldest day backups.</summary>
-    public void KeepDay(ReadOnlySpan<byte> bytes, DateTime day) =>
-        Keep(bytes, DayPrefix + day.ToString(DayFormat, CultureInfo.InvariantCulture), "the last save of " + day.ToString(DayFormat, CultureInfo.InvariantCulture));
+    /// <summary>Copies <paramref name="bytes"/> (a good save) as the backup of its day, then drops the oldest day backups; false when none was kept.</summary>
+    public bool KeepDay(ReadOnlySpan<byte> bytes, DateTime day) =>
+        Keep(bytes, DayPrefix + day.ToString(DayFormat, CultureInfo.InvariantCulture), "the last save of " + day.ToString(DayFormat, CultureInfo.InvariantCulture)) != null;
 
     /// <summary>Copies <paramref name="bytes"/> as the save before an import made at <paramref name="now"/>; the path, or null when it could not be written.</summary>
     public string? KeepBeforeImport(ReadOnlySpan<byte> bytes, DateTime now) =>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Splashton.Engine;
 using Splashton.Engine.Platform;
+using Splashton.Engine.Platform.Local;
 using Splashton.Engine.Ui;
 
 /// <summary>
@@ -188,22 +189,14 @@ public sealed class SaveTransferMenu : Behaviour
 
     private void AskForFile(string path, string source)
     {
-        PlayerData record;
-        string problem;
-        try
+        var read = BoundedFile.TryRead(path, SaveFormat.MaxFileBytes, out var bytes, out var problem);
+        if (read == BoundedFile.Outcome.Read && SaveFormat.TryDecode(bytes, out var record, out problem))
         {
-            if (SaveFormat.TryDecode(File.ReadAllBytes(path), out record, out problem))
-            {
-                Ask(record, source);
-                return;
-            }
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            problem = "cannot be read (" + error.Message + ")";
+            Ask(record, source);
+            return;
         }
 
-        ShowStatus($"Nothing restored: {source} {problem}.");
+        ShowStatus($"Nothing restored: {source} {(read == BoundedFile.Outcome.Missing ? "is missing" : problem)}.");
     }
 
     private void ShowStatus(string text) => statusTxt.Text = UiKit.WrapText(text, MessageLineLength);

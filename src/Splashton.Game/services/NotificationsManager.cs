@@ -2,9 +2,10 @@ using Splashton.Engine;
 using Splashton.Engine.Platform;
 
 /// <summary>
-/// Local reminders: when the player leaves (pause or quit), reminders for the following days are
-/// scheduled and, while the second park is still waiting on its 24-hour countdown, one for the
-/// moment it opens. A start cancels everything pending.
+/// Local reminders: when the player leaves (the game goes out of sight, or quits), reminders for
+/// the following days are scheduled and, while the second park still waits on its countdown, one
+/// for the moment that countdown ends. A game that only lost the focus is still in sight and
+/// schedules nothing; a start, and coming back into sight, cancel everything pending.
 /// </summary>
 public sealed class NotificationsManager : Behaviour
 {
@@ -14,9 +15,6 @@ public sealed class NotificationsManager : Behaviour
     public const string SecondParkMessage = "Your new Waterpark is open now! Let's visit it";
     public const string SmallIcon = "Heart";
     public static readonly Color SmallIconColor = new(0f, 0.6f, 1f, 1f);
-
-    /// <summary>The second park opens this long after the first login.</summary>
-    public static readonly TimeSpan SecondParkWait = TimeSpan.FromHours(24);
 
     private static NotificationsManager? instance;
 
@@ -32,43 +30,66 @@ public sealed class NotificationsManager : Behaviour
 
     protected override void Start() => Invoke(nameof(Init), 1f);
 
-    protected override void OnApplicationPause(bool paused)
+    /// <summary>
+    /// Out of sight: the player left. Back in sight: the game is played again, and a reminder to
+    /// come and play would show over it.
+    /// </summary>
+    protected override void OnApplicationHidden(bool hidden)
     {
-        if (paused)
+        if (hidden)
         {
             SendNotifications();
+        }
+        else
+        {
+            Services.Notifications.CancelAll();
         }
     }
 
     protected override void OnApplicationQuit() => SendNotifications();
 
-    /// <summary>Flips the reminders switch; what is scheduled changes at the next pause or quit.</summary>
+    /// <summary>Flips the reminders switch; what is scheduled changes the next time the player leaves.</summary>
     public void ToggleNotifications() => GameManager.Instance.ToggleNotificationsOn();
 
     private void Init() => Services.Notifications.CancelAll();
 
+    /// <summary>The whole set, in place of what was pending: one change for the platform.</summary>
     private void SendNotifications()
     {
-        Services.Notifications.CancelAll();
+        var notifications = new List<LocalNotification>(pushTimeHours.Length + 1);
         if (GameManager.HasInstance && GameManager.Instance.progress.notificationsOn)
         {
             foreach (var hours in pushTimeHours)
             {
-                SendNotification(hours * 3600, ReminderTitle, ReminderMessage);
+                notifications.Add(Notification(TimeSpan.FromHours(hours), ReminderTitle, ReminderMessage));
             }
         }
 
-        if (LocationsCountdown.TryParse(LocationsCountdown.ReadStored(), out var firstLogin))
+        // Whatever the reminders switch says: the player waits for this one.
+        if (SecondParkOpensIn() is { } wait)
         {
-            var elapsed = Services.Clock.Now - firstLogin;
-            if (elapsed < SecondParkWait)
-            {
-                // A clock set back before the first login still waits at most the whole countdown, as the countdown shows.
-                SendNotification(LocationsCountdown.Remaining(SecondParkWait, elapsed).TotalSeconds, SecondParkTitle, SecondParkMessage);
-            }
+            notifications.Add(Notification(wait, SecondParkTitle, SecondParkMessage));
         }
+
+        Services.Notifications.Replace(notifications);
     }
 
-    private static void SendNotification(double delaySeconds, string title, string message) =>
-        Services.Notifications.Schedule(new LocalNotification(title, message, TimeSpan.FromSeconds(delaySeconds), SmallIcon, SmallIconColor, Silent: false));
+    /// <summary>
+    /// How long until the second park's countdown ends, by the countdown's own end; null when
+    /// there is none to wait for: the countdown is off, already over, or the park is open.
+    /// </summary>
+    private TimeSpan? SecondParkOpensIn()
+    {
+        if (!GameManager.HasInstance || GameManager.Instance.progress.locationProgressList.Count > 1
+            || GameObject.World.Objects.FindComponent<UpgradeButtons>(includeInactive: true)?.CountdownEnd is not { } end)
+        {
+            return null;
+        }
+
+        var wait = end - Services.Clock.Now;
+        return wait > TimeSpan.Zero ? wait : null;
+    }
+
+    private static LocalNotification Notification(TimeSpan delay, string title, string message) =>
+        new(title, message, delay, SmallIcon, SmallIconColor, Silent: false);
 }

@@ -24,6 +24,12 @@ public sealed partial class UpgradeButtons
 
     private bool FirstLoginKnown => firstLogin != DateTime.MinValue;
 
+    /// <summary>When the second park's wait ends, while the countdown runs on a known first login; null otherwise.</summary>
+    public DateTime? CountdownEnd =>
+        locationsUnlockWithTimer && FirstLoginKnown
+            ? firstLogin.Ticks < DateTime.MaxValue.Ticks - limit.Ticks ? firstLogin + limit : DateTime.MaxValue
+            : null;
+
     /// <summary>
     /// Switches the countdown on or off. On, with a single park, the first login is read from the
     /// stored "FirstLogin" or, when none is stored, fixed to now and stored. A stored value that

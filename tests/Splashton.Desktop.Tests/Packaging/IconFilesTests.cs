@@ -50,6 +50,21 @@ public sealed class IconFilesTests(XDisplay display) : IDisposable
     }
 
     [RenderFact]
+    public void IconFilesThatCannotBeWrittenAreSaidWithExitCode1()
+    {
+        var blocker = Path.Combine(folder, "a-file");
+        File.WriteAllText(blocker, "");
+        var target = Path.Combine(blocker, "icons");
+
+        using var game = GameProcess.Start(display.Name, "--write-icons", target);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120), out var exitCode), game.Output);
+        Assert.Equal(1, exitCode);
+        Assert.Contains($"Cannot write the icon files to {target}", game.Output);
+        Assert.DoesNotContain("Unhandled exception", game.Output);
+    }
+
+    [RenderFact]
     public void TheGameWritesItsIconFilesFromThePictureItsWindowShows()
     {
         using var game = GameProcess.Start(display.Name, "--write-icons", folder, "--data-dir", Path.Combine(folder, "data"));

@@ -98,10 +98,31 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120), out var exitCode), game.Output);
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
         Assert.Contains("ERROR: Progress cannot be saved: the data directory", game.Output);
-        var image = PngImage.Load(file);
+        var (red, total) = NoticeRed(PngImage.Load(file));
+        Assert.True(tapped ? red < total / 20 : red > total / 2, $"{red} of {total} pixels of the top strip are the notice's red");
+    }
+
+    [RenderFact]
+    public void ASaveThatCannotBeWrittenShowsTheNotice()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(SavedRecord.PathIn(data));
+        var file = Path.Combine(folder, "failed-save.png");
+        // Exporting saves first; the save goes nowhere, since a directory stands where it goes.
+        using var game = GameProcess.Start(display.Name, "--click", "settingsBtn", "--click", "saveTransferBtn", "--click", "exportBtn", "--screenshot", file, "--frames", "150", "--data-dir", data);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120), out var exitCode), game.Output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        Assert.Contains($"Save: could not write {SavedRecord.PathIn(data)}: it is a directory, not a file", game.Output);
+        var (red, total) = NoticeRed(PngImage.Load(file));
+        Assert.True(red > total / 2, $"{red} of {total} pixels of the top strip are the notice's red:\n{game.Output}");
+    }
+
+    /// <summary>How many pixels of the banner's strip across the top of the 540 × 960 window are its red.</summary>
+    private static (int Red, int Total) NoticeRed(PngImage image)
+    {
         var red = 0;
         var total = 0;
-        // The banner across the top of the 540 × 960 window.
         for (var y = 30; y < 90; y += 2)
         {
             for (var x = 40; x < 500; x += 2)
@@ -112,7 +133,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
             }
         }
 
-        Assert.True(tapped ? red < total / 20 : red > total / 2, $"{red} of {total} pixels of the top strip are the notice's red");
+        return (red, total);
     }
 
     public void Dispose()

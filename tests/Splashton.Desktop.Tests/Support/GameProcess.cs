@@ -66,11 +66,17 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Sends the terminate signal a desktop session sends on logout.</summary>
-    public void Terminate()
+    public void Terminate() => Signal("TERM");
+
+    /// <summary>Sends a signal by its name ("USR1", "QUIT", …), as <c>kill -s</c> does.</summary>
+    public void Signal(string name)
     {
-        using var kill = Process.Start("kill", ["-TERM", Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        Assert.True(kill.WaitForExit(10_000) && kill.ExitCode == 0, "kill -TERM failed");
+        using var kill = Process.Start("kill", ["-s", name, Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        Assert.True(kill.WaitForExit(10_000) && kill.ExitCode == 0, $"kill -s {name} failed");
     }
+
+    /// <summary>Ends the game at once, as a crash or <c>kill -9</c> does: nothing of it runs after.</summary>
+    public void Kill() => process.Kill();
 
     /// <summary>Waits for the game to end by itself; false when it is still running after the timeout.</summary>
     public bool WaitForExit(TimeSpan timeout, out int exitCode)

@@ -30,11 +30,13 @@ public sealed class DesktopNotificationsTests : IDisposable
         var notifications = Open();
         var title = "-- $(rm -rf ~) \"quoted\" 'x'; echo";
 
-        var id = notifications.Schedule(Reminder(title, hours: 48));
+        var id = Assert.Single(notifications.Replace([Reminder(title, hours: 48)]));
         Assert.True(notifications.WaitIdle(Wait));
 
         var fireAt = clock.Now.ToUniversalTime().AddHours(48);
         var run = Assert.Single(runner.Calls, call => call.Program == DesktopNotifications.SystemdRun);
+        // What was pending before goes first.
+        Assert.Equal(DesktopNotifications.Systemctl, runner.Calls[0].Program);
         var arguments = run.Arguments;
         Assert.Equal(["--user", "--quiet", "--collect"], arguments.Take(3));
         Assert.Contains($"--unit={notifications.UnitPrefix}{id}", arguments);
@@ -55,8 +57,7 @@ public sealed class DesktopNotificationsTests : IDisposable
     public void CancellingStopsThisDirectorysTimersAndEmptiesTheFile()
     {
         var notifications = Open();
-        notifications.Schedule(Reminder());
-        notifications.Schedule(Reminder(hours: 48));
+        notifications.Replace([Reminder(), Reminder(hours: 48)]);
 
         notifications.CancelAll();
         Assert.True(notifications.WaitIdle(Wait));
@@ -69,7 +70,7 @@ public sealed class DesktopNotificationsTests : IDisposable
 
         // The commands ran in the order they were asked for.
         Assert.Equal(
-            [DesktopNotifications.SystemdRun, DesktopNotifications.SystemdRun, DesktopNotifications.Systemctl],
+            [DesktopNotifications.Systemctl, DesktopNotifications.SystemdRun, DesktopNotifications.SystemdRun, DesktopNotifications.Systemctl],
             runner.Calls.Select(call => call.Program));
     }
 
@@ -77,10 +78,9 @@ public sealed class DesktopNotificationsTests : IDisposable
     public void TheScheduleIsKeptOverARestartAndIdsKeepRising()
     {
         var first = Open();
-        first.Schedule(Reminder());
-        var second = first.Schedule(Reminder(hours: 48));
+        var second = first.Replace([Reminder(), Reminder(hours: 48)])[1];
         first.CancelAll();
-        var kept = first.Schedule(Reminder(hours: 72));
+        var kept = Assert.Single(first.Replace([Reminder(hours: 72)]));
         first.Dispose();
 
         var again = Open();
@@ -89,7 +89,7 @@ public sealed class DesktopNotificationsTests : IDisposable
         Assert.True(kept > second);
         Assert.Equal(clock.Now.ToUniversalTime().AddHours(72), entry.FireAtUtc);
         Assert.Equal(new Color(0f, 0.6f, 1f).ToHex(), entry.SmallIconColor.ToHex());
-        Assert.True(again.Schedule(Reminder()) > kept);
+        Assert.True(again.Replace([Reminder()])[0] > kept);
     }
 
     [Fact]
@@ -102,8 +102,31 @@ public sealed class DesktopNotificationsTests : IDisposable
         Assert.Empty(notifications.Pending);
         Assert.Single(Directory.GetFiles(test.DataDirectory, NotificationSchedule.FileName + ".damaged-*"));
         Assert.Contains(log.Snapshot(), line => line.StartsWith("WARNING: The notification schedule", StringComparison.Ordinal));
-        notifications.Schedule(Reminder());
+        notifications.Replace([Reminder()]);
         Assert.Single(Open().Pending);
+    }
+
+    [Fact]
+    public void AnUnwritableDirectoryLogsOneErrorHoweverOftenThePlayerLeavesAndSaysWhenItWorksAgain()
+    {
+        var blocker = Path.Combine(test.DataDirectory, "a-file");
+        File.WriteAllText(blocker, "");
+        var notifications = Open(Path.Combine(blocker, "data"));
+
+        for (var leave = 0; leave < 3; leave++)
+        {
+            notifications.Replace([Reminder(), Reminder(hours: 48), Reminder(hours: 72), Reminder(hours: 96), Reminder(hours: 120), Reminder("Splashton", 3)]);
+            notifications.CancelAll();
+        }
+
+        Assert.True(notifications.WaitIdle(Wait));
+        Assert.Single(log.Snapshot(), line => line.StartsWith("ERROR: Could not write the notification schedule", StringComparison.Ordinal));
+
+        File.Delete(blocker);
+        Directory.CreateDirectory(Path.Combine(blocker, "data"));
+        notifications.Replace([Reminder()]);
+        Assert.Contains(log.Snapshot(), line => line.StartsWith("Wrote the notification schedule", StringComparison.Ordinal));
+        Assert.Single(new DesktopNotifications(Path.Combine(blocker, "data"), clock, log, runner).Pending);
     }
 
     public static TheoryData<string[]> MissingServices() => new()
@@ -120,10 +143,9 @@ public sealed class DesktopNotificationsTests : IDisposable
         var notifications = Open();
 
         notifications.CancelAll();
-        notifications.Schedule(Reminder());
-        notifications.Schedule(Reminder(hours: 48));
+        notifications.Replace([Reminder(), Reminder(hours: 48)]);
         notifications.CancelAll();
-        notifications.Schedule(Reminder(hours: 72));
+        notifications.Replace([Reminder(hours: 72)]);
         Assert.True(notifications.WaitIdle(Wait));
 
         Assert.Empty(runner.Calls);
@@ -137,7 +159,7 @@ public sealed class DesktopNotificationsTests : IDisposable
         runner.UserSession = false;
         var notifications = Open();
 
-        notifications.Schedule(Reminder());
+        notifications.Replace([Reminder()]);
         notifications.CancelAll();
         Assert.True(notifications.WaitIdle(Wait));
 
@@ -152,7 +174,7 @@ public sealed class DesktopNotificationsTests : IDisposable
         runner.Failure = new CommandResult(1, "Unit splashton-notify-x-1.timer already exists.");
         var notifications = Open();
 
-        notifications.Schedule(Reminder());
+        notifications.Replace([Reminder()]);
         notifications.CancelAll();
         Assert.True(notifications.WaitIdle(Wait));
 
@@ -165,7 +187,7 @@ public sealed class DesktopNotificationsTests : IDisposable
     public void AMomentAlreadyPastIsShownAtOnce()
     {
         var notifications = Open();
-        notifications.Schedule(Reminder(hours: 0));
+        notifications.Replace([Reminder(hours: 0)]);
         Assert.True(notifications.WaitIdle(Wait));
 
         var run = runner.Calls.Single(call => call.Program == DesktopNotifications.SystemdRun);
@@ -177,7 +199,7 @@ public sealed class DesktopNotificationsTests : IDisposable
     public void SilentNotificationsAskForNoSound()
     {
         var notifications = Open();
-        notifications.Schedule(Reminder() with { Silent = true });
+        notifications.Replace([Reminder() with { Silent = true }]);
         Assert.True(notifications.WaitIdle(Wait));
 
         Assert.Contains("--hint=boolean:suppress-sound:true", runner.Calls.Single(call => call.Program == DesktopNotifications.SystemdRun).Arguments);

@@ -11,6 +11,8 @@ namespace Splashton.Engine.Tests.Platform;
 /// <summary>Requests against a small local server on 127.0.0.1, answered on the test world's main loop.</summary>
 public sealed class HttpClientHttpTests : IDisposable
 {
+    private const string TaggedDocument = "{\"tutorial\": true}";
+
     private readonly TestHost test = new();
     private readonly HttpListener listener = new();
     private readonly string baseUrl;
@@ -113,6 +115,26 @@ public sealed class HttpClientHttpTests : IDisposable
         Assert.False(result.Success);
         Assert.Equal("", result.Text);
         Assert.Contains("404", result.Error);
+    }
+
+    [Theory]
+    [InlineData("tagged", "", 200)]
+    [InlineData("tagged", "\"v2\"", 304)]
+    [InlineData("tagged", "W/\"v2\"", 304)]
+    [InlineData("tagged", "\"v1\"", 200)]
+    [InlineData("tagged", "v2 without quotes", 200)]
+    [InlineData("redirect-tagged", "\"v2\"", 304)]
+    [InlineData("always-304", "", 0)]
+    public async Task AnEntityTagRevalidatesTheCopyHeldAndEveryAnswerCarriesTheServersTag(string path, string held, int expected)
+    {
+        var (result, _) = await FetchRequest(new HttpTextRequest(baseUrl + path, TimeSpan.FromSeconds(5)) { IfNoneMatch = held });
+
+        // A 304 the request did not ask for says nothing about a copy: a failure like any other status.
+        Assert.Equal(expected != 0, result.Success);
+        Assert.Equal(expected == 304, result.NotModified);
+        Assert.Equal(expected == 200 ? TaggedDocument : "", result.Text);
+        Assert.Equal(expected == 0 ? "" : "\"v2\"", result.ETag);
+        Assert.Contains(expected == 0 ? "304" : "", result.Error);
     }
 
     [Fact]
@@ -228,6 +250,25 @@ public sealed class HttpClientHttpTests : IDisposable
                     var body = Encoding.UTF8.GetBytes("{\"interstitials_frequency\": 90}");
                     context.Response.ContentType = "application/json";
                     await context.Response.OutputStream.WriteAsync(body);
+                    break;
+                case "/tagged":
+                    // The current version is "v2"; a request naming it, strongly or weakly, gets 304 and no body.
+                    context.Response.AddHeader("ETag", "\"v2\"");
+                    if (context.Request.Headers["If-None-Match"] is "\"v2\"" or "W/\"v2\"")
+                    {
+                        context.Response.StatusCode = 304;
+                    }
+                    else
+                    {
+                        await context.Response.OutputStream.WriteAsync(Encoding.UTF8.GetBytes(TaggedDocument));
+                    }
+
+                    break;
+                case "/redirect-tagged":
+                    Redirect(context, "/tagged");
+                    break;
+                case "/always-304":
+                    context.Response.StatusCode = 304;
                     break;
                 case "/redirect-same":
                     Redirect(context, "/config");

@@ -299,6 +299,29 @@ public sealed class ConfigLoadingTests : IDisposable
         Assert.Single(Directory.GetFiles(directory, "FlumoraConfig.txt.damaged-*"));
     }
 
+    /// <summary>A pipe where the cached copy goes would wait for a writer for ever: it is set aside unread and the start goes on.</summary>
+    [Fact]
+    public async Task APipeInPlaceOfTheCachedCopyIsSetAsideWithoutBeingOpened()
+    {
+        var directory = bed.NewDirectory();
+        ConfigTestBed.Prepare(directory, "B", null);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [ConfigGameSteps.CacheFile(directory)]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        // A tag kept from an earlier download sends the start to the copy first, to revalidate it.
+        File.WriteAllLines(Path.Combine(directory, "FlumoraConfig.etag"), ["\"v1\"", "0000"]);
+
+        var game = bed.Start(directory, ConfigServer.Unreachable);
+
+        await game.RunUntilLoaded();
+
+        Assert.Equal(300, game.Handler().interstitials_frequency);
+        Assert.Single(Directory.GetFiles(directory, "FlumoraConfig.txt.damaged-*"));
+        Assert.Contains(game.LogLines, line => line.Contains("not a regular file", StringComparison.Ordinal));
+    }
+
     /// <summary>A file host without a network: its share link answers with a redirect to the content host, which serves the document.</summary>
     private sealed class ShareLinkHost(string document) : HttpMessageHandler
     {

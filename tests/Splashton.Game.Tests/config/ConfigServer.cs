@@ -14,6 +14,7 @@ public sealed class ConfigServer : IDisposable
     private readonly HttpListener listener = new();
     private readonly CancellationTokenSource stop = new();
     private readonly ConcurrentDictionary<string, Func<HttpListenerContext, CancellationToken, Task>> routes = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<string> ifNoneMatch = new();
     private int requests;
 
     public ConfigServer()
@@ -32,6 +33,9 @@ public sealed class ConfigServer : IDisposable
     /// <summary>Requests received so far.</summary>
     public int Requests => Volatile.Read(ref requests);
 
+    /// <summary>The If-None-Match of every request received, in order ("" for none).</summary>
+    public IReadOnlyList<string> IfNoneMatch => ifNoneMatch.ToArray();
+
     /// <summary>An address on this machine where nothing listens (a first start without network).</summary>
     public static string Unreachable => $"http://127.0.0.1:{FreePort()}/FlumoraConfig.json";
 
@@ -46,6 +50,30 @@ public sealed class ConfigServer : IDisposable
             context.Response.ContentLength64 = body.Length;
             await context.Response.OutputStream.WriteAsync(body, cancel);
         });
+
+    /// <summary>
+    /// The path serves the text under the entity tag, and 304 Not Modified without a body to a
+    /// request naming that tag; when a gate is given, either answer waits for it to open.
+    /// </summary>
+    public string Tagged(string path, string text, string tag, Task? gate = null) => Route(path, async (context, cancel) =>
+    {
+        if (gate != null)
+        {
+            await gate.WaitAsync(cancel);
+        }
+
+        context.Response.AddHeader("ETag", tag);
+        if (context.Request.Headers["If-None-Match"] == tag)
+        {
+            context.Response.StatusCode = 304;
+            return;
+        }
+
+        var body = Encoding.UTF8.GetBytes(text);
+        context.Response.ContentType = "application/json";
+        context.Response.ContentLength64 = body.Length;
+        await context.Response.OutputStream.WriteAsync(body, cancel);
+    });
 
     public string Status(string path, int status) => Route(path, (context, _) =>
     {
@@ -114,6 +142,7 @@ public sealed class ConfigServer : IDisposable
                 return;
             }
 
+            ifNoneMatch.Enqueue(context.Request.Headers["If-None-Match"] ?? "");
             Interlocked.Increment(ref requests);
             _ = Task.Run(() => Answer(context));
         }

@@ -79,13 +79,19 @@ public static class ConfigGameSteps
     /// Steps frames, one at a time with a short real pause between them, until this many loads have
     /// run to their end; the answer travels on the network's own threads meanwhile.
     /// </summary>
-    public static async Task RunUntilLoaded(this HeadlessGame game, int loads = 1, double maxWallSeconds = 15)
+    public static Task RunUntilLoaded(this HeadlessGame game, int loads = 1, double maxWallSeconds = 15)
     {
         var manager = game.Manager();
+        return game.RunUntilWall(() => manager.LoadsCompleted >= loads, "the configuration load ended", maxWallSeconds);
+    }
+
+    /// <summary>Steps frames, one at a time with a short real pause between them, until the condition holds.</summary>
+    public static async Task RunUntilWall(this HeadlessGame game, Func<bool> condition, string what, double maxWallSeconds = 15)
+    {
         var watch = Stopwatch.StartNew();
-        while (manager.LoadsCompleted < loads)
+        while (!condition())
         {
-            Assert.True(watch.Elapsed.TotalSeconds < maxWallSeconds, $"the configuration load did not end within {maxWallSeconds} s");
+            Assert.True(watch.Elapsed.TotalSeconds < maxWallSeconds, $"not within {maxWallSeconds} s: {what}");
             game.RunFrames(1);
             await Task.Delay(2);
         }

@@ -181,6 +181,26 @@ public sealed class TopBarTests
         Assert.InRange(loop.Park.levelUpTimer, 3f, 3.1f);
     }
 
+    /// <summary>
+    /// A ride of the old scene that ends in the frame of an import pays the record it is leaving:
+    /// the imported purse and experience are exactly what was exported.
+    /// </summary>
+    [Fact]
+    public void ARideEndingInTheFrameOfAnImportPaysNothingIntoTheImportedRecord()
+    {
+        using var loop = new LoopGame().QuietParks();
+        var saved = PlayerData.GetDefaultPlayerData();
+        saved.locationProgressList[0].softCurrency = 40;
+
+        Assert.True(loop.Manager.ImportRecord(saved, "a test", out var problem), problem);
+        loop.Manager.AddSoftCurrency(25, 0);
+        loop.Manager.AddProgress(25);
+        loop.Game.RunFrames(1);
+
+        Assert.Equal(40UL, loop.Park.softCurrency);
+        Assert.Equal(0UL, loop.Park.locationLevelProgress);
+    }
+
     /// <summary>At the tables' top level the timer fills and waits there: no level without rows, no button, no reward.</summary>
     [Fact]
     public void AtTheTopLevelTheTimerFillsAndWaitsWithoutARise()

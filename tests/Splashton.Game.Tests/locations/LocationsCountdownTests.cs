@@ -154,7 +154,8 @@ public sealed class LocationsCountdownTests
         loop.Click(TimerButton);
         Assert.True(loop.Shown(LocationsMenuBuilder.CountdownPanel));
 
-        loop.Game.MoveClock(TimeSpan.FromHours(24));
+        // The wait runs out while the game plays (a jump of the clock would be time away, with its own panel).
+        loop.Bar.firstLogin -= TimeSpan.FromHours(24);
         var sounds = loop.Sounds.Count;
         loop.Game.RunFrames(1);
 

@@ -43,6 +43,59 @@ public sealed class PassiveIncomeTests
         Assert.Contains("offlineEarnings_shown", loop.Analytics);
     }
 
+    public static TheoryData<double, bool, string> ClockJumps() => new()
+    {
+        // The wall clock's jump ahead of the running game, whether the panel shows, its time text.
+        { 3 * 3600.0, true, "0D:3H:0M" },
+        { 5 * 60.0, true, "0D:0H:5M" },
+        { 50.0, false, "" },
+        { -3 * 3600.0, false, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockJumps))]
+    public void AJumpOfTheClockWhileTheGameRunsIsPaidAsTimeAwayWithTheSameCapAndPanelAndNeverTwice(double seconds, bool paid, string text)
+    {
+        using var loop = TwoParks();
+        loop.Game.RunFrames(5);
+        var purses = (loop.Manager.GetLocationData(0)!.softCurrency, loop.Manager.GetLocationData(1)!.softCurrency);
+
+        // A laptop that slept, or a game stopped and continued: no frame ran while the clock moved.
+        loop.Game.MoveClock(TimeSpan.FromSeconds(seconds));
+        loop.Game.RunFrames(2);
+
+        Assert.Equal(paid, loop.Shown(Panel));
+        if (!paid)
+        {
+            Assert.Null(loop.Manager.passiveIncome);
+            return;
+        }
+
+        Assert.Equal(text, loop.Text(PassiveIncomeBuilder.OfflineTimeLabel));
+        Assert.Contains("offlineEarnings_shown", loop.Analytics);
+        loop.Click(PassiveIncomeBuilder.OfflineCollectButton);
+        var minutes = Math.Min(120UL, (ulong)(seconds / 60));
+        Assert.Equal((purses.Item1 + minutes * 3 * 7, purses.Item2 + minutes * 3 * 7 * 15), (loop.Manager.GetLocationData(0)!.softCurrency, loop.Manager.GetLocationData(1)!.softCurrency));
+
+        // The jump was saved at once: even a start after a kill (no quit, so no save) pays it no more.
+        var afterKill = HeadlessGame.Start(loop.Game.DataDirectory, clockStart: loop.Game.Clock.Now);
+        Assert.True(afterKill.Game.passiveIncome is null || afterKill.Game.passiveIncome.Values.All(amount => amount == 0));
+    }
+
+    [Fact]
+    public void AJumpWhileEarningsWaitAddsToTheTimeAwayUnderTheOneCap()
+    {
+        using var loop = TwoParks();
+        loop.Restart(TimeSpan.FromMinutes(50));
+        loop.QuietParks();
+
+        loop.Game.MoveClock(TimeSpan.FromMinutes(100));
+        loop.Game.RunFrames(2);
+
+        Assert.Equal("0D:2H:30M", loop.Text(PassiveIncomeBuilder.OfflineTimeLabel));
+        Assert.Equal(120 * 3 * 7, loop.Manager.passiveIncome![0]);
+    }
+
     [Fact]
     public void AfterFiveHoursSevenMinutesCollectingGrowsThePurseByExactlyThePanelsAmount()
     {

@@ -97,6 +97,25 @@ public sealed class SaveBackupsTests : IDisposable
     }
 
     [Fact]
+    public void ADayBackupIsDatedByTheClockOfItsSaveNotByTheDateInTheRecord()
+    {
+        var record = PlayerData.GetDefaultPlayerData();
+        record.locationProgressList[0].softCurrency = 5;
+        record.lastDate = new DateTime(9999, 12, 31, 23, 0, 0);
+        Assert.True(NewStore().Save(record, GameManager.SaveKey));
+        host.Clock.Advance(TimeSpan.FromDays(1));
+
+        var loading = NewStore();
+        Assert.NotNull(loading.Load(GameManager.SaveKey));
+        Save(loading, host, 6);
+        host.Clock.Advance(TimeSpan.FromDays(1));
+        Save(loading, host, 7);
+
+        Assert.Equal([new DateTime(2026, 1, 2), new DateTime(2026, 1, 1)], loading.Backups.Days());
+        Assert.Equal(5UL, CoinsIn(DayFile("2026-01-01")));
+    }
+
+    [Fact]
     public void ADamagedFileIsNeverKeptAsADayBackup()
     {
         var store = NewStore();

@@ -27,6 +27,48 @@ public sealed class SaveFaultTests
         Assert.All(failures, failure => Assert.Null(failure));
     }
 
+    /// <summary>
+    /// A save killed at each of its steps, twice over on one directory: the next start loads the
+    /// newest whole record (the one being saved once its temporary is on the disk, the one before
+    /// until then), leaves no temporary behind, and every backup it keeps is whole.
+    /// </summary>
+    [Theory]
+    [InlineData(DataSerializer.SaveStep.Started, false)]
+    [InlineData(DataSerializer.SaveStep.DayBackupKept, false)]
+    [InlineData(DataSerializer.SaveStep.TemporaryHalfWritten, false)]
+    [InlineData(DataSerializer.SaveStep.TemporaryWritten, true)]
+    [InlineData(DataSerializer.SaveStep.BackupTemporaryWritten, true)]
+    [InlineData(DataSerializer.SaveStep.BackupKept, true)]
+    [InlineData(DataSerializer.SaveStep.Replaced, true)]
+    public async Task ASaveKilledAtAnyStepLeavesTheNewestWholeRecordForTheNextStart(DataSerializer.SaveStep step, bool newOneKept)
+    {
+        using var root = new TempDirectory();
+        var saveDirectory = Path.Combine(root.Path, "SaveGame");
+        ulong expected = 0;
+        for (var round = 1; round <= 2; round++)
+        {
+            using (var child = StartChild(root.Path, step.ToString()))
+            {
+                var said = await child.StandardOutput.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(60));
+                await child.WaitForExitAsync();
+                Assert.True(said.Contains(SaveStressChild.StoppingLine + step, StringComparison.Ordinal), $"round {round}: {said} {await child.StandardError.ReadToEndAsync()}");
+            }
+
+            // Each round saves twice from where the last start found it: the second save is the one killed.
+            expected += newOneKept ? 2UL : 1UL;
+            var record = LoadQuietly(root.Path);
+            Assert.NotNull(record);
+            Assert.Null(SaveStressChild.Problem(record));
+            Assert.Equal(expected, SaveStressChild.Counter(record));
+            Assert.Empty(Directory.GetFiles(saveDirectory, "*.tmp", SearchOption.AllDirectories));
+            foreach (var kept in Directory.GetFiles(saveDirectory, "*.bin*", SearchOption.AllDirectories))
+            {
+                Assert.True(SaveFormat.TryDecode(File.ReadAllBytes(kept), out var keptRecord, out var problem), $"{kept} {problem}");
+                Assert.Null(SaveStressChild.Problem(keptRecord));
+            }
+        }
+    }
+
     private static async Task<string?> RunLane(string directory, int seed)
     {
         Directory.CreateDirectory(directory);
@@ -81,7 +123,7 @@ public sealed class SaveFaultTests
         }
     }
 
-    private static Process StartChild(string directory)
+    private static Process StartChild(string directory, string? stopAt = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -93,6 +135,11 @@ public sealed class SaveFaultTests
         info.ArgumentList.Add(typeof(SaveStressChild).Assembly.Location);
         info.ArgumentList.Add(SaveStressChild.Argument);
         info.ArgumentList.Add(directory);
+        if (stopAt != null)
+        {
+            info.ArgumentList.Add(stopAt);
+        }
+
         info.Environment["DOTNET_TieredPGO"] = "0";
         return Process.Start(info) ?? throw new InvalidOperationException("could not start the child");
     }

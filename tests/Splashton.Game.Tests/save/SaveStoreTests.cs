@@ -19,11 +19,11 @@ public sealed class SaveStoreTests : IDisposable
     private string Backup => dir.SaveFile + DataSerializer.BackupSuffix;
 
     [Fact]
-    public void AFreshInstallHasNothingSaved()
+    public void AFreshInstallHasNothingSavedAndSaysANewRecordStarts()
     {
         Assert.Null(store.Load("data"));
         Assert.True(Directory.Exists(dir.Path + "/SaveGame"));
-        Assert.Empty(host.LogSink.Lines);
+        Assert.Contains("a new record starts", Assert.Single(host.LogSink.Lines));
     }
 
     [Fact]
@@ -192,5 +192,96 @@ public sealed class SaveStoreTests : IDisposable
 
         Assert.Equal(12345UL, store.Load("data")!.locationProgressList[0].softCurrency);
         Assert.Contains(host.LogSink.Lines, line => line.Contains("backup"));
+    }
+
+    /// <summary>A record of <paramref name="coins"/> written as a save cut short leaves it: a temporary beside the file, dated <paramref name="written"/>.</summary>
+    private string LeaveTemporary(string beside, ulong coins, DateTime written, bool torn = false)
+    {
+        var record = Fixtures.RichRecord();
+        record.locationProgressList[0].softCurrency = coins;
+        var bytes = SaveFormat.Encode(record);
+        var path = Path.Combine(Path.GetDirectoryName(beside)!, $".{Path.GetFileName(beside)}.{Guid.NewGuid():N}.tmp");
+        File.WriteAllBytes(path, torn ? bytes[..(bytes.Length / 2)] : bytes);
+        File.SetLastWriteTime(path, written);
+        return path;
+    }
+
+    private ulong SavedCoins(string path)
+    {
+        Assert.True(SaveFormat.TryDecode(File.ReadAllBytes(path), out var record, out var problem), problem);
+        return record.locationProgressList[0].softCurrency;
+    }
+
+    public static TheoryData<string, bool, int, bool, ulong> CutShortSaves() => new()
+    {
+        // What the save cut short left, whether data.bin is there, the temporary's age against it in seconds, torn, the coins loaded.
+        { "a whole record, newer than the file", true, 5, false, 2 },
+        { "a whole record, written in the same second", true, 0, false, 2 },
+        { "a whole record, the file gone", false, 5, false, 2 },
+        { "a torn record", true, 5, true, 1 },
+        { "a whole record older than the file", true, -60, false, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CutShortSaves))]
+    public void AtStartASaveCutShortIsTakenBackWhenWholeAndNewerAndEveryTemporaryIsRemoved(string left, bool fileThere, int newerBySeconds, bool torn, ulong coinsLoaded)
+    {
+        var record = Fixtures.RichRecord();
+        record.locationProgressList[0].softCurrency = 1;
+        store.Save(record, "data");
+        var fileWritten = File.GetLastWriteTime(dir.SaveFile);
+        if (!fileThere)
+        {
+            File.Move(dir.SaveFile, Backup, overwrite: true);
+        }
+
+        LeaveTemporary(dir.SaveFile, 2, fileWritten.AddSeconds(newerBySeconds), torn);
+        LeaveTemporary(Backup, 3, fileWritten.AddSeconds(newerBySeconds));
+
+        var loaded = new DataSerializer(dir.Path, host.Preferences, host.Clock).Load("data");
+
+        Assert.True(coinsLoaded == loaded!.locationProgressList[0].softCurrency, left);
+        Assert.Empty(Directory.GetFiles(dir.Path + "/SaveGame", "*.tmp", SearchOption.AllDirectories));
+        Assert.Equal(coinsLoaded, SavedCoins(dir.SaveFile));
+        if (coinsLoaded == 2)
+        {
+            // The file the recovered save replaced is its backup, as after a save that ran to its end.
+            Assert.Equal(1UL, SavedCoins(Backup));
+        }
+
+        Assert.Equal(coinsLoaded == 2, host.LogSink.Lines.Any(line => line.Contains("was cut short", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ADirectoryWhereTheSaveGoesIsSaidAtTheStartAndEverySaveFailsNamingIt()
+    {
+        Directory.CreateDirectory(dir.SaveFile);
+
+        Assert.Null(store.Load("data"));
+        Assert.Contains(host.LogSink.Lines, line => line.Contains($"{dir.SaveFile} is a directory, not a file", StringComparison.Ordinal) && line.Contains("starting a new record", StringComparison.Ordinal));
+
+        Assert.False(store.Save(Fixtures.RichRecord(), "data"));
+        Assert.Equal($"Could not write {dir.SaveFile}: it is a directory, not a file", store.LastSaveProblem);
+        Assert.True(Directory.Exists(dir.SaveFile));
+        Assert.Empty(Directory.GetFiles(dir.Path + "/SaveGame", "*.tmp"));
+
+        Directory.Delete(dir.SaveFile);
+        Assert.True(store.Save(Fixtures.RichRecord(), "data"));
+        Assert.Null(store.LastSaveProblem);
+    }
+
+    [Fact]
+    public void ASaveThatReadsWithoutEndOrWaitsForAWriterIsMovedAsideWithoutBeingOpened()
+    {
+        Directory.CreateDirectory(dir.Path + "/SaveGame");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [dir.SaveFile]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        Assert.Null(store.Load("data"));
+
+        Assert.Contains(host.LogSink.Lines, line => line.Contains("not a regular file", StringComparison.Ordinal) && line.Contains("moved aside", StringComparison.Ordinal));
+        Assert.True(store.Save(Fixtures.RichRecord(), "data"));
     }
 }

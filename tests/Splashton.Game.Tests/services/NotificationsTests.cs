@@ -20,15 +20,25 @@ public sealed class NotificationsTests : IDisposable
 
     private List<TimeSpan> PendingDelays() => Notifications.Pending.ConvertAll(entry => entry.FireAt - game.Clock.Now);
 
+    private List<ScheduledNotification> SecondParkNotices() => Notifications.Pending.Where(entry => entry.Notification.Title == "Splashton").ToList();
+
     private void StoreFirstLogin(TimeSpan ago) =>
         game.Preferences.SetString(LocationsCountdown.FirstLoginKey, LocationsCountdown.ToText(game.Clock.Now - ago));
 
-    [Fact]
-    public void LeavingSchedulesTheFiveRemindersOfTheComingDays()
+    /// <summary>The second park's countdown as the configuration sets it, started <paramref name="ago"/> before now.</summary>
+    private void Countdown(bool on, int hours, TimeSpan ago)
     {
-        game.Pause();
+        StoreFirstLogin(ago);
+        game.Find<UpgradeButtons>().SetUnlockWithTimer(on, hours);
+    }
+
+    [Fact]
+    public void LeavingSchedulesTheFiveRemindersOfTheComingDaysAsOneChange()
+    {
+        game.Minimize();
 
         Assert.Equal([24, 48, 72, 96, 120], PendingDelays().ConvertAll(delay => (int)Math.Round(delay.TotalHours)));
+        Assert.Equal(1, Notifications.ReplaceCount);
         Assert.All(Notifications.Pending, entry =>
         {
             var reminder = entry.Notification;
@@ -44,29 +54,47 @@ public sealed class NotificationsTests : IDisposable
         Assert.False(game.Game.progress.notificationsOn);
         Assert.Empty(Notifications.Pending);
 
-        game.Pause();
+        game.Minimize();
 
         Assert.Empty(Notifications.Pending);
     }
 
-    public static TheoryData<int, bool, double?> SecondParkCases() => new()
+    [Fact]
+    public void LosingTheFocusSchedulesNothingAndComingBackIntoSightCancelsWhatLeavingScheduled()
     {
-        { 20, true, 4 },
-        { 20, false, 4 },
-        { 25, true, null },
-        { 24, true, null },
+        game.Pause();
+        game.Resume();
+        Assert.Empty(Notifications.Pending);
+        Assert.Equal(0, Notifications.ReplaceCount);
+
+        game.Minimize();
+        Assert.Equal(5, Notifications.Pending.Count);
+
+        game.Restore();
+        Assert.Empty(Notifications.Pending);
+    }
+
+    public static TheoryData<int, int, bool, double?> SecondParkCases() => new()
+    {
+        // The countdown's length, hours since the first login, the reminders switch, the notice's delay in hours.
+        { 24, 20, true, 4 },
+        { 24, 20, false, 4 },
+        { 12, 5, true, 7 },
+        { 48, 30, true, 18 },
+        { 24, 25, true, null },
+        { 12, 12, true, null },
     };
 
     [Theory]
     [MemberData(nameof(SecondParkCases))]
-    public void WhileTheSecondParkWaitsItsOpeningIsAnnouncedWhateverTheRemindersSwitch(int hoursSinceFirstLogin, bool reminders, double? inHours)
+    public void WhileTheSecondParkWaitsTheEndOfItsCountdownIsAnnouncedWhateverTheRemindersSwitch(int countdownHours, int hoursSinceFirstLogin, bool reminders, double? inHours)
     {
-        StoreFirstLogin(TimeSpan.FromHours(hoursSinceFirstLogin));
+        Countdown(on: true, countdownHours, TimeSpan.FromHours(hoursSinceFirstLogin));
         game.Game.progress.notificationsOn = reminders;
 
-        game.Pause();
+        game.Minimize();
 
-        var notice = Notifications.Pending.Where(entry => entry.Notification.Title == "Splashton").ToList();
+        var notice = SecondParkNotices();
         Assert.Equal(reminders ? 5 : 0, Notifications.Pending.Count - notice.Count);
         if (inHours is { } hours)
         {
@@ -81,14 +109,29 @@ public sealed class NotificationsTests : IDisposable
     }
 
     [Fact]
-    public void PausingTwiceLeavesOneSetAndResumingKeepsIt()
+    public void NoSecondParkNoticeWithTheCountdownOffOrTheParkOpen()
     {
-        game.Pause();
-        game.Resume();
-        game.Pause();
+        Countdown(on: false, 24, TimeSpan.FromHours(20));
+        game.Quit();
+        Assert.Empty(SecondParkNotices());
+
+        game = HeadlessGame.Start(dir.Path, clockStart: game.Clock.Now);
+        game.RunGameSeconds(1.5f);
+        Countdown(on: true, 24, TimeSpan.FromHours(20));
+        game.Game.UnlockLocation(1);
+        game.Minimize();
+        Assert.Empty(SecondParkNotices());
+        Assert.Equal(5, Notifications.Pending.Count);
+    }
+
+    [Fact]
+    public void LeavingTwiceLeavesOneSetAndStayingOutOfSightKeepsIt()
+    {
+        game.Minimize();
+        game.Restore();
+        game.Minimize();
         Assert.Equal(5, Notifications.Pending.Count);
 
-        game.Resume();
         game.RunGameSeconds(5f);
         Assert.Equal(5, Notifications.Pending.Count);
     }
@@ -100,7 +143,7 @@ public sealed class NotificationsTests : IDisposable
         Assert.Equal(5, Notifications.Pending.Count);
 
         game = HeadlessGame.Start(dir.Path, clockStart: game.Clock.Now + TimeSpan.FromHours(2));
-        game.Host.Notifications.Schedule(new Splashton.Engine.Platform.LocalNotification("left", "by the last run", TimeSpan.FromHours(3), "Heart", default, false));
+        game.Host.Notifications.Replace([new Splashton.Engine.Platform.LocalNotification("left", "by the last run", TimeSpan.FromHours(3), "Heart", default, false)]);
         game.RunGameSeconds(0.5f);
         Assert.Single(Notifications.Pending);
         game.RunGameSeconds(1f);
@@ -112,8 +155,9 @@ public sealed class NotificationsTests : IDisposable
     public void AnUnreadableFirstLoginAnnouncesNothing()
     {
         game.Preferences.SetString(LocationsCountdown.FirstLoginKey, "yesterday-ish");
+        game.Find<UpgradeButtons>().SetUnlockWithTimer(true, 24);
 
-        game.Pause();
+        game.Minimize();
 
         Assert.Equal(5, Notifications.Pending.Count);
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Splashton.Engine.Hosting;
 
 namespace Splashton.Game.Tests.Support;
@@ -5,6 +6,8 @@ namespace Splashton.Game.Tests.Support;
 /// <summary>
 /// The test assembly started as a program: "--save-stress DIR" loads the record of DIR, checks
 /// it, says "ready" after its first save and then saves in a tight loop until it is killed.
+/// "--save-stress DIR STEP" saves once, moves its clock to the next day and saves again, killing
+/// itself the moment that second save reaches STEP (a <see cref="DataSerializer.SaveStep"/>).
 /// Every record it writes carries a counter and fields derived from it, so a torn or mixed
 /// record shows at the next load.
 /// </summary>
@@ -12,16 +15,28 @@ public static class SaveStressChild
 {
     public const string Argument = "--save-stress";
     public const string ReadyLine = "ready";
+    public const string StoppingLine = "stopping at ";
+    public const string NotReachedLine = "the save never reached ";
 
     public static int Main(string[] args)
     {
-        if (args.Length != 2 || args[0] != Argument)
+        if (args.Length is not (2 or 3) || args[0] != Argument)
         {
             return 2;
         }
 
+        DataSerializer.SaveStep? stopAt = args.Length == 3 ? Enum.Parse<DataSerializer.SaveStep>(args[2]) : null;
+        var armed = false;
         var host = new HeadlessHost(args[1]);
-        var store = new DataSerializer(args[1], host.Preferences, host.Clock);
+        var store = new DataSerializer(args[1], host.Preferences, host.Clock, backupsKept: stopAt == null ? 0 : 3, stepReached: step =>
+        {
+            if (armed && step == stopAt)
+            {
+                System.Console.Out.WriteLine(StoppingLine + step);
+                System.Console.Out.Flush();
+                Process.GetCurrentProcess().Kill();
+            }
+        });
         var record = store.Load(GameManager.SaveKey) ?? PlayerData.GetDefaultPlayerData();
         if (record.locationProgressList.Count == 1)
         {
@@ -35,6 +50,18 @@ public static class SaveStressChild
         }
 
         var counter = Counter(record);
+        if (stopAt is { } step)
+        {
+            Stamp(record, ++counter);
+            store.Save(record, GameManager.SaveKey);
+            host.Clock.Advance(TimeSpan.FromDays(1));
+            armed = true;
+            Stamp(record, ++counter);
+            store.Save(record, GameManager.SaveKey);
+            System.Console.Out.WriteLine(NotReachedLine + step);
+            return 4;
+        }
+
         var announced = false;
         while (true)
         {

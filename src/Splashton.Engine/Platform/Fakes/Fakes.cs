@@ -233,11 +233,22 @@ public sealed class RecordingNotifications(IClock clock) : ILocalNotifications
         Pending.Clear();
     }
 
-    public int Schedule(LocalNotification notification)
+    /// <summary>How many times the whole set was replaced.</summary>
+    public int ReplaceCount { get; private set; }
+
+    public IReadOnlyList<int> Replace(IReadOnlyList<LocalNotification> notifications)
     {
-        lastId++;
-        Pending.Add(new ScheduledNotification(lastId, clock.Now + notification.Delay, notification));
-        return lastId;
+        ReplaceCount++;
+        Pending.Clear();
+        var ids = new List<int>(notifications.Count);
+        foreach (var notification in notifications)
+        {
+            lastId++;
+            Pending.Add(new ScheduledNotification(lastId, clock.Now + notification.Delay, notification));
+            ids.Add(lastId);
+        }
+
+        return ids;
     }
 }
 

@@ -39,10 +39,13 @@ public sealed class DataDirectoryResolver : IDataDirectory
     /// </summary>
     public static DataDirectoryResolver Open(string? overridePath, out string? problem)
     {
-        var path = FullPath(ChoosePath(overridePath, Environment.GetEnvironmentVariable, LocalPlatforms.Current));
+        var path = Locate(overridePath);
         problem = Prepare(path);
         return new DataDirectoryResolver(path);
     }
+
+    /// <summary>The full path of the directory for this machine (the override when given); touches no file.</summary>
+    public static string Locate(string? overridePath) => FullPath(ChoosePath(overridePath, Environment.GetEnvironmentVariable, LocalPlatforms.Current));
 
     /// <summary>Where the directory is on <paramref name="platform"/>, by that system's rules; touches no file.</summary>
     public static string ChoosePath(string? overridePath, Func<string, string?> environment, LocalPlatform platform)
@@ -69,12 +72,16 @@ public sealed class DataDirectoryResolver : IDataDirectory
         {
             Directory.CreateDirectory(path);
             File.WriteAllBytes(probe, [1]);
-            File.Delete(probe);
             return null;
         }
         catch (Exception exception) when (exception is UnauthorizedAccessException or NotSupportedException or IOException)
         {
             return exception.Message;
+        }
+        finally
+        {
+            // A full disk makes the file and then refuses its byte: it goes in every case.
+            AtomicFile.TryDelete(probe);
         }
     }
 

@@ -63,12 +63,17 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
         Enqueue(Cancel);
     }
 
-    public int Schedule(LocalNotification notification)
+    public IReadOnlyList<int> Replace(IReadOnlyList<LocalNotification> notifications)
     {
         var now = clock.Now.ToUniversalTime();
-        var entry = schedule.Add(now + notification.Delay, notification);
-        Enqueue(() => Deliver(entry, now));
-        return entry.Id;
+        var entries = schedule.Replace(notifications.Select(notification => (now + notification.Delay, notification)));
+        Enqueue(Cancel);
+        foreach (var entry in entries)
+        {
+            Enqueue(() => Deliver(entry, now));
+        }
+
+        return entries.ConvertAll(entry => entry.Id);
     }
 
     /// <summary>Waits until every command asked for so far has run; false when the time ran out first.</summary>

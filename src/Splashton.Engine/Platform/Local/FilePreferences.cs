@@ -17,6 +17,7 @@ public sealed class FilePreferences : IPreferences
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly ILog log;
     private bool dirty;
+    private bool writeFailing;
 
     public FilePreferences(string directory, ILog log, IClock clock)
     {
@@ -89,7 +90,7 @@ public sealed class FilePreferences : IPreferences
 
     private void Write()
     {
-        if (KeptFile.Write(FilePath, log, What, Serialize))
+        if (KeptFile.Write(FilePath, log, What, Serialize, ref writeFailing))
         {
             dirty = false;
         }

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http.Headers;
 using System.Text;
 
 namespace Splashton.Engine.Platform.Local;
@@ -8,6 +9,7 @@ namespace Splashton.Engine.Platform.Local;
 /// the main-loop queue, so it runs at the start of a frame. Failures (bad address, network
 /// error, an error status, a refused redirect, the timeout, an oversized answer, a body that is
 /// not UTF-8 text) arrive as a failed <see cref="HttpResult"/>; nothing is thrown at the caller.
+/// A request naming an entity tag may come back not modified, with the server's tag.
 /// </summary>
 public sealed class HttpClientHttp : IHttp, IDisposable
 {
@@ -45,17 +47,18 @@ public sealed class HttpClientHttp : IHttp, IDisposable
         }
 
         var maxBytes = request.MaxBytes > 0 ? request.MaxBytes : HttpTextRequest.DefaultMaxBytes;
-        _ = Task.Run(() => FetchAsync(request.Url, timeout, maxBytes, completed));
+        var held = EntityTagHeaderValue.TryParse(request.IfNoneMatch, out var tag) ? tag : null;
+        _ = Task.Run(() => FetchAsync(request.Url, held, timeout, maxBytes, completed));
     }
 
     public void Dispose() => client.Dispose();
 
-    private async Task FetchAsync(string url, TimeSpan timeout, int maxBytes, Action<HttpResult> completed)
+    private async Task FetchAsync(string url, EntityTagHeaderValue? held, TimeSpan timeout, int maxBytes, Action<HttpResult> completed)
     {
         HttpResult result;
         try
         {
-            result = await FetchResultAsync(url, timeout, maxBytes).ConfigureAwait(false);
+            result = await FetchResultAsync(url, held, timeout, maxBytes).ConfigureAwait(false);
         }
         catch (Exception exception)
         {
@@ -66,7 +69,7 @@ public sealed class HttpClientHttp : IHttp, IDisposable
         mainLoop.Post(() => completed(result));
     }
 
-    private async Task<HttpResult> FetchResultAsync(string url, TimeSpan timeout, int maxBytes)
+    private async Task<HttpResult> FetchResultAsync(string url, EntityTagHeaderValue? held, TimeSpan timeout, int maxBytes)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsWebScheme(uri))
         {
@@ -78,7 +81,13 @@ public sealed class HttpClientHttp : IHttp, IDisposable
         {
             for (var redirects = 0; ; redirects++)
             {
-                using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+                using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+                if (held != null)
+                {
+                    request.Headers.IfNoneMatch.Add(held);
+                }
+
+                using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
                 if (IsRedirect(response.StatusCode))
                 {
                     if (!TryFollow(uri, response, redirects, out var next, out var refusal))
@@ -88,6 +97,11 @@ public sealed class HttpClientHttp : IHttp, IDisposable
 
                     uri = next;
                     continue;
+                }
+
+                if (response.StatusCode == HttpStatusCode.NotModified && held != null)
+                {
+                    return new HttpResult(true, "", "") { NotModified = true, ETag = response.Headers.ETag?.ToString() ?? held.ToString() };
                 }
 
                 if (!response.IsSuccessStatusCode)
@@ -195,7 +209,7 @@ public sealed class HttpClientHttp : IHttp, IDisposable
             text = text[1..];
         }
 
-        return new HttpResult(true, text, "", response.Content.Headers.ContentType?.MediaType ?? "");
+        return new HttpResult(true, text, "", response.Content.Headers.ContentType?.MediaType ?? "") { ETag = response.Headers.ETag?.ToString() ?? "" };
     }
 
     private static bool IsWebScheme(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;

@@ -10,6 +10,9 @@ namespace Splashton.Engine.Platform.Local;
 /// </summary>
 internal static class KeptFile
 {
+    /// <summary>Far above what the game writes (a few kilobytes); a larger file is not one of ours.</summary>
+    public const long MaxBytes = 4 * 1024 * 1024;
+
     /// <summary>
     /// Hands the file's bytes to <paramref name="parse"/>. When they do not read (it throws),
     /// <paramref name="reset"/> drops what it took and the file is moved aside; when the file cannot
@@ -18,14 +21,27 @@ internal static class KeptFile
     /// </summary>
     public static void Read(string path, DateTime now, ILog log, LogLevel level, string what, string fallback, Action<byte[]> parse, Action reset)
     {
-        if (!File.Exists(path))
+        // A write cut short leaves only its temporary; the file itself is whole, old or new.
+        foreach (var leftover in AtomicFile.Leftovers(path))
         {
+            AtomicFile.TryDelete(leftover);
+        }
+
+        var outcome = BoundedFile.TryRead(path, MaxBytes, out var bytes, out var problem);
+        if (outcome == BoundedFile.Outcome.Missing)
+        {
+            return;
+        }
+
+        if (outcome == BoundedFile.Outcome.Refused)
+        {
+            log.Write(level, $"Could not read {what} from {path}: it {problem}; {fallback}");
             return;
         }
 
         try
         {
-            parse(File.ReadAllBytes(path));
+            parse(bytes);
         }
         catch (Exception exception) when (exception is JsonException or InvalidDataException or FormatException or InvalidOperationException or KeyNotFoundException)
         {
@@ -36,14 +52,14 @@ internal static class KeptFile
                 ? $"{subject} {path} is damaged ({exception.Message}) and could not be moved aside; {fallback}"
                 : $"{subject} {path} is damaged ({exception.Message}); moved aside as {Path.GetFileName(movedTo)}; {fallback}");
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            log.Write(level, $"Could not read {what} from {path}: {exception.Message}; {fallback}");
-        }
     }
 
-    /// <summary>Writes the JSON that <paramref name="write"/> makes over the file; false, with an error logged, when it could not.</summary>
-    public static bool Write(string path, ILog log, string what, Action<Utf8JsonWriter> write)
+    /// <summary>
+    /// Writes the JSON that <paramref name="write"/> makes over the file; false when it could not.
+    /// The first failure of a run of them logs an error, the others stay quiet (a full or read-only
+    /// disk fails every write), and the first write that works again says so.
+    /// </summary>
+    public static bool Write(string path, ILog log, string what, Action<Utf8JsonWriter> write, ref bool failing)
     {
         try
         {
@@ -54,11 +70,22 @@ internal static class KeptFile
             }
 
             AtomicFile.WriteAllBytes(path, buffer.ToArray());
+            if (failing)
+            {
+                failing = false;
+                log.Write(LogLevel.Info, $"Wrote {what} to {path} again");
+            }
+
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Error, $"Could not write {what} to {path}: {exception.Message}");
+            if (!failing)
+            {
+                failing = true;
+                log.Write(LogLevel.Error, $"Could not write {what} to {path}: {exception.Message} (said once until it can be written again)");
+            }
+
             return false;
         }
     }

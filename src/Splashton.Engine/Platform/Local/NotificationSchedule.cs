@@ -8,7 +8,7 @@ public sealed record NotificationEntry(int Id, DateTime FireAtUtc, string Title,
 
 /// <summary>
 /// The pending notifications, kept in "notifications.json" in the data directory and written
-/// atomically at every change. Ids keep rising across cancels and restarts, so a notification
+/// atomically, once for every change of the set. Ids keep rising across cancels and restarts, so a notification
 /// handed to the system is never confused with a later one. A file that cannot be read is moved
 /// aside and the schedule starts empty.
 /// </summary>
@@ -21,6 +21,7 @@ public sealed class NotificationSchedule
     private readonly List<NotificationEntry> entries = new();
     private readonly ILog log;
     private int nextId = 1;
+    private bool writeFailing;
 
     public NotificationSchedule(string directory, ILog log, IClock clock)
     {
@@ -33,21 +34,22 @@ public sealed class NotificationSchedule
 
     public IReadOnlyList<NotificationEntry> Entries => entries;
 
-    public NotificationEntry Add(DateTime fireAtUtc, LocalNotification notification)
-    {
-        var entry = new NotificationEntry(nextId++, fireAtUtc, notification.Title, notification.Message, notification.SmallIcon, notification.SmallIconColor, notification.Silent);
-        entries.Add(entry);
-        Write();
-        return entry;
-    }
-
-    public void Clear()
+    /// <summary>The whole schedule becomes these notifications, each at its moment, in one write of the file; their entries.</summary>
+    public List<NotificationEntry> Replace(IEnumerable<(DateTime FireAtUtc, LocalNotification Notification)> notifications)
     {
         entries.Clear();
+        foreach (var (fireAtUtc, notification) in notifications)
+        {
+            entries.Add(new NotificationEntry(nextId++, fireAtUtc, notification.Title, notification.Message, notification.SmallIcon, notification.SmallIconColor, notification.Silent));
+        }
+
         Write();
+        return [.. entries];
     }
 
-    private void Write() => KeptFile.Write(FilePath, log, What, Serialize);
+    public void Clear() => Replace([]);
+
+    private void Write() => KeptFile.Write(FilePath, log, What, Serialize, ref writeFailing);
 
     private void Serialize(Utf8JsonWriter writer)
     {
