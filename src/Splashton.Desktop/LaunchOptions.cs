@@ -94,7 +94,8 @@ public sealed record LaunchOptions
           --pad BUTTON          press a gamepad button once the game shows: up, down,
                                 left, right, confirm (A), back (B), shoulder, start;
                                 repeat to press several in turn
-          --max-fps N           draw at most N frames a second (to try a slow machine)
+          --max-fps N           draw at most N frames a second (to try a slow machine;
+                                with --screenshot, to pace its frames in real time)
           --import FILE         replace the save with the one in FILE (a line exported
                                 from the game, or a save file such as a backup); the
                                 current save is kept as a backup first

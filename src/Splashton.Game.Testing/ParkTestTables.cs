@@ -29,6 +29,7 @@ public static class ParkTestTables
             skinAndJumpSettings = skins ?? Skins(),
             settings = shipped.settings,
             configuration = shipped.configuration,
+            releaseNotes = shipped.releaseNotes,
         };
     }
 

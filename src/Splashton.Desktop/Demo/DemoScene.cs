@@ -16,6 +16,10 @@ public static class DemoScene
 {
     public const string Name = "demo";
     public const string ButtonText = "Tap me";
+    public const string PayoutName = "Payout";
+
+    /// <summary>Where the coin label stands: over the grass, its left part behind the button's right end.</summary>
+    public static readonly Vector3 PayoutPosition = new(2.1f, 0.5f, -6.1f);
 
     private static readonly EngineColor Grass = EngineColor.FromHex("#7BC96F");
     private static readonly EngineColor Water = EngineColor.FromHex("#3FB8F0");
@@ -70,6 +74,11 @@ public static class DemoScene
         var title = new GameObject("Title");
         title.Transform.Position = new Vector3(0f, 5.6f, 9f);
         title.AddComponent(new TextLabel3D { Text = "SPLASHTON", FontSize = 1.6f, Color = EngineColor.White, OutlineColor = EngineColor.FromHex("#1B4F8A") });
+
+        // A coin label half behind the button: the interface draws over the world's text.
+        var payout = new GameObject(PayoutName);
+        payout.Transform.Position = PayoutPosition;
+        payout.AddComponent(new TextLabel3D { Text = "+25", FontSize = 0.6f, Color = Gold, OutlineColor = EngineColor.FromHex("#8A5A00") });
 
         var fountain = new GameObject("Fountain");
         fountain.Transform.Position = new Vector3(0f, 0.2f, 4f);

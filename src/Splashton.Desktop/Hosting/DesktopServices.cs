@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Splashton.Desktop.Platform;
 using Splashton.Engine;
 using Splashton.Engine.Platform;
@@ -30,11 +29,6 @@ internal sealed class DesktopServices : IDisposable
     /// <summary>Makes the services and the world; call once the window is open (the screen facts come from it).</summary>
     public static DesktopServices Create(IDataDirectory dataDirectory, IClock clock, ILog log)
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var device = LocalDeviceInfo.ForThisMachine();
-        device.ScreenWidth = Raylib.GetMonitorWidth(monitor);
-        device.ScreenHeight = Raylib.GetMonitorHeight(monitor);
-        device.RefreshRate = Raylib.GetMonitorRefreshRate(monitor);
         var input = new RaylibInput(log);
         var audio = new RaylibAudio(log);
         var mainLoop = new MainLoopQueue();
@@ -50,8 +44,8 @@ internal sealed class DesktopServices : IDisposable
             Input = input,
             Audio = audio,
             Haptics = new NullHaptics(),
-            Device = device,
-            Url = new ProcessUrlOpener(log),
+            Device = new WindowDeviceInfo(LocalDeviceInfo.ForThisMachine()),
+            Url = new ProcessUrlOpener(log, mainLoop),
             Screen = new RaylibScreen(log),
             Notifications = notifications,
             Clipboard = new RaylibClipboard(),

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Splashton.Desktop.Platform;
 using Splashton.Desktop.Rendering;
 using Splashton.Engine;
 using Splashton.Engine.Platform;
@@ -52,8 +53,9 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
         using var stops = new StopRequests();
         X11Faults.Install(() => QuitNow("The display went away: saving and quitting"));
         var activity = new WindowActivity(log, world.Pause, world.Hide);
-        var focusedRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : 60;
-        Raylib.SetTargetFPS(options.ScreenshotPath != null ? 0 : Math.Min(focusedRate, options.MaxFps ?? focusedRate));
+        var focusedRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()) is > 0 and <= 240 and var refresh ? refresh : WindowDeviceInfo.DefaultFrameRate;
+        // A screenshot's fixed frames run as fast as they can, unless a pace is asked for (a test whose mouse moves in real time).
+        Raylib.SetTargetFPS(options.ScreenshotPath != null ? options.MaxFps ?? 0 : Math.Min(focusedRate, options.MaxFps ?? focusedRate));
         lastStep = Stopwatch.GetTimestamp();
         if (autoplayer != null)
         {

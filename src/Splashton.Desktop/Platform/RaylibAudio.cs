@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Splashton.Engine.Platform;
 
@@ -6,7 +7,7 @@ namespace Splashton.Desktop.Platform;
 /// <summary>
 /// One-shot sounds through the library's audio device. Each clip is synthesized once into a
 /// sound with a few aliases, so the same clip can play over itself. Without an audio device the
-/// game runs silent.
+/// game runs silent and says why (<see cref="SilentReason"/>).
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudio, IDisposable
 {
@@ -23,8 +24,11 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
-        log.Write(LogLevel.Info, ready ? "Audio device ready" : "No audio device: the game runs silent");
+        SilentReason = ready ? "" : WhySilent();
+        log.Write(LogLevel.Info, ready ? "Audio device ready" : $"No sound: {SilentReason}; the game runs silent");
     }
+
+    public string SilentReason { get; }
 
     public void PlayOneShot(AudioClip clip)
     {
@@ -56,6 +60,23 @@ public sealed unsafe class RaylibAudio : IAudio, IDisposable
 
         clips.Clear();
         Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>What the player can check: the system's sound library itself, or a device for it.</summary>
+    private static string WhySilent()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return "no audio device";
+        }
+
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var library))
+        {
+            return "no sound library (ALSA)";
+        }
+
+        NativeLibrary.Free(library);
+        return "no audio device";
     }
 
     private static Voices Load(AudioClip clip)

@@ -31,11 +31,11 @@ public sealed class HeadlessHost
         Audio = new RecordingAudio();
         Haptics = new RecordingHaptics();
         Device = new FakeDeviceInfo();
-        Url = new RecordingUrlOpener();
+        var mainLoop = new MainLoopQueue();
+        Url = new RecordingUrlOpener(mainLoop);
         Screen = new FakeScreen();
         Notifications = new RecordingNotifications(Clock);
         Clipboard = new MemoryClipboard();
-        var mainLoop = new MainLoopQueue();
         Http = new FakeHttp(mainLoop);
         var services = new ServiceSet
         {

@@ -209,6 +209,9 @@ public enum Waveform
 public interface IAudio
 {
     void PlayOneShot(AudioClip clip);
+
+    /// <summary>Why nothing can be heard (no audio device, say), for the player; empty while sound plays.</summary>
+    string SilentReason { get; }
 }
 
 public enum HapticEffect
@@ -244,7 +247,12 @@ public interface IDeviceInfo
 /// <summary>Opens a link (web page, mail, store) outside the game.</summary>
 public interface IUrlOpener
 {
-    void Open(string url);
+    /// <summary>
+    /// Hands the link to the system's program for it. <paramref name="opened"/>, when given, runs
+    /// on the main loop once it is known whether a program took the link (false for a refused
+    /// link, a missing program or one that failed).
+    /// </summary>
+    void Open(string url, Action<bool>? opened = null);
 }
 
 /// <summary>A notification for the system to show later; the application's icon is its large icon.</summary>

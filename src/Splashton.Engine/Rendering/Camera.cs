@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Splashton.Engine.Rendering;
 
 /// <summary>
@@ -45,6 +47,23 @@ public sealed class Camera : Behaviour
 
             return null;
         }
+    }
+
+    /// <summary>
+    /// Where a world point lands in this camera's view of the given width-to-height ratio, as
+    /// fractions of the view from its lower left (x right, y up), as the renderer projects it; Z is
+    /// the point's distance along the forward axis (0 or less: behind the camera, X and Y meaningless).
+    /// </summary>
+    public Vector3 ViewportPoint(Vector3 world, float aspect)
+    {
+        var local = Transform.InverseTransformPoint(world);
+        if (local.Z <= 0f)
+        {
+            return new Vector3(0.5f, 0.5f, local.Z);
+        }
+
+        var halfHeight = MathF.Tan(FieldOfView * MathF.PI / 360f) * local.Z;
+        return new Vector3(0.5f + 0.5f * local.X / (halfHeight * aspect), 0.5f + 0.5f * local.Y / halfHeight, local.Z);
     }
 
     protected internal override void OnEnable() => GameObject.World.LiveCameras.Add(this);

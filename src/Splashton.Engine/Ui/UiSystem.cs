@@ -195,8 +195,10 @@ public sealed class UiSystem
     {
         GameObject? hit = null;
         Canvas? hitCanvas = null;
-        foreach (var canvas in canvasesInDrawOrder)
+        // By index: a foreach over the list's interface would allocate its enumerator at every test.
+        for (var i = 0; i < canvasesInDrawOrder.Count; i++)
         {
+            var canvas = canvasesInDrawOrder[i];
             var point = CanvasPointFromScreen(screenPoint, canvas);
             var found = TopmostUnder(canvas.GameObject, point, isCanvasRoot: true);
             if (found != null)

@@ -5,7 +5,7 @@ using Splashton.Engine.Ui;
 /// <summary>
 /// The one question about the operator's analytics, a few seconds into the first game with an
 /// events address: yes starts the sending, no is kept and nothing is ever queued. Either can be
-/// changed later with the switch of the statistics panel.
+/// changed later with the switch of the statistics panel. It waits its turn behind any other panel.
 /// </summary>
 public sealed class AnalyticsConsent : Behaviour
 {
@@ -17,6 +17,8 @@ public sealed class AnalyticsConsent : Behaviour
 
     /// <summary>Seconds after the game scene starts (past the loading screen) before the question.</summary>
     public required float askDelay { get; init; }
+
+    public required ModalQueue modals { get; init; }
 
     public required AudioClip openPanelSfx { get; init; }
 
@@ -32,7 +34,17 @@ public sealed class AnalyticsConsent : Behaviour
 
     public void Ask()
     {
-        if (!EventUploader.HasInstance || !EventUploader.Instance.NeedsAnswer || panel.ActiveSelf)
+        if (MayAsk)
+        {
+            modals.Open(ShowQuestion);
+        }
+    }
+
+    private bool MayAsk => EventUploader.HasInstance && EventUploader.Instance.NeedsAnswer && !panel.ActiveSelf;
+
+    private void ShowQuestion()
+    {
+        if (!MayAsk)
         {
             return;
         }

@@ -23,7 +23,7 @@ public static class AnalyticsConsentBuilder
             return;
         }
 
-        BuildQuestion(context.popups);
+        BuildQuestion(context.popups, context.modals);
         if (context.panels.FindDeep(StatisticsMenuBuilder.StatisticsPanelName)?.Find("Card") is { } card)
         {
             BuildSwitch(card);
@@ -34,21 +34,22 @@ public static class AnalyticsConsentBuilder
         "Splashton can send how you play (purchases, levels, videos watched, time played) to the people who run the game, so they can make it better. " +
         "Nothing personal is sent: no name, no device id, only a random number you can change. You can change your mind in Settings, Statistics.";
 
-    public static AnalyticsConsent BuildQuestion(Transform popups)
+    public static AnalyticsConsent BuildQuestion(Transform popups, ModalQueue modals)
     {
         var holder = UiKit.Fill(nameof(AnalyticsConsent), popups);
-        var modal = UiKit.Modal(PanelName, holder.Transform, "Share play statistics?", new Vector2(900f, 1000f), closeButton: false);
+        var modal = UiKit.Modal(PanelName, holder.Transform, "Share play statistics?", new Vector2(900f, 1000f));
         var middle = new Vector2(0.5f, 0.5f);
         UiKit.Picture("Chart", modal.Body, Sprite.Of(SpriteKind.Chart, UiPalette.Good), middle, new Vector2(130f, 130f), new Vector2(0f, 300f));
         UiKit.Label("Text", modal.Body, UiKit.WrapText(Question, 38), 38f, UiPalette.TextDark, middle, new Vector2(820f, 400f), new Vector2(0f, 20f));
         var yes = UiKit.TextButton(YesButton, modal.Body, "Yes, share", UiPalette.Good, middle, new Vector2(360f, 140f), new Vector2(-190f, -300f), 52f).WithKey(Key.Y);
-        var no = modal.ClosesOnEscape(UiKit.TextButton(NoButton, modal.Body, "No thanks", UiPalette.Muted, middle, new Vector2(360f, 140f), new Vector2(190f, -300f), 52f).WithKey(Key.N));
+        var no = modal.CloseAs(UiKit.TextButton(NoButton, modal.Body, "No thanks", UiPalette.Muted, middle, new Vector2(360f, 140f), new Vector2(190f, -300f), 52f).WithKey(Key.N));
         return holder.AddComponent(new AnalyticsConsent
         {
             panel = modal.Root,
             yesBtn = yes,
             noBtn = no,
             askDelay = AskDelaySeconds,
+            modals = modals,
             openPanelSfx = SoundClips.OpenPanel,
             buttonClickSfx = SoundClips.ButtonClick,
         });

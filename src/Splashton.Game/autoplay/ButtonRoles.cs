@@ -108,9 +108,10 @@ public static class ButtonRoles
     public static IReadOnlyDictionary<string, ButtonRole> Catalogue => ByName;
 
     /// <summary>
-    /// The role of the button: the catalogue's by its name; else a park's "Go"; else the way out of
-    /// its panel when Escape clicks it or its name says "close"; else <see cref="ButtonRole.Other"/>.
-    /// A button under the developer's columns is always <see cref="ButtonRole.Debug"/>.
+    /// The role of the button: that of the button it clicks (a close cross that collects); else the
+    /// catalogue's by its name; else a park's "Go"; else the way out of its panel when Escape clicks
+    /// it or its name says "close"; else <see cref="ButtonRole.Other"/>. A button under the
+    /// developer's columns is always <see cref="ButtonRole.Debug"/>.
     /// </summary>
     public static ButtonRole Of(Button button)
     {
@@ -118,6 +119,11 @@ public static class ButtonRoles
         if (IsUnderDebugParent(button.Transform))
         {
             return ButtonRole.Debug;
+        }
+
+        if (button.GetComponent<ClickRelay>() is { } relay)
+        {
+            return Of(relay.target);
         }
 
         if (ByName.TryGetValue(name, out var role))

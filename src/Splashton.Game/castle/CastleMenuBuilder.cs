@@ -38,7 +38,7 @@ public static class CastleMenuBuilder
             uLobbyCapacityBtn = lobby.Buy,
             uQueueCapacityBtn = queue.Buy,
             uQueueFrequencyBtn = frequency.Buy,
-            closeBtn = modal.CloseButton,
+            closeBtn = modal.Close,
             backPanelBtn = modal.BackgroundButton,
             lobbyLevel = lobby.Level,
             queueLevel = queue.Level,

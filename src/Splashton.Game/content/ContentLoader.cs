@@ -8,6 +8,7 @@ public static class ContentLoader
     public const string SkinsFile = "skinsAndJumps.json";
     public const string SettingsFile = "settings.json";
     public const string ConfigurationFile = "configuration.json";
+    public const string ReleaseNotesFile = "release-notes.json";
 
     private static readonly JsonSerializerOptions Options = CreateOptions();
 
@@ -30,6 +31,7 @@ public static class ContentLoader
             skinAndJumpSettings = looks,
             settings = Read<GameSettings>(directory, SettingsFile),
             configuration = ReadText(directory, ConfigurationFile),
+            releaseNotes = Read<ReleaseNotes>(directory, ReleaseNotesFile),
         };
         var problems = ContentValidator.Validate(content);
         if (problems.Count > 0)

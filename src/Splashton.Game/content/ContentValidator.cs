@@ -1,3 +1,5 @@
+using Splashton.Engine.Platform.Local;
+
 /// <summary>
 /// Checks that the designer tables hold every row the game can reach: level rows for every park
 /// level, upgrade rows from 1 to each table's top, ornament rows for every bought level, the nine
@@ -46,6 +48,7 @@ public static class ContentValidator
 
         ValidateSettings(content.settings, problems);
         ValidateConfiguration(content.configuration, problems);
+        ValidateReleaseNotes(content.releaseNotes, content.settings.version, problems);
         return problems;
     }
 
@@ -174,9 +177,24 @@ public static class ContentValidator
             problems.Add($"settings: supportEmail must be one plain mail address, not \"{email}\"");
         }
 
-        if (settings.storeUrlPrefix.Length == 0)
+        var rate = settings.rateUrl;
+        if (rate.Length > 0 && !(rate.StartsWith("https://", StringComparison.OrdinalIgnoreCase) && ProcessUrlOpener.IsOpenable(rate)))
         {
-            problems.Add("settings: storeUrlPrefix is empty");
+            problems.Add($"settings: rateUrl must be empty or one HTTPS address, not \"{rate}\"");
+        }
+    }
+
+    /// <summary>A release ships the notes of its own version: notes left from the one before are refused.</summary>
+    private static void ValidateReleaseNotes(ReleaseNotes notes, string version, List<string> problems)
+    {
+        if (notes.version != version)
+        {
+            problems.Add($"release notes: they are for \"{notes.version}\" but this is \"{version}\"");
+        }
+
+        if (notes.notes.Count == 0 || notes.notes.Exists(string.IsNullOrWhiteSpace))
+        {
+            problems.Add("release notes: every version needs at least one note, and no note may be empty");
         }
     }
 

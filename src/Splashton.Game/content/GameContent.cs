@@ -18,6 +18,9 @@ public sealed class GameContent
     /// <summary>The game's own configuration document (<c>configuration.json</c>): the values a player gets when no server is set.</summary>
     public required string configuration { get; init; }
 
+    /// <summary>This version's release notes (<c>release-notes.json</c>).</summary>
+    public required ReleaseNotes releaseNotes { get; init; }
+
     /// <summary>The directory the game ships its content in.</summary>
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 

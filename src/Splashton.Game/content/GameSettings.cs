@@ -17,7 +17,9 @@ public sealed class GameSettings
     /// <summary>Configuration documents larger than this many bytes are refused.</summary>
     public int configMaxBytes = 256 * 1024;
     public string supportEmail = "";
-    public string storeUrlPrefix = "";
+
+    /// <summary>The page the rate prompt sends to (a desktop store's or a feedback page, HTTPS); empty: the game never asks.</summary>
+    public string rateUrl = "";
 
     /// <summary>The ad network's application keys, 8 hexadecimal digits each; the game starts the network with the Android one.</summary>
     public string adAndroidAppKey = "";

@@ -42,6 +42,7 @@ public static class CustomizationMenuBuilder
         var skins = UiKit.Fill(SkinsPanelName, card.Transform);
         var dives = UiKit.Fill(DivesPanelName, card.Transform);
         var dances = UiKit.Fill(DancesPanelName, card.Transform);
+        panel.AddComponent<ModalScreen>();
         var menu = holder.AddComponent(new CustomerCustomizationMenu
         {
             menuPanel = panel,
@@ -90,7 +91,7 @@ public static class CustomizationMenuBuilder
         return (buttons[0], buttons[1]);
     }
 
-    /// <summary>The card's close button, at its upper right corner.</summary>
+    /// <summary>A tab's close button, at the card's upper right corner beside the tab row; Escape clicks it.</summary>
     public static Button CloseButton(Transform tab, string prefix)
     {
         var close = UiKit.IconButton(prefix + "CloseBtn", tab, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 1f), 110f, new Vector2(-75f, -90f));
@@ -103,7 +104,7 @@ public static class CustomizationMenuBuilder
         var (skinsTab, divesTab) = TabRow(tab.Transform, "Dances", active: 2);
         UiKit.Icon("Icon", tab.Transform, SpriteKind.Star, UiPalette.Gold, new Vector2(0.5f, 0.5f), new Vector2(260f, 260f), new Vector2(0f, 160f));
         UiKit.Label("ComingSoon", tab.Transform, "Dance moves are coming soon!", 56f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(900f, 90f), new Vector2(0f, -60f));
-        tab.AddComponent(new DancesMenu { mainMenu = menu, skinsTabBtn = skinsTab, divesTabBtn = divesTab });
+        tab.AddComponent(new DancesMenu { mainMenu = menu, skinsTabBtn = skinsTab, divesTabBtn = divesTab, closeBtn = CloseButton(tab.Transform, "Dances") });
     }
 
     /// <summary>The preview rig: a camera looking at a stand where the one preview model goes, facing it.</summary>

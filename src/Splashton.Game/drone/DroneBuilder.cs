@@ -33,14 +33,14 @@ public static class DroneBuilder
         UiKit.Picture("Body", drone.Transform, Sprite.Of(SpriteKind.Drone, UiPalette.Danger) with { DetailColor = UiPalette.Bar }, new Vector2(0.5f, 0.5f), new Vector2(DroneSize * 0.9f, DroneSize * 0.9f), new Vector2(0f, 8f));
         UiKit.Picture("Coin", drone.Transform, Sprite.Of(SpriteKind.Coin, UiPalette.Gold), new Vector2(0.5f, 0.5f), new Vector2(DroneSize * 0.3f, DroneSize * 0.3f), new Vector2(0f, -DroneSize * 0.2f));
 
-        var plain = UiKit.Modal(RewardPanelName, context.panels, "Drone bonus", new Vector2(820f, 760f), closeButton: false);
+        var plain = UiKit.Modal(RewardPanelName, context.panels, "Drone bonus", new Vector2(820f, 760f));
         UiKit.Icon("Coins", plain.Body, SpriteKind.Coin, UiPalette.Gold, new Vector2(0.5f, 1f), new Vector2(170f, 170f), new Vector2(0f, -110f));
         var rewardTxt = UiKit.Label("rewardTxt", plain.Body, "", 84f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(700f, 110f), new Vector2(0f, -20f));
-        var collect = plain.ClosesOnEscape(UiKit.TextButton(CollectButtonName, plain.Body, "Collect", UiPalette.Good, new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 80f)).WithKey(Key.C));
+        var collect = plain.CloseAs(UiKit.TextButton(CollectButtonName, plain.Body, "Collect", UiPalette.Good, new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 80f)).WithKey(Key.C));
 
-        var tenfold = UiKit.Modal(TenfoldPanelName, context.panels, "Drone bonus", new Vector2(900f, 860f), closeButton: false);
+        var tenfold = UiKit.Modal(TenfoldPanelName, context.panels, "Drone bonus", new Vector2(900f, 860f));
         UiKit.Label("Offer", tenfold.Body, "The drone brought coins!", 46f, UiPalette.TextDark, new Vector2(0.5f, 1f), new Vector2(800f, 80f), new Vector2(0f, -50f));
-        var small = tenfold.ClosesOnEscape(Choice(tenfold.Body, -200f, UiPalette.Good, "Collect", TakeSmallButtonName, "rewardOriginalTxt", out var original).WithKey(Key.C));
+        var small = tenfold.CloseAs(Choice(tenfold.Body, -200f, UiPalette.Good, "Collect", TakeSmallButtonName, "rewardOriginalTxt", out var original).WithKey(Key.C));
         var big = Choice(tenfold.Body, 200f, UiPalette.Video, "x10", TenfoldVideoButtonName, "reward10xTxt", out var tenTimes).WithKey(Key.V);
         UiKit.Icon("Play", big.Transform, SpriteKind.Play, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(56f, 0f));
 

@@ -50,7 +50,7 @@ public static class LocationsMenuBuilder
     private static Countdown BuildCountdownPanel(Transform holder)
     {
         var modal = UiKit.Modal(CountdownPanel, holder, "Next park", new Vector2(860f, 900f));
-        Rename(modal.Close, CountdownCloseButton);
+        modal.Close.GameObject.Name = CountdownCloseButton;
         var body = modal.Body;
         UiKit.Icon("Clock", body, SpriteKind.Clock, UiPalette.Primary, Top, new Vector2(190f, 190f), new Vector2(0f, -105f));
         UiKit.Label("Opens", body, ParkLayouts.For(1).Theme.Name + " opens in", 48f, UiPalette.TextDark, Centre, new Vector2(760f, 70f), new Vector2(0f, 30f));
@@ -64,7 +64,7 @@ public static class LocationsMenuBuilder
     private static LocationsMenu BuildLocations(GameObject holder, Countdown countdown, UpgradeButtons upgradeBar)
     {
         var modal = UiKit.Modal(LocationsPanel, holder.Transform, "Parks", new Vector2(920f, 1240f), backgroundButton: true);
-        Rename(modal.Close, LocationsCloseButton);
+        modal.Close.GameObject.Name = LocationsCloseButton;
         var entries = new LocationsMenuElement[ParkSceneBuilder.MaxParks];
         for (var i = 0; i < entries.Length; i++)
         {
@@ -75,9 +75,9 @@ public static class LocationsMenuBuilder
         {
             panel = modal.Root,
             panelWithTimer = countdown.Panel.Root,
-            closeBtn = modal.Close ?? throw new InvalidOperationException("The locations panel has a close button"),
+            closeBtn = modal.Close,
             backgroundCloseBtn = modal.BackgroundButton,
-            closePanelWithTimerBtn = countdown.Panel.Close ?? throw new InvalidOperationException("The countdown panel has a close button"),
+            closePanelWithTimerBtn = countdown.Panel.Close,
             openPanelSfx = SoundClips.OpenPanel,
             buttonClickSfx = SoundClips.ButtonClick,
             locationsPlusAnimator = LocationsPlus(upgradeBar),
@@ -132,13 +132,5 @@ public static class LocationsMenuBuilder
         plus.GameObject.AddComponent(new PlusSignPulse { animator = animator });
         plus.GameObject.SetActive(false);
         return animator;
-    }
-
-    private static void Rename(Button? button, string name)
-    {
-        if (button != null)
-        {
-            button.GameObject.Name = name;
-        }
     }
 }

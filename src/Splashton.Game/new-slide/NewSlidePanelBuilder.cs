@@ -16,7 +16,7 @@ public static class NewSlidePanelBuilder
     public static void Build(GameSceneContext context)
     {
         var holder = UiKit.Fill(HolderName, context.panels);
-        var modal = UiKit.Modal(PanelName, holder.Transform, "New slide!", new Vector2(900f, 960f), closeButton: false, backgroundButton: true);
+        var modal = UiKit.Modal(PanelName, holder.Transform, "New slide!", new Vector2(900f, 960f), backgroundButton: true);
         var middle = new Vector2(0.5f, 0.5f);
         UiKit.Icon("Slide", modal.Body, SpriteKind.Slide, UiPalette.Primary, middle, new Vector2(220f, 220f), new Vector2(0f, 230f));
         UiKit.Label("Text", modal.Body, "Your visitors have a new slide!", 46f, UiPalette.TextDark, middle, new Vector2(820f, 70f), new Vector2(0f, 70f));
@@ -33,12 +33,12 @@ public static class NewSlidePanelBuilder
             marks.Add(mark.GameObject);
         }
 
-        var close = UiKit.TextButton(CloseButtonName, modal.Body, "Great!", UiPalette.Good, new Vector2(0.5f, 0f), new Vector2(460f, 150f), new Vector2(0f, 90f)).WithKey(Key.Enter);
+        var close = modal.CloseAs(UiKit.TextButton(CloseButtonName, modal.Body, "Great!", UiPalette.Good, new Vector2(0.5f, 0f), new Vector2(460f, 150f), new Vector2(0f, 90f)).WithKey(Key.Enter));
         holder.AddComponent(new NewSlide
         {
             lvlUpPanel = modal.Root,
             closeBtn = close,
-            backgroundBtn = modal.Background!,
+            backgroundBtn = modal.BackgroundButton,
             checkMarks = marks,
             firstBar = firstBar,
             secondBar = secondBar,

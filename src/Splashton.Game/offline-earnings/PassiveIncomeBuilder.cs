@@ -20,7 +20,7 @@ public static class PassiveIncomeBuilder
     public static void Build(GameSceneContext context)
     {
         var holder = UiKit.Fill(nameof(PassiveIncome), context.popups);
-        var modal = UiKit.Modal(OfflinePanel, holder.Transform, "Welcome back!", new Vector2(860f, 1000f), closeButton: false);
+        var modal = UiKit.Modal(OfflinePanel, holder.Transform, "Welcome back!", new Vector2(860f, 1000f));
         var body = modal.Body;
         UiKit.Label("AwayTitle", body, "You were away for", 46f, UiPalette.TextDark, Top, new Vector2(700f, 60f), new Vector2(0f, -50f));
         var time = UiKit.Label(OfflineTimeLabel, body, "", 80f, UiPalette.TextPrimary, Top, new Vector2(700f, 100f), new Vector2(0f, -140f));
@@ -28,7 +28,7 @@ public static class PassiveIncomeBuilder
         UiKit.Label("EarnedTitle", body, "This park earned", 46f, UiPalette.TextDark, Centre, new Vector2(700f, 60f), new Vector2(0f, 40f));
         var amount = RewardPanel.CoinAmount(OfflineAmountLabel, body, new Vector2(0f, -50f));
         var (collect, triple) = RewardPanel.CollectButtons(body, OfflineCollectButton, OfflineTripleButton, "");
-        modal.ClosesOnEscape(collect);
+        modal.CloseAs(collect);
         triple.Caption.GameObject.Name = OfflineTripleLabel;
         holder.AddComponent(new PassiveIncome
         {

@@ -45,7 +45,7 @@ public static class OrnamentsMenuBuilder
         new GameObject(nameof(OrnamentsMenu), context.panels).AddComponent(new OrnamentsMenu
         {
             menuPanel = modal.Root,
-            closeBtn = modal.CloseButton,
+            closeBtn = modal.Close,
             backPanelBtn = modal.BackgroundButton,
             openPanelSfx = SoundClips.OpenPanel,
             buttonClickSfx = SoundClips.ButtonClick,

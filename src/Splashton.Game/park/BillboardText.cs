@@ -1,6 +1,10 @@
 using System.Globalization;
 
-/// <summary>"count/capacity" for the line and lobby signs, cached so an unchanged sign costs nothing.</summary>
+/// <summary>
+/// "count/capacity" for the line and lobby signs; above the capacity (a bus's visitors) the sign
+/// reads full with the extra beside it, "10/10 +25", rather than a count that looks like an error.
+/// Cached, so an unchanged sign costs nothing.
+/// </summary>
 public static class BillboardText
 {
     private const int CachedRange = 128;
@@ -12,7 +16,9 @@ public static class BillboardText
         var key = ((long)count << 32) | (uint)capacity;
         if (!Texts.TryGetValue(key, out var text))
         {
-            text = Number(count) + "/" + Number(capacity);
+            text = count > capacity && capacity >= 0
+                ? Number(capacity) + "/" + Number(capacity) + " +" + Number(count - capacity)
+                : Number(count) + "/" + Number(capacity);
             Texts[key] = text;
         }
 

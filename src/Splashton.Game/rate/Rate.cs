@@ -6,9 +6,12 @@ using Splashton.Engine.Tweening;
 using Splashton.Engine.Ui;
 
 /// <summary>
-/// Asks the player to rate the game in the store, a few seconds after a new-slide panel closes:
-/// from level 2 on, at most once every two minutes, and never again once the player has rated or
-/// declined for good. Five stars pop in one after another as it opens.
+/// Asks the player to rate the game on its store or feedback page (<see cref="rateUrl"/>), a few
+/// seconds after a new-slide panel closes: from level 2 on, at most once every two minutes, and
+/// never again once the player has rated or declined for good; never at all while the game has no
+/// such page. It waits its turn behind any other panel. Five stars pop in one after another as it
+/// opens. "Rate" counts only once a program has shown the page; when none could, a notice gives
+/// the address.
 /// </summary>
 public sealed class Rate : Behaviour
 {
@@ -17,6 +20,7 @@ public sealed class Rate : Behaviour
     public const string NeverEvent = "RateNeverPressed";
     public const string LaterEvent = "RateLaterPressed";
     public const int MinimumLevel = 2;
+    public const string NoticeTitle = "Rate Splashton";
     public const float StarHop = 40f;
     public static readonly Vector3 StarStretch = new(0.85f, 1.15f, 1f);
 
@@ -41,10 +45,12 @@ public sealed class Rate : Behaviour
 
     public bool canOpenPanel = true;
 
-    /// <summary>The store page link without the application's identifier ("market://details?id=").</summary>
-    public required string storeUrlPrefix { get; init; }
+    /// <summary>The store or feedback page; empty when the game has none.</summary>
+    public required string rateUrl { get; init; }
 
-    public required string applicationId { get; init; }
+    public required ModalQueue modals { get; init; }
+
+    public required Notice notice { get; init; }
 
     /// <summary>Seconds from a new-slide panel's closing to the prompt.</summary>
     public required float openDelay { get; init; }
@@ -62,17 +68,31 @@ public sealed class Rate : Behaviour
 
     public static bool RatedBefore => Services.Preferences.GetInt(RatedBeforeKey) != 0;
 
+    public bool HasPage => rateUrl.Length > 0;
+
     public void NewSlideClose()
     {
-        if (!RatedBefore && canOpenPanel)
+        if (HasPage && !RatedBefore && canOpenPanel)
         {
             Invoke(nameof(OpenRate), openDelay);
         }
     }
 
+    /// <summary>Opens the prompt when allowed, in its turn among the panels.</summary>
     public void OpenRate()
     {
-        if (GameManager.Instance.level < MinimumLevel || !canOpenPanel)
+        if (MayOpen)
+        {
+            modals.Open(ShowPrompt);
+        }
+    }
+
+    private bool MayOpen => HasPage && GameManager.Instance.level >= MinimumLevel && canOpenPanel;
+
+    /// <summary>Asked again when its turn comes: a second prompt that waited behind the first finds it opened.</summary>
+    private void ShowPrompt()
+    {
+        if (!MayOpen)
         {
             return;
         }
@@ -102,10 +122,21 @@ public sealed class Rate : Behaviour
     public void OnClickYes()
     {
         AudioManager.Instance.PlaySfx(buttonClickSfx);
-        StoreRated();
-        Services.Url.Open(storeUrlPrefix + applicationId);
+        Services.Url.Open(rateUrl, RatePageOpened);
         ratePanel.SetActive(false);
         AnalyticsManager.Instance.SendEvent(YesEvent, true);
+    }
+
+    private void RatePageOpened(bool opened)
+    {
+        if (opened)
+        {
+            StoreRated();
+        }
+        else if (!notice.IsDestroyed)
+        {
+            notice.Show(NoticeTitle, $"No browser opened {rateUrl}. The address is on the clipboard: paste it into your browser.", rateUrl);
+        }
     }
 
     private void AllowOpenPanel() => canOpenPanel = true;

@@ -16,7 +16,7 @@ public static class RatePromptBuilder
     {
         var settings = context.content.settings;
         var holder = UiKit.Fill(HolderName, context.popups);
-        var modal = UiKit.Modal(PanelName, holder.Transform, "Enjoying Splashton?", new Vector2(900f, 1060f), closeButton: false);
+        var modal = UiKit.Modal(PanelName, holder.Transform, "Enjoying Splashton?", new Vector2(900f, 1060f));
         var middle = new Vector2(0.5f, 0.5f);
         var stars = new RectTransform[StarCount];
         for (var i = 0; i < StarCount; i++)
@@ -27,7 +27,7 @@ public static class RatePromptBuilder
 
         UiKit.Label("Text", modal.Body, "Give us five stars in the store!", 46f, UiPalette.TextDark, middle, new Vector2(820f, 70f), new Vector2(0f, 130f));
         var yes = UiKit.TextButton("RateYesBtn", modal.Body, "Rate", UiPalette.Good, middle, new Vector2(600f, 150f), new Vector2(0f, -40f), 60f).WithKey(Key.R);
-        var later = modal.ClosesOnEscape(UiKit.TextButton("RateLaterBtn", modal.Body, "Later", UiPalette.Primary, middle, new Vector2(340f, 130f), new Vector2(-185f, -230f), 50f).WithKey(Key.L));
+        var later = modal.CloseAs(UiKit.TextButton("RateLaterBtn", modal.Body, "Later", UiPalette.Primary, middle, new Vector2(340f, 130f), new Vector2(-185f, -230f), 50f).WithKey(Key.L));
         var never = UiKit.TextButton("RateNeverBtn", modal.Body, "Never", UiPalette.Muted, middle, new Vector2(340f, 130f), new Vector2(185f, -230f), 50f).WithKey(Key.N);
         holder.AddComponent(new Rate
         {
@@ -39,8 +39,9 @@ public static class RatePromptBuilder
             buttonClickSfx = SoundClips.ButtonClick,
             starsAppearSfx = SoundClips.StarsAppear,
             stars = stars,
-            storeUrlPrefix = settings.storeUrlPrefix,
-            applicationId = settings.applicationId,
+            rateUrl = settings.rateUrl,
+            modals = context.modals,
+            notice = context.notice ?? throw new InvalidOperationException("The notice is built before the rate prompt"),
             openDelay = settings.rateOpenDelaySeconds,
             cooldown = settings.rateCooldownSeconds,
         });

@@ -14,6 +14,7 @@ public sealed partial class GameManager
         }
 
         progress = loaded;
+        StartedFromSave = true;
         timePassed = Services.Clock.Now - progress.lastDate;
         passiveIncome = ComputePassiveIncome(progress, locationSettings, timePassed);
         var repaired = RecordRepair.RepairLoaded(progress, globalSettings, locationSettings, skinAndJumpSettings);

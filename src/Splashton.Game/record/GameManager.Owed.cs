@@ -83,7 +83,9 @@ public sealed partial class GameManager
             return;
         }
 
-        var end = secondsLeft > 0f ? Services.Clock.Now.AddSeconds(secondsLeft) : PlayerData.NoEnd;
+        var now = Services.Clock.Now;
+        // An effect longer than the calendar has room for (a developer's endless booster) ends at its edge.
+        var end = secondsLeft > 0f ? now.AddSeconds(Math.Min(secondsLeft, (DateTime.MaxValue - now).TotalSeconds - 1d)) : PlayerData.NoEnd;
         switch (effect)
         {
             case PaidTime.ProfitDoubler:

@@ -51,6 +51,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Time between the last save and this start.</summary>
     public TimeSpan timePassed;
 
+    /// <summary>True when this run began on a record saved by an earlier one; false for a new player.</summary>
+    public bool StartedFromSave { get; private set; }
+
     /// <summary>The one GameManager of the running world; throws when none runs (see <see cref="HasInstance"/>).</summary>
     public static GameManager Instance => SingleInstance.Require(instance);
 

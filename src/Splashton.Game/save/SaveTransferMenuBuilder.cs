@@ -36,7 +36,7 @@ public static class SaveTransferMenuBuilder
     {
         var holder = UiKit.Fill(nameof(SaveTransferMenu), context.panels);
         var modal = UiKit.Modal(TransferPanelName, holder.Transform, "Backup & transfer", PanelSize).WideCard(SettingsPanelBuilder.WideCardSize);
-        modal.Close!.GameObject.Name = TransferCloseButton;
+        modal.Close.GameObject.Name = TransferCloseButton;
         var body = modal.Body;
         // In the wide shape the message stays at the left and the buttons go to a column at the right.
         var left = new Vector2(-WideColumn, 0f);

@@ -35,8 +35,11 @@ public sealed class GameSceneBuilder
         BoosterTestButtonsBuilder.Build,
         CustomizationMenuBuilder.Build,
         NewSlidePanelBuilder.Build,
+        ReleaseNotesBuilder.Build,
+        NoticeBuilder.Build,
         SettingsPanelBuilder.Build,
         RatePromptBuilder.Build,
+        ParkNumberNotesBuilder.Build,
         TutorialHintsBuilder.Build,
         StatisticsMenuBuilder.Build,
         SaveTransferMenuBuilder.Build,
@@ -82,8 +85,10 @@ public sealed class GameSceneBuilder
             Canvas = parkFrame,
             CurrentLocation = GameManager.HasInstance ? GameManager.Instance.currentLocationNumber : 0,
         });
+        var modals = new GameObject(nameof(ModalQueue)).AddComponent<ModalQueue>();
         var context = new GameSceneContext
         {
+            modals = modals,
             camera = camera,
             canvas = canvas,
             parkFrame = parkFrame,

@@ -32,6 +32,9 @@ public sealed class GameSceneContext
 
     public required GameLaunchOptions options { get; init; }
 
+    /// <summary>The turns of the panels that open by themselves (see <see cref="ModalQueue"/>).</summary>
+    public required ModalQueue modals { get; init; }
+
     /// <summary>The top bar (coins, level, settings and level-up buttons); set by its builder.</summary>
     public TopBar? topBar { get; set; }
 
@@ -43,4 +46,14 @@ public sealed class GameSceneContext
 
     /// <summary>The drone; set by its builder.</summary>
     public Drone? drone { get; set; }
+
+    /// <summary>The notice of what the game could not do outside itself; set by its builder.</summary>
+    public Notice? notice { get; set; }
+
+    /// <summary>This version's release notes; set by their builder.</summary>
+    public ReleaseNotesPanel? releaseNotes { get; set; }
+
+    /// <summary>The notes of the park's numbers; set by their builder.</summary>
+    public ParkNumberNotes? parkNotes { get; set; }
+
 }

@@ -57,6 +57,7 @@ public sealed class LoadingSceneBuilder
         var panel = new GameObject("LoadingScreenPanel", screenObject.Transform);
         panel.AddComponent<RectTransform>().Stretch();
         var image = panel.AddComponent(new Image { Color = Preloader.LoadingColor });
+        panel.AddComponent<ModalScreen>();
         panel.SetActive(false);
         var preloader = screenObject.AddComponent(new Preloader { loadingScreenPanel = panel, loadingImagePanel = image });
         managerObject.AddComponent(new GameManager

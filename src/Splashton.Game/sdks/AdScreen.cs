@@ -41,6 +41,7 @@ public sealed class AdScreen
     {
         var root = UiKit.Fill(name, layer);
         root.AddComponent(new Image { Color = backdrop, RaycastTarget = true });
+        root.AddComponent<ModalScreen>();
         var badge = UiKit.Picture("AdBadge", root.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Gold) with { CornerRadius = 0.3f }, new Vector2(0f, 1f), new Vector2(120f, 80f), new Vector2(110f, -110f));
         UiKit.FillLabel("Caption", badge.Transform, "AD", 44f, UiPalette.TextDark);
         var topText = UiKit.Label(topTextName, root.Transform, "", 56f, UiPalette.TextLight, new Vector2(0f, 1f), new Vector2(600f, 80f), new Vector2(490f, -110f), TextAnchor.MiddleLeft);

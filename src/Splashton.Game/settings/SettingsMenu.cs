@@ -7,11 +7,14 @@ using Splashton.Engine.Ui;
 
 /// <summary>
 /// The settings panel: vibration, sound and reminder switches kept in the player record, a
-/// contact-us button that opens a support mail filled with the system's facts, and a what's-new button.
+/// contact-us button that opens a support mail filled with the system's facts (or, where no mail
+/// program takes it, a notice with the address, copied), and a what's-new button that opens this
+/// version's release notes.
 /// </summary>
 public sealed class SettingsMenu : Behaviour
 {
     public const string MailSubject = "Splashton Feedback/Bug";
+    public const string ContactNoticeTitle = "Contact us";
 
     private Image? vibrationImg;
     private Image? soundImg;
@@ -49,6 +52,10 @@ public sealed class SettingsMenu : Behaviour
 
     /// <summary>Where the contact-us mail goes (a setting of the game).</summary>
     public required string supportEmail { get; init; }
+
+    public required Notice notice { get; init; }
+
+    public required ReleaseNotesPanel releaseNotes { get; init; }
 
     protected override void Awake()
     {
@@ -110,7 +117,11 @@ public sealed class SettingsMenu : Behaviour
         AudioManager.Instance.PlaySfx(buttonClickSfx);
     }
 
-    public void WhatsNew() => AudioManager.Instance.PlaySfx(buttonClickSfx);
+    public void WhatsNew()
+    {
+        AudioManager.Instance.PlaySfx(buttonClickSfx);
+        releaseNotes.OpenPanel();
+    }
 
     /// <summary>Opens a support mail whose body carries the system's facts below room for the player's words.</summary>
     public void ContactUs()
@@ -128,7 +139,15 @@ public sealed class SettingsMenu : Behaviour
             + "\nApp version:" + version.Text
             + "\nDevice:" + device.DeviceModel
             + "\nDevice resulution:" + string.Format(CultureInfo.InvariantCulture, "{0} x {1} @ {2}Hz", device.ScreenWidth, device.ScreenHeight, device.RefreshRate);
-        Services.Url.Open(MailLink(supportEmail, MailSubject, body));
+        Services.Url.Open(MailLink(supportEmail, MailSubject, body), MailOpened);
+    }
+
+    private void MailOpened(bool opened)
+    {
+        if (!opened && !notice.IsDestroyed)
+        {
+            notice.Show(ContactNoticeTitle, $"No mail program opened the message. Write to {supportEmail}: the address is on the clipboard.", supportEmail);
+        }
     }
 
     /// <summary>The "mailto:" link with its subject and body escaped.</summary>

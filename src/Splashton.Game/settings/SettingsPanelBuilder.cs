@@ -17,6 +17,7 @@ public static class SettingsPanelBuilder
     public const string SaveTransferButton = "saveTransferBtn";
     public const string InterfaceScaleRowName = "InterfaceScaleRow";
     public const string EffectsButton = "EffectsBtn";
+    public const string SoundNoteName = "SoundNote";
 
     private const int Rows = 9;
     private const int WideRowsPerColumn = 5;
@@ -50,6 +51,7 @@ public static class SettingsPanelBuilder
         var vibration = ToggleRow(modal.Body, "Vibration", SpriteKind.Vibration, Slot(0), toggleOn).WithKey(Key.Digit1);
         vibration.Transform.Parent!.GameObject.SetActive(vibrates);
         var sound = ToggleRow(modal.Body, "Sound", SpriteKind.Sound, Slot(1), toggleOn).WithKey(Key.Digit2);
+        SilentState(sound, toggleOff);
         var notifications = ToggleRow(modal.Body, "Notifications", SpriteKind.Bell, Slot(2), notificationsOn).WithKey(Key.Digit3);
         var effects = ToggleRow(modal.Body, "Effects", SpriteKind.Splash, Slot(3), toggleOn).WithKey(Key.Digit4);
         effects.GameObject.AddComponent(new GraphicsRow { effectsBtn = effects, toggleOn = toggleOn, toggleOff = toggleOff, buttonClickSfx = SoundClips.ButtonClick });
@@ -66,8 +68,8 @@ public static class SettingsPanelBuilder
             contactUsBtn = contact,
             whatsNewBtn = whatsNew,
             notificationsBtn = notifications,
-            closeBtn = modal.Close!,
-            backPanelBtn = modal.Background!,
+            closeBtn = modal.Close,
+            backPanelBtn = modal.BackgroundButton,
             openPanelSfx = SoundClips.OpenPanel,
             closePanelSfx = SoundClips.ClosePanel,
             buttonClickSfx = SoundClips.ButtonClick,
@@ -76,6 +78,8 @@ public static class SettingsPanelBuilder
             toggleNotificationsOn = notificationsOn,
             toggleNotificationsOff = notificationsOff,
             supportEmail = settings.supportEmail,
+            notice = context.notice ?? throw new InvalidOperationException("The notice is built before the settings"),
+            releaseNotes = context.releaseNotes ?? throw new InvalidOperationException("The release notes are built before the settings"),
         });
     }
 
@@ -109,6 +113,18 @@ public static class SettingsPanelBuilder
         var node = UiKit.Node(name + "Btn", strip.Transform, new Vector2(1f, 0.5f), ToggleSize, new Vector2(-130f, 0f));
         node.AddComponent(new Image { Sprite = sprite });
         return node.AddComponent<Button>();
+    }
+
+    /// <summary>The sound row's look for a machine that cannot play sound: the name raised, the reason under it.</summary>
+    private static void SilentState(Button sound, Sprite silentPicture)
+    {
+        var strip = sound.Transform.Parent!;
+        var caption = strip.Find("Name")!.GameObject;
+        var silent = UiKit.Node("SilentCaption", strip, new Vector2(0f, 0.5f), new Vector2(420f, RowHeight), new Vector2(350f, 0f));
+        UiKit.Label("Name", silent.Transform, "Sound", 52f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(420f, 70f), new Vector2(0f, 22f), TextAnchor.MiddleLeft);
+        var reason = UiKit.Label(SoundNoteName, silent.Transform, "", 36f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(440f, 46f), new Vector2(10f, -32f), TextAnchor.MiddleLeft);
+        silent.SetActive(false);
+        strip.GameObject.AddComponent(new SoundRow { soundBtn = sound, silentPicture = silentPicture, caption = caption, silentCaption = silent, reasonTxt = reason });
     }
 
     /// <summary>A wide button that opens a panel of its own by raising <paramref name="opens"/>.</summary>

@@ -38,7 +38,7 @@ public static class StatisticsMenuBuilder
     {
         var holder = UiKit.Fill(nameof(StatisticsMenu), context.panels);
         var modal = UiKit.Modal(StatisticsPanelName, holder.Transform, "Statistics", PanelSize).WideCard(SettingsPanelBuilder.WideCardSize);
-        modal.Close!.GameObject.Name = StatisticsCloseButton;
+        modal.Close.GameObject.Name = StatisticsCloseButton;
         var body = modal.Body;
         var timePlayed = StatisticRow(body, TimePlayedLabel, "Time played", Sprite.Of(SpriteKind.Clock, UiPalette.IconBlue) with { DetailColor = UiPalette.Bar }, 0);
         var rides = StatisticRow(body, RidesLabel, "Rides", Sprite.Of(SpriteKind.Slide, UiPalette.IconOrange) with { DetailColor = UiPalette.IconBlue }, 1);

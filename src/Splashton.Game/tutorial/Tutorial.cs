@@ -4,6 +4,7 @@ using Splashton.Engine;
 /// Three hints for a new player, shown only when the configuration turns the tutorial on: tap
 /// the park to speed up (a few seconds after the start), tap to buy the first slide (once it is
 /// affordable) and tap to level up (after the first level-up). Each goes when the player does it.
+/// Once the first is done, the park's numbers explain themselves one after another.
 /// </summary>
 public sealed class Tutorial : Behaviour
 {
@@ -17,6 +18,9 @@ public sealed class Tutorial : Behaviour
     public required GameObject tapToUpgrade { get; init; }
 
     public bool tutorialEnabled;
+
+    /// <summary>The notes of the park's numbers, toured after the first hint.</summary>
+    public required ParkNumberNotes parkNotes { get; init; }
 
     /// <summary>Seconds after the first frame at which the speed-up hint may appear.</summary>
     public required float speedUpHintDelay { get; init; }
@@ -47,6 +51,11 @@ public sealed class Tutorial : Behaviour
     {
         if (tutorialEnabled)
         {
+            if (tapToSpeedUp.ActiveSelf)
+            {
+                parkNotes.PlayTour();
+            }
+
             tapToSpeedUp.SetActive(false);
         }
     }

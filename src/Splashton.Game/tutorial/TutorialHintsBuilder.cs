@@ -34,7 +34,8 @@ public static class TutorialHintsBuilder
     {
         var bar = context.upgradeButtons ?? throw new InvalidOperationException("The upgrade bar is built before the tutorial");
         var top = context.topBar ?? throw new InvalidOperationException("The top bar is built before the tutorial");
-        BuildHints(context.canvas.Transform, context.parkFrame, RectOf(bar.upgradeSlidesBtn), RectOf(top.lvlUpBtn), context.content.settings);
+        var parkNotes = context.parkNotes ?? throw new InvalidOperationException("The park's notes are built before the tutorial");
+        BuildHints(context.canvas.Transform, context.parkFrame, RectOf(bar.upgradeSlidesBtn), RectOf(top.lvlUpBtn), context.content.settings, parkNotes);
         if (context.options.DeveloperMode)
         {
             BuildDebugTimer(context.parkFrame);
@@ -46,7 +47,7 @@ public static class TutorialHintsBuilder
     /// billboards and of the line's count) and under the level-up button (<paramref name="levelUpButton"/>),
     /// and beside <paramref name="slidesButton"/> on its row: above it in portrait, at its left in the wide shape's column.
     /// </summary>
-    private static void BuildHints(Transform canvas, Transform parkFrame, RectTransform slidesButton, RectTransform levelUpButton, GameSettings settings)
+    private static void BuildHints(Transform canvas, Transform parkFrame, RectTransform slidesButton, RectTransform levelUpButton, GameSettings settings, ParkNumberNotes parkNotes)
     {
         var holder = UiKit.Fill(HolderName, canvas);
         var speedUp = Hint(parkFrame, SpeedUpHintName, "Tap the park to speed up!", SpriteKind.Hand, new Vector2(0.5f, 0.38f), Vector2.Zero, pointerAbove: true);
@@ -63,6 +64,7 @@ public static class TutorialHintsBuilder
             tapToLevelUp = levelUp,
             tapToUpgrade = upgrade,
             speedUpHintDelay = settings.tutorialSpeedUpHintSeconds,
+            parkNotes = parkNotes,
         });
     }
 

@@ -196,15 +196,15 @@ public static class UiKit
 
     /// <summary>
     /// A modal panel, hidden: a surround over the whole layer that swallows clicks and darkens all
-    /// but the top bar (the coins stay in sight), and a card with a header bar, a title and a close
-    /// button, centred below the top bar. Content goes under <see cref="ModalPanel.Body"/>.
-    /// With <paramref name="backgroundButton"/> the surround is a button of its own
-    /// (<see cref="ModalPanel.Background"/>, for closing), a sibling under the card so that taps on
-    /// the card never reach it. Escape clicks the close button (and the surround's button, which
-    /// closes too, answers it as well); a panel with neither names its way out with
-    /// <see cref="ModalPanel.ClosesOnEscape"/>.
+    /// but the top bar (the coins stay in sight), and a card centred below the top bar with a
+    /// header bar, a title and the close cross at its upper right corner, which Escape clicks.
+    /// Content goes under <see cref="ModalPanel.Body"/>. With <paramref name="backgroundButton"/>
+    /// the surround is a button of its own (<see cref="ModalPanel.Background"/>, for closing), a
+    /// sibling under the card so that taps on the card never reach it. A panel left through one of
+    /// its own choices (collect, later) has its cross make that choice
+    /// (<see cref="ModalPanel.CloseAs"/>), so every panel closes the same way.
     /// </summary>
-    public static ModalPanel Modal(string name, Transform layer, string title, Vector2 cardSize, bool closeButton = true, bool backgroundButton = false)
+    public static ModalPanel Modal(string name, Transform layer, string title, Vector2 cardSize, bool backgroundButton = false)
     {
         var root = Fill(name, layer);
         Button? background = null;
@@ -224,18 +224,31 @@ public static class UiKit
         header.AddComponent<RectTransform>().Placement = new RectPlacement(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, -85f), new Vector2(-40f, 130f));
         header.AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.RoundedRect, UiPalette.CardHeader) with { CornerRadius = 0.4f } });
         var titleLabel = FillLabel("Title", header.Transform, title, 64f, UiPalette.TextLight, 20f);
-        Button? close = null;
-        if (closeButton)
-        {
-            close = IconButton("CloseBtn", card.Transform, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 1f), 110f, new Vector2(-30f, -30f));
-        }
-
         var body = new GameObject("Body", card.Transform);
         body.AddComponent<RectTransform>().Placement = RectPlacement.Inset(30f, 40f, 30f, 180f);
-        close?.ClosesOnEscape = true;
+        // After the body, so it lies over anything the body holds near the corner.
+        var close = CloseCross(card.Transform);
         background?.ClosesOnEscape = true;
+        root.AddComponent(new ModalScreen { guard = Guard(root.Transform) });
         root.SetActive(false);
         return new ModalPanel(root, card.Transform, body.Transform, titleLabel, close) { Background = background };
+    }
+
+    /// <summary>The red cross at the card's upper right corner; Escape clicks it.</summary>
+    public static Button CloseCross(Transform card, string name = "CloseBtn")
+    {
+        var close = IconButton(name, card, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 1f), 110f, new Vector2(-30f, -30f));
+        close.ClosesOnEscape = true;
+        return close;
+    }
+
+    /// <summary>A see-through cover over the whole panel, hidden (see <see cref="ModalScreen"/>); make it the panel's last child.</summary>
+    public static GameObject Guard(Transform panel)
+    {
+        var guard = Fill("Guard", panel);
+        guard.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
+        guard.SetActive(false);
+        return guard;
     }
 
     /// <summary>
@@ -276,13 +289,10 @@ public static class UiKit
 }
 
 /// <summary>A panel made by <see cref="UiKit.Modal"/>: show or hide <see cref="Root"/>.</summary>
-public sealed record ModalPanel(GameObject Root, Transform Card, Transform Body, TextLabel Title, Button? Close)
+public sealed record ModalPanel(GameObject Root, Transform Card, Transform Body, TextLabel Title, Button Close)
 {
     /// <summary>The darkened surround as a button, when the panel was asked for one.</summary>
     public Button? Background { get; init; }
-
-    /// <summary>The close button of a panel made with one.</summary>
-    public Button CloseButton => Close ?? throw new InvalidOperationException($"{Root.Name} was made without a close button");
 
     /// <summary>The darkened surround's button of a panel made with one.</summary>
     public Button BackgroundButton => Background ?? throw new InvalidOperationException($"{Root.Name} was made without a background button");
@@ -294,12 +304,10 @@ public sealed record ModalPanel(GameObject Root, Transform Card, Transform Body,
         return this;
     }
 
-    /// <summary>Makes <paramref name="wayOut"/> the button Escape clicks, for a panel that closes through one of its own choices (collect, later).</summary>
-    public Button ClosesOnEscape(Button wayOut)
+    /// <summary>Makes the close cross (and Escape) click <paramref name="wayOut"/>, for a panel left through one of its own choices; returns it.</summary>
+    public Button CloseAs(Button wayOut)
     {
-        Close?.ClosesOnEscape = false;
-        Background?.ClosesOnEscape = false;
-        wayOut.ClosesOnEscape = true;
+        Close.GameObject.AddComponent(new ClickRelay { button = Close, target = wayOut });
         return wayOut;
     }
 }

@@ -36,6 +36,24 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
         Assert.True(Share(image, button.X - 80, button.Y - 20, button.X + 120, button.Y + 20, IsWhite) > 0.1, "the button's white label");
     }
 
+    /// <summary>The coin label stands half behind the button: its gold shows beside the button and never over it.</summary>
+    [RenderFact]
+    public void TheInterfaceIsDrawnOverTheWorldsTextWhereTheyMeet()
+    {
+        var file = Path.Combine(folder, "layers.png");
+        using var game = GameProcess.Start(display.Name, "--scene", "demo", "--screenshot", file, "--frames", "30", "--data-dir", Path.Combine(folder, "data"), "--size", "540x960");
+        Assert.True(game.WaitForExit(RunLimit, out var exitCode), game.Output);
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
+        var image = PngImage.Load(file);
+        var button = ButtonCentre(game);
+        // The button's right end lies at x 425 of the window; the label reaches from under it onto the grass.
+        var edge = button.X + 155;
+
+        Assert.True(Share(image, edge + 5, button.Y - 15, edge + 45, button.Y + 15, IsGold) > 0.1, "the label's gold beside the button");
+        Assert.Equal(0, Share(image, edge - 30, button.Y - 15, edge - 6, button.Y + 15, IsGold));
+        Assert.True(Share(image, edge - 30, button.Y - 15, edge - 6, button.Y + 15, IsButtonBlue) > 0.9, "the button over the label");
+    }
+
     [ClickFact]
     public void ARealMouseClickOnTheDemoButtonChangesItsLabel()
     {
@@ -216,6 +234,8 @@ public sealed partial class DemoRenderTests(XDisplay display) : IDisposable
     private static bool IsVivid((byte R, byte G, byte B, byte A) c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) > 90;
 
     private static bool IsWhite((byte R, byte G, byte B, byte A) c) => c.R > 225 && c.G > 225 && c.B > 225;
+
+    private static bool IsGold((byte R, byte G, byte B, byte A) c) => c.R > 200 && c.G is > 140 and < 225 && c.B < 120;
 
     [GeneratedRegex(@"button at (\d+),(\d+)")]
     private static partial Regex ButtonAt();

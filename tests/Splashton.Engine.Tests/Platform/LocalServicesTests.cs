@@ -98,7 +98,7 @@ public sealed class LocalServicesTests : IDisposable
     [InlineData("https://example.com/page?a=1&b=2", true)]
     [InlineData("http://example.com", true)]
     [InlineData("mailto:support@example.com?subject=Hello%20there&body=Device", true)]
-    [InlineData("market://details?id=com.example.game", true)]
+    [InlineData("market://details?id=com.example.game", false)]
     [InlineData("--help", false)]
     [InlineData("-https://example.com", false)]
     [InlineData("file:///etc/passwd", false)]
@@ -106,28 +106,56 @@ public sealed class LocalServicesTests : IDisposable
     [InlineData("https://example.com/\nrm -rf", false)]
     [InlineData("", false)]
     [InlineData("example.com", false)]
-    public void OnlyWebMailAndStoreLinksAreOpened(string url, bool openable)
+    public void OnlyWebAndMailLinksAreOpened(string url, bool openable)
     {
         Assert.Equal(openable, ProcessUrlOpener.IsOpenable(url));
     }
 
-    [Theory]
-    [InlineData("market://details?id=com.example.game", "https://play.google.com/store/apps/details?id=com.example.game")]
-    [InlineData("https://example.com/x", "https://example.com/x")]
-    [InlineData("mailto:a@example.com", "mailto:a@example.com")]
-    public void StoreLinksOpenAsTheStoresWebPage(string url, string opened)
+    /// <summary>Opens the link with a script that ends as told and returns what the caller heard on the main loop, or null when it heard nothing in time.</summary>
+    private bool? Outcome(string url, string? script, TimeSpan? handOver = null)
     {
-        Assert.Equal(opened, ProcessUrlOpener.DesktopAddress(url));
+        var mainLoop = new MainLoopQueue();
+        bool? heard = null;
+        new ProcessUrlOpener(log, mainLoop, script, handOver).Open(url, opened => heard = opened);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (heard == null && watch.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            mainLoop.RunPosted();
+            Thread.Yield();
+        }
+
+        return heard;
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private string Script(string name, string body)
+    {
+        var script = Path.Combine(test.DataDirectory, name);
+        File.WriteAllText(script, "#!/bin/sh\n" + body + "\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return script;
     }
 
     [Fact]
-    public void RefusedOrFailedLinkIsLogged()
+    public void TheCallerHearsWhetherAProgramTookTheLinkAndAFailureIsLogged()
     {
-        new ProcessUrlOpener(log).Open("file:///etc/passwd");
-        new ProcessUrlOpener(log, opener: Path.Combine(test.DataDirectory, "no-such-program")).Open("https://example.com");
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
 
-        Assert.Equal(2, log.Lines.Count);
+        Assert.True(Outcome("mailto:a@example.com", Script("takes.sh", "exit 0")));
+        Assert.Empty(log.Lines);
+
+        // xdg-open ends with 3 when no program is set for the kind of link.
+        Assert.False(Outcome("mailto:a@example.com", Script("none.sh", "exit 3")));
+        Assert.False(Outcome("https://example.com", Path.Combine(test.DataDirectory, "no-such-program")));
+        Assert.False(Outcome("file:///etc/passwd", Script("never.sh", "exit 0")));
+        Assert.Equal(3, log.Lines.Count);
         Assert.All(log.Lines, line => Assert.StartsWith("WARNING: ", line));
+
+        // A browser started in the opener's place keeps it running: the link is shown.
+        Assert.True(Outcome("https://example.com", Script("browser.sh", "sleep 3"), TimeSpan.FromMilliseconds(300)));
     }
 
     [Fact]
@@ -138,20 +166,11 @@ public sealed class LocalServicesTests : IDisposable
             return;
         }
 
-        var script = Path.Combine(test.DataDirectory, "opener.sh");
         var output = Path.Combine(test.DataDirectory, "opened.txt");
-        File.WriteAllText(script, $"#!/bin/sh\nprintf '%s|%s' \"$#\" \"$1\" > '{output}'\n");
-        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var script = Script("opener.sh", $"printf '%s|%s' \"$#\" \"$1\" > '{output}'");
         const string url = "https://example.com/a b;$(touch pwned)&c='d'";
 
-        new ProcessUrlOpener(log, script).Open(url);
-
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!File.Exists(output) || new FileInfo(output).Length == 0)
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), "the opener never ran");
-            Thread.Yield();
-        }
+        Assert.True(Outcome(url, script));
 
         Assert.Equal("1|" + url, File.ReadAllText(output));
         Assert.False(File.Exists(Path.Combine(test.DataDirectory, "pwned")));

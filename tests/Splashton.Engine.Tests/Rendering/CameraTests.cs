@@ -61,4 +61,23 @@ public sealed class CameraTests : IDisposable
 
         Assert.Null(Camera.Main);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 5f, 0.5f, 0.5f)]
+    [InlineData(5f, 5f, 5f, 0.75f, 1f)]
+    [InlineData(-10f, -5f, 5f, 0f, 0f)]
+    [InlineData(2.5f, 0f, 10f, 0.5625f, 0.5f)]
+    public void AWorldPointLandsInTheViewAsThePerspectiveProjectsIt(float x, float y, float z, float viewX, float viewY)
+    {
+        // Looking along +z from the origin with a 90° view two units wide for one high: the view's
+        // half height at distance d is d, its half width 2d.
+        var camera = new GameObject("camera").AddComponent(new Camera { FieldOfView = 90f });
+
+        var point = camera.ViewportPoint(new System.Numerics.Vector3(x, y, z), 2f);
+
+        Assert.Equal(viewX, point.X, 4);
+        Assert.Equal(viewY, point.Y, 4);
+        Assert.Equal(z, point.Z, 4);
+        Assert.True(camera.ViewportPoint(new System.Numerics.Vector3(0f, 0f, -1f), 2f).Z < 0f);
+    }
 }

@@ -248,4 +248,20 @@ public sealed class HitTestTests : IDisposable
         Assert.Empty(taps);
         Assert.True(Ui.CanvasPointFromScreen(barPoint, canvas).Y > Canvas.DefaultReferenceHeight);
     }
+
+    /// <summary>A hover hint or a note asks what the pointer rests on every few frames: the answer costs no garbage.</summary>
+    [Fact]
+    public void AHitTestAllocatesNothing()
+    {
+        var (button, _) = MakeButton("button", canvas.Transform, new Vector2(500, 500), new Vector2(200, 100), clicks);
+        var at = Ui.ScreenPointOf(button.GetComponent<RectTransform>()!);
+        Ui.HitTest(at, out _);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var hit = Ui.HitTest(at, out _);
+        var after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Same(button, hit);
+        Assert.Equal(0, after - before);
+    }
 }

@@ -82,6 +82,7 @@ public sealed class ShippedConfigurationTests : IDisposable
             skinAndJumpSettings = shipped.skinAndJumpSettings,
             settings = shipped.settings,
             configuration = text,
+            releaseNotes = shipped.releaseNotes,
         };
 
         Assert.Contains(ContentValidator.Validate(content), line => line.StartsWith(expected, StringComparison.Ordinal));

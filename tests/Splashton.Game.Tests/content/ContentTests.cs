@@ -51,6 +51,9 @@ public sealed class ContentTests
     [InlineData("ad timing not a number", "settings: adVideoSeconds must be 0 or more seconds")]
     [InlineData("plain config address", "settings: the configuration address \"http://config.splashton.example/c.json\" must use HTTPS")]
     [InlineData("no config wait", "settings: configTimeoutSeconds must be above 0")]
+    [InlineData("phone store link", "settings: rateUrl must be empty or one HTTPS address")]
+    [InlineData("last version's notes", "release notes: they are for \"Splashton 0.9.0\" but this is \"Splashton 1.0.0\"")]
+    [InlineData("empty note", "release notes: every version needs at least one note")]
     public void TheValidationNamesEachContentError(string fault, string expected)
     {
         var content = Fixtures.Content();
@@ -106,6 +109,15 @@ public sealed class ContentTests
                 break;
             case "no config wait":
                 content.settings.configTimeoutSeconds = 0f;
+                break;
+            case "phone store link":
+                content.settings.rateUrl = "market://details?id=com.splashton.waterpark";
+                break;
+            case "last version's notes":
+                content.releaseNotes.version = "Splashton 0.9.0";
+                break;
+            case "empty note":
+                content.releaseNotes.notes.Add(" ");
                 break;
         }
 

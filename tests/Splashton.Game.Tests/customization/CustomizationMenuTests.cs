@@ -51,20 +51,24 @@ public sealed class CustomizationMenuTests : IDisposable
     }
 
     [Fact]
-    public void TheDancesTabHoldsOnlyTheWayToTheOtherTabs()
+    public void TheDancesTabHoldsOnlyTheWaysToTheOtherTabsAndOut()
     {
         menu.Open();
         menu.Click("SkinsDancesTabBtn");
         var dances = menu.Menu.dancesPanel;
         var buttons = new List<Button>();
         dances.GetComponentsInChildren(buttons);
-        Assert.Equal(new[] { "DancesSkinsTabBtn", "DancesDivesTabBtn" }, buttons.Select(b => b.GameObject.Name));
+        Assert.Equal(new[] { "DancesSkinsTabBtn", "DancesDivesTabBtn", "DancesCloseBtn" }, buttons.Select(b => b.GameObject.Name));
 
         menu.Click("DancesDivesTabBtn");
         Assert.True(menu.Menu.divesPanel.ActiveSelf);
         menu.Click("DivesDancesTabBtn");
         menu.Click("DancesSkinsTabBtn");
         Assert.True(menu.Menu.skinsPanel.ActiveSelf);
+
+        menu.Click("SkinsDancesTabBtn");
+        menu.Click("DancesCloseBtn");
+        Assert.False(menu.Menu.menuPanel.ActiveSelf);
     }
 
     [Fact]

@@ -16,11 +16,8 @@ internal sealed class CameraProjection(Camera camera, Vector2? canvasSize = null
 
     public Vector2 CanvasPoint(Vector3 world)
     {
-        var local = camera.Transform.InverseTransformPoint(world);
-        var halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * local.Z;
-        return new Vector2(
-            (1f + local.X / (halfHeight * canvas.X / canvas.Y)) * canvas.X / 2f,
-            (1f + local.Y / halfHeight) * canvas.Y / 2f);
+        var view = camera.ViewportPoint(world, canvas.X / canvas.Y);
+        return new Vector2(view.X * canvas.X, view.Y * canvas.Y);
     }
 
     /// <summary>True when the straight line from the camera to <paramref name="point"/> passes through the box before reaching it.</summary>

@@ -31,7 +31,7 @@ public sealed class ParkFramingTests
         park.Seconds(60f);
 
         var line = park.Queue.customersQueue;
-        Assert.Equal($"{Queue.PathSpots + Queue.BusSize}/{Queue.PathSpots}", park.Queue.billboardText.Text);
+        Assert.Equal($"{Queue.PathSpots}/{Queue.PathSpots} +{Queue.BusSize}", park.Queue.billboardText.Text);
         var view = new CameraProjection(Camera.Main!);
         var entrance = park.Park.Layout.LobbyEntrance;
         var turnZ = entrance.Z - (Queue.StraightSpots - 1);

@@ -139,8 +139,9 @@ public sealed class QueueTests
         Assert.Equal(made + 50, park.Pool.CreatedCustomers);
         Assert.Equal(25, park.Lobby.Count);
         Assert.Equal(25, park.Queue.customersQueue.Count);
-        Assert.Equal("25/10", park.Lobby.billboardText.Text);
-        Assert.Equal("25/10", park.Queue.billboardText.Text);
+        // Full, and the bus's extra visitors beside it.
+        Assert.Equal("10/10 +15", park.Lobby.billboardText.Text);
+        Assert.Equal("10/10 +15", park.Queue.billboardText.Text);
         Assert.All(park.Lobby.customersInLobby, c => Assert.False(c.GameObject.ActiveSelf));
         Assert.True(park.Lobby.IsLobbyFull());
 

@@ -7,14 +7,17 @@ namespace Splashton.Game.Tests;
 
 public sealed class RateTests : IDisposable
 {
+    private const string Page = "https://store.example.com/splashton";
+
+    /// <summary>From a new-slide panel's closing to a prompt that takes clicks: the delay, a frame for its turn and its guard.</summary>
+    private const float ToClickable = 5f + ModalScreen.GuardSeconds + 0.1f;
+
     private readonly TempDirectory dir = new();
     private HeadlessGame game;
 
     public RateTests()
     {
-        game = HeadlessGame.Start(dir.Path);
-        game.RunGameSeconds(2f);
-        game.Game.CurrentLocation.locationLevel = 2;
+        game = Start(Page);
     }
 
     public void Dispose() => dir.Dispose();
@@ -24,6 +27,25 @@ public sealed class RateTests : IDisposable
     private bool Shown => Rate.ratePanel.ActiveSelf;
 
     private static void NewSlideClosed() => EventManager.TriggerEvent(EventKind.NEW_SLIDE_CLOSE);
+
+    /// <summary>The game at level 2 with the rate page of the settings set to <paramref name="page"/>.</summary>
+    private HeadlessGame Start(string page)
+    {
+        var content = Fixtures.Content();
+        content.settings.rateUrl = page;
+        var started = HeadlessGame.Start(dir.Path, new GameLaunchOptions(Content: content));
+        started.RunGameSeconds(2f);
+        started.Game.CurrentLocation.locationLevel = 2;
+        return started;
+    }
+
+    private HeadlessGame Restarted()
+    {
+        var next = game.Restart();
+        next.RunGameSeconds(2f);
+        next.Game.CurrentLocation.locationLevel = 2;
+        return next;
+    }
 
     [Fact]
     public void ThePromptComesFiveSecondsAfterANewSlidePanelClosesWithItsStars()
@@ -100,7 +122,7 @@ public sealed class RateTests : IDisposable
     public void LaterKeepsThePromptForANewSlideTwoMinutesAfterTheLastOpening()
     {
         NewSlideClosed();
-        game.RunGameSeconds(5.1f);
+        game.RunGameSeconds(ToClickable);
         Assert.True(game.Click("RateLaterBtn"));
         Assert.False(Shown);
         Assert.Equal("RateLaterPressed", game.EngineEvents.Names[^1]);
@@ -128,17 +150,17 @@ public sealed class RateTests : IDisposable
     public void RatingOrDecliningForGoodEndsThePromptForEver(string button, string analytics, bool opensStore)
     {
         NewSlideClosed();
-        game.RunGameSeconds(5.1f);
+        game.RunGameSeconds(ToClickable);
         Assert.True(game.Click(button));
+        game.RunFrames(1);
 
         Assert.False(Shown);
         Assert.Equal(SoundClips.ButtonClick, game.Host.Audio.Played[^1]);
         Assert.Equal(analytics, game.EngineEvents.Names[^1]);
         Assert.Equal(1, game.Preferences.GetInt("RatedBefore"));
-        Assert.Equal(opensStore ? ["market://details?id=com.splashton.waterpark"] : [], game.Host.Url.Opened);
+        Assert.Equal(opensStore ? [Page] : [], game.Host.Url.Opened);
 
-        game = game.Restart();
-        game.Game.CurrentLocation.locationLevel = 2;
+        game = Restarted();
         NewSlideClosed();
         Assert.False(Rate.IsInvoking(nameof(Rate.OpenRate)));
         game.RunGameSeconds(6f);
@@ -149,14 +171,115 @@ public sealed class RateTests : IDisposable
     public void TheCooldownIsNotKeptOverARestart()
     {
         NewSlideClosed();
-        game.RunGameSeconds(5.1f);
+        game.RunGameSeconds(ToClickable);
         Assert.True(game.Click("RateLaterBtn"));
 
-        game = game.Restart();
-        game.Game.CurrentLocation.locationLevel = 2;
+        game = Restarted();
         NewSlideClosed();
         game.RunGameSeconds(5.1f);
 
         Assert.True(Shown);
+    }
+
+    [Fact]
+    public void WithoutAPageInTheSettingsThePromptIsNeverShown()
+    {
+        game = Start("");
+        NewSlideClosed();
+        Assert.False(Rate.IsInvoking(nameof(Rate.OpenRate)));
+        Rate.OpenRate();
+        game.RunGameSeconds(6f);
+
+        Assert.False(Shown);
+        Assert.Equal(0, Rate.modals.Waiting);
+    }
+
+    [Fact]
+    public void WhenNoProgramOpensThePageRatingIsNotStoredAndANoticeGivesTheAddress()
+    {
+        game.Host.Url.Opens = false;
+        NewSlideClosed();
+        game.RunGameSeconds(ToClickable);
+        Assert.True(game.Click("RateYesBtn"));
+        game.RunFrames(1);
+
+        Assert.False(Shown);
+        Assert.Equal(Rate.YesEvent, game.EngineEvents.Names[^1]);
+        Assert.Equal(0, game.Preferences.GetInt(Rate.RatedBeforeKey));
+        var notice = game.Find<Notice>();
+        Assert.True(notice.Shown);
+        Assert.Equal(Rate.NoticeTitle, notice.titleTxt.Text);
+        Assert.Contains(Page, notice.messageTxt.Text);
+        Assert.Equal(Page, game.Clipboard.Text);
+
+        // The notice goes by itself; the prompt comes again after its cooldown.
+        game.RunGameSeconds(NoticeBuilder.ShowSeconds + 0.1f);
+        Assert.False(notice.Shown);
+        game.RunGameSeconds(120f);
+        NewSlideClosed();
+        game.RunGameSeconds(5.1f);
+        Assert.True(Shown);
+    }
+
+    [Fact]
+    public void ThePromptWaitsBehindAPanelOpenWhenItIsDueAndOpensOnceItCloses()
+    {
+        NewSlideClosed();
+        game.RunGameSeconds(3f);
+        Assert.True(game.Click(TopBarBuilder.SettingsButton));
+        game.RunGameSeconds(10f);
+
+        Assert.False(Shown);
+        Assert.Equal(1, Rate.modals.Waiting);
+        Assert.True(game.Click(game.Find<SettingsMenu>().closeBtn));
+        game.RunGameSeconds(ModalQueue.RestSeconds + 0.1f);
+        Assert.True(Shown);
+    }
+
+    [Fact]
+    public void AClickOnItsWayWhenThePromptIsDueReachesItsButtonAndThePromptWaitsItsTurn()
+    {
+        NewSlideClosed();
+        Assert.True(game.RunUntil(() => Rate.modals.Waiting == 1, 6f));
+
+        // The press lands in the frame the prompt would open in, the release after: the castle opens.
+        Assert.True(game.Click(UpgradeBarBuilder.CastleButton));
+        game.RunGameSeconds(2f);
+        Assert.True(game.Find<UpgradeMenu>().menuPanel.ActiveSelf);
+        Assert.False(Shown);
+
+        Assert.True(game.Click(game.Find<UpgradeMenu>().closeBtn));
+        game.RunGameSeconds(ModalQueue.RestSeconds + 0.1f);
+        Assert.True(Shown);
+    }
+
+    [Fact]
+    public void APressJustAsThePromptAppearsReachesNoneOfItsButtons()
+    {
+        NewSlideClosed();
+        Assert.True(game.RunUntil(() => Shown, 6f));
+        var later = Rate.laterBtn;
+
+        Assert.True(Rate.ratePanel.GetComponent<ModalScreen>()!.Guarded);
+        Assert.False(game.Click(later));
+        Assert.Null(game.PressKey(Splashton.Engine.Platform.Key.Escape));
+        Assert.True(Shown);
+
+        game.RunGameSeconds(ModalScreen.GuardSeconds);
+        Assert.True(game.Click(later));
+        Assert.False(Shown);
+    }
+
+    [Fact]
+    public void TheCrossClosesThePromptAsLaterDoes()
+    {
+        NewSlideClosed();
+        game.RunGameSeconds(ToClickable);
+        var cross = Rate.ratePanel.Transform.Find("Card/CloseBtn")!.GetComponent<Button>()!;
+
+        Assert.True(game.Click(cross));
+        Assert.False(Shown);
+        Assert.Equal(Rate.LaterEvent, game.EngineEvents.Names[^1]);
+        Assert.Equal(0, game.Preferences.GetInt(Rate.RatedBeforeKey));
     }
 }

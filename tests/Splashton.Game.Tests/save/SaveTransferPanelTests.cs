@@ -19,7 +19,14 @@ public sealed class SaveTransferPanelTests
         }
 
         var game = HeadlessGame.Start(dir.Path, options, clockStart: Fixtures.Noon);
-        game.RunGameSeconds(Preloader.FadeSeconds + 0.1f);
+        game.RunGameSeconds(Preloader.FadeSeconds + ModalQueue.RestSeconds);
+
+        // A save from before this version brings its release notes once.
+        if (game.Find<ReleaseNotesPanel>() is { Shown: true } notes)
+        {
+            notes.ClosePanel();
+        }
+
         return game;
     }
 

@@ -30,6 +30,7 @@ public sealed class ScenePartsTests
         typeof(RoundBoosterManager), typeof(RoundBoosterTimer), typeof(Drone), typeof(UpgradeMenu), typeof(OrnamentsMenu),
         typeof(CustomerCustomizationMenu), typeof(NewSlide), typeof(SettingsMenu), typeof(Rate), typeof(Tutorial),
         typeof(StatisticsMenu), typeof(SaveTransferMenu), typeof(LocationsManager), typeof(ParkScene),
+        typeof(ModalQueue), typeof(ReleaseNotesPanel), typeof(Notice), typeof(ParkNumberNotes),
     ];
 
     /// <summary>Only in developer mode.</summary>

@@ -152,15 +152,75 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.Contains(game.LogLines, line => line.StartsWith("WARNING: Settings:", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WhenNoMailProgramTakesTheLinkANoticeGivesTheAddressOnTheClipboard(bool opens)
+    {
+        game.Host.Url.Opens = opens;
+        game.Clipboard.Text = "before";
+        Open();
+
+        Assert.True(game.Click(Menu.contactUsBtn));
+        game.RunFrames(1);
+
+        var notice = game.Find<Notice>();
+        Assert.Equal(!opens, notice.Shown);
+        Assert.Equal(opens ? "before" : "support@splashton.example", game.Clipboard.Text);
+        if (!opens)
+        {
+            Assert.Equal(SettingsMenu.ContactNoticeTitle, notice.titleTxt.Text);
+            Assert.Contains("support@splashton.example", notice.messageTxt.Text);
+
+            // Over the settings, its cross (and Escape) closes it first, and the settings stay open.
+            Assert.Equal(NoticeBuilder.CloseButtonName, game.PressKey(Key.Escape)?.GameObject.Name);
+            game.RunFrames(1);
+            Assert.False(notice.Shown);
+            Assert.True(Menu.menuPanel.ActiveSelf);
+        }
+    }
+
     [Fact]
-    public void WhatsNewOnlyClicks()
+    public void WhatsNewClicksThenShowsThisVersionsReleaseNotesOverTheSettings()
     {
         Open();
         var before = game.Host.Audio.Played.Count;
         Assert.True(game.Click(Menu.whatsNewBtn));
 
-        Assert.Equal(SoundClips.ButtonClick, Assert.Single(game.Host.Audio.Played.Skip(before)));
+        Assert.Equal([SoundClips.ButtonClick, SoundClips.OpenPanel], game.Host.Audio.Played.Skip(before));
+        var notes = game.Find<ReleaseNotesPanel>();
+        Assert.True(notes.Shown);
+        Assert.Equal("Splashton 1.0.0", notes.versionTxt.Text);
+        foreach (var word in notes.notes.notes.Select(note => note.Split(' ')[0]))
+        {
+            Assert.Contains("• " + word, notes.notesTxt.Text);
+        }
+
+        Assert.True(game.Click(ReleaseNotesBuilder.OkButtonName));
+        Assert.False(notes.Shown);
         Assert.True(Menu.menuPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void OnAMachineWithoutSoundTheSwitchSaysTheGameIsSilentAndWhy()
+    {
+        game.Host.Audio.SilentReason = "no audio device";
+        Open();
+
+        var sound = Menu.soundBtn;
+        Assert.False(sound.Interactable);
+        Assert.Same(Menu.toggleOff, Picture(sound));
+        Assert.Equal("Silent: no audio device", game.Label(SettingsPanelBuilder.SoundNoteName));
+        game.Click(sound);
+        Assert.True(Record.sfxOn);
+        Assert.Null(game.PressKey(Key.Digit2));
+
+        // Where sound plays the row is the plain switch.
+        Assert.True(game.Click(Menu.closeBtn));
+        game.Host.Audio.SilentReason = "";
+        Open();
+        Assert.True(sound.Interactable);
+        Assert.Null(game.FindObject(SettingsPanelBuilder.SoundNoteName));
     }
 
     [Theory]

@@ -118,8 +118,10 @@ public sealed class KeyboardTests
         loop.Game.Find<SettingsMenu>().OpenSettingsMenu();
         loop.Game.RunFrames(1);
 
-        Assert.Equal(PassiveIncomeBuilder.OfflineCollectButton, Pressed(loop, Key.Escape));
+        // Escape clicks the welcome back panel's cross, which collects as Collect does.
+        Assert.Equal("CloseBtn", Pressed(loop, Key.Escape));
         Assert.True(loop.Park.softCurrency > before);
+        Assert.False(loop.Shown(PassiveIncomeBuilder.OfflinePanel));
         Assert.True(loop.Shown(SettingsPanelBuilder.PanelName));
 
         Assert.Equal("CloseBtn", Pressed(loop, Key.Escape));

@@ -7,7 +7,8 @@ namespace Splashton.Game.Tests;
 /// <summary>
 /// Every panel drawn as a card over a darkened surround, found in the built scene: a tap on the
 /// card goes to the card's own buttons or nowhere, never to a button outside it (the surround
-/// that closes the panel).
+/// that closes the panel), and each closes the same way, by the red cross at its card's upper
+/// right corner, which Escape clicks.
 /// </summary>
 public sealed class ModalCardTapTests
 {
@@ -88,6 +89,68 @@ public sealed class ModalCardTapTests
             if (!panel.ActiveSelf)
             {
                 faults.Add($"a tap on {panel.Name}'s card closed it");
+            }
+
+            panel.SetActive(wasShown);
+            game.RunFrames(1);
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The shown crosses of a card: buttons showing the cross pictogram.</summary>
+    private static List<Button> Crosses(Transform card)
+    {
+        var buttons = new List<Button>();
+        card.GameObject.GetComponentsInChildren(buttons);
+        return buttons.FindAll(button => button.GameObject.ActiveInHierarchy
+            && button.Transform.Find("Icon")?.GetComponent<Image>()?.Sprite?.Kind == Splashton.Engine.Rendering.SpriteKind.Cross);
+    }
+
+    [Fact]
+    public void EveryPanelClosesByOneCrossAtItsCardsUpperRightCornerThatEscapeClicks()
+    {
+        using var loop = new LoopGame();
+        var game = loop.Game;
+        var faults = new List<string>();
+        foreach (var panel in PanelsWithCards(game))
+        {
+            var wasShown = panel.ActiveSelf;
+            panel.SetActive(true);
+            var card = panel.Transform.Find("Card")!;
+            // A card with tabs shows one at a time, each with its own cross.
+            var tabs = new List<GameObject>();
+            for (var i = 0; i < card.ChildCount; i++)
+            {
+                if (card.GetChild(i).GameObject.Name.EndsWith("Tab", StringComparison.Ordinal))
+                {
+                    tabs.Add(card.GetChild(i).GameObject);
+                }
+            }
+
+            foreach (var tab in tabs.Count == 0 ? [null] : tabs.ConvertAll(t => (GameObject?)t))
+            {
+                tabs.ForEach(other => other.SetActive(other == tab));
+                var where = panel.Name + (tab == null ? "" : "/" + tab.Name);
+                var crosses = Crosses(card);
+                if (crosses.Count != 1)
+                {
+                    faults.Add($"{where} shows {crosses.Count} crosses");
+                    continue;
+                }
+
+                var cross = crosses[0];
+                var area = card.GetComponent<RectTransform>()!.GetCanvasRect();
+                var at = cross.GetComponent<RectTransform>()!.GetCanvasRect().Center;
+                if (Vector2.Distance(at, area.Max) > 200f)
+                {
+                    faults.Add($"{where}'s cross is at {at}, away from the card's upper right corner {area.Max}");
+                }
+
+                if (game.World.Ui.ShortcutTarget(Splashton.Engine.Platform.Key.Escape) != cross)
+                {
+                    faults.Add($"{where}: Escape does not click its cross");
+                }
             }
 
             panel.SetActive(wasShown);

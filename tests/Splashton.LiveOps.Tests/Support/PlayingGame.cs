@@ -30,6 +30,8 @@ public static class PlayingGame
     public static void AgreeToShare(HeadlessGame game)
     {
         Assert.True(game.RunUntil(() => game.Find<AnalyticsConsent>().panel.ActiveSelf, 30f), "the question showed");
+        // A panel that opened by itself takes no press in its first moment.
+        game.RunGameSeconds(ModalScreen.GuardSeconds);
         Assert.True(game.Click(AnalyticsConsentBuilder.YesButton));
     }
 

@@ -180,6 +180,9 @@ public sealed class RecordingAudio : IAudio
 {
     public List<AudioClip> Played { get; } = new();
 
+    /// <summary>Set it to play a machine without sound.</summary>
+    public string SilentReason { get; set; } = "";
+
     public void PlayOneShot(AudioClip clip) => Played.Add(clip);
 }
 
@@ -207,11 +210,23 @@ public sealed class FakeDeviceInfo : IDeviceInfo
     public int RefreshRate { get; set; } = 60;
 }
 
-public sealed class RecordingUrlOpener : IUrlOpener
+/// <summary>Keeps the links asked for; tells on the next frame that a program took them, unless <see cref="Opens"/> is false.</summary>
+public sealed class RecordingUrlOpener(MainLoopQueue mainLoop) : IUrlOpener
 {
     public List<string> Opened { get; } = new();
 
-    public void Open(string url) => Opened.Add(url);
+    /// <summary>False plays a machine where no program takes links.</summary>
+    public bool Opens { get; set; } = true;
+
+    public void Open(string url, Action<bool>? opened = null)
+    {
+        Opened.Add(url);
+        if (opened != null)
+        {
+            var success = Opens;
+            mainLoop.Post(() => opened(success));
+        }
+    }
 }
 
 /// <summary>A notification waiting to be shown, and when.</summary>

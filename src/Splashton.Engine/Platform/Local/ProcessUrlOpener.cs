@@ -6,21 +6,30 @@ namespace Splashton.Engine.Platform.Local;
 /// <summary>
 /// Opens links the way the system does: xdg-open on Linux, open on macOS, the shell's handler for
 /// the address on Windows. The address is passed as one argument, never through a command line,
-/// and only web, mail and store addresses are opened (store links as the store's web page);
-/// anything else, or a failure, is logged.
+/// and only web and mail addresses are opened; anything else, or a failure, is logged. Whether a
+/// program took the link is told on the main loop: the opener's exit (0 for yes), or, when it is
+/// still running after a few seconds (a browser started in its place), yes.
 /// </summary>
 public sealed class ProcessUrlOpener : IUrlOpener
 {
-    private static readonly string[] AllowedSchemes = ["http", "https", "mailto", "market"];
+    /// <summary>How long an opener may run before it counts as having shown the link.</summary>
+    public static readonly TimeSpan DefaultHandOver = TimeSpan.FromSeconds(5);
+
+    private static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
 
     private readonly ILog log;
+    private readonly MainLoopQueue mainLoop;
     private readonly string? opener;
+    private readonly TimeSpan handOver;
 
     /// <param name="opener">A program to open links with instead of the system's way.</param>
-    public ProcessUrlOpener(ILog log, string? opener = null)
+    /// <param name="handOver">How long an opener may run before it counts as having shown the link.</param>
+    public ProcessUrlOpener(ILog log, MainLoopQueue mainLoop, string? opener = null, TimeSpan? handOver = null)
     {
         this.log = log;
+        this.mainLoop = mainLoop;
         this.opener = opener;
+        this.handOver = handOver ?? DefaultHandOver;
     }
 
     /// <summary>How <paramref name="platform"/> opens an address (already checked), or how <paramref name="opener"/> does.</summary>
@@ -37,59 +46,62 @@ public sealed class ProcessUrlOpener : IUrlOpener
         return start;
     }
 
-    public void Open(string url)
+    public void Open(string url, Action<bool>? opened = null)
     {
+        var outcome = new Outcome(mainLoop, opened);
         if (!IsOpenable(url))
         {
-            log.Write(LogLevel.Warning, $"Not opening the link {url}: not a web, mail or store address");
+            log.Write(LogLevel.Warning, $"Not opening the link {url}: not a web or mail address");
+            outcome.Tell(false);
             return;
         }
 
-        var start = StartInfo(DesktopAddress(url), LocalPlatforms.Current, opener);
+        var start = StartInfo(url, LocalPlatforms.Current, opener);
         try
         {
             var process = Process.Start(start);
             if (start.UseShellExecute)
             {
-                // The shell may hand the address to a program already running, or start the
-                // browser itself, whose end says nothing about the link: nothing to watch.
+                // The shell found a program for the address (it throws when none is registered);
+                // it may hand it to one already running, whose end says nothing about the link.
                 process?.Dispose();
+                outcome.Tell(true);
                 return;
             }
 
             if (process == null)
             {
                 log.Write(LogLevel.Warning, $"Could not open the link {url}");
+                outcome.Tell(false);
                 return;
             }
 
-            process.EnableRaisingEvents = true;
-            process.Exited += (_, _) =>
-            {
-                if (process.ExitCode != 0)
-                {
-                    log.Write(LogLevel.Warning, $"{start.FileName} could not open the link {url} (exit code {process.ExitCode})");
-                }
-
-                process.Dispose();
-            };
+            Watch(process, start.FileName, url, outcome);
         }
         catch (Exception exception) when (exception is Win32Exception or InvalidOperationException or IOException)
         {
             log.Write(LogLevel.Warning, $"Could not open the link {url}: {exception.Message}");
+            outcome.Tell(false);
         }
     }
 
-    /// <summary>
-    /// The address a desktop can open: a phone store link ("market://details?id=…") becomes the
-    /// store's web page; everything else is unchanged.
-    /// </summary>
-    public static string DesktopAddress(string url)
+    private void Watch(Process process, string program, string url, Outcome outcome)
     {
-        const string storeLink = "market://details?";
-        return url.StartsWith(storeLink, StringComparison.OrdinalIgnoreCase)
-            ? "https://play.google.com/store/apps/details?" + url[storeLink.Length..]
-            : url;
+        process.EnableRaisingEvents = true;
+        process.Exited += (_, _) =>
+        {
+            var code = process.ExitCode;
+            if (code != 0)
+            {
+                log.Write(LogLevel.Warning, $"{program} could not open the link {url} (exit code {code})");
+            }
+
+            outcome.Tell(code == 0);
+            process.Dispose();
+        };
+
+        // An opener that runs the browser in its own place ends only with it: by then the link is shown.
+        _ = Task.Delay(handOver).ContinueWith(_ => outcome.Tell(true), TaskScheduler.Default);
     }
 
     /// <summary>An absolute address of an allowed kind that no program could read as an option.</summary>
@@ -108,5 +120,19 @@ public sealed class ProcessUrlOpener : IUrlOpener
 
         var scheme = url[..colon].ToLowerInvariant();
         return Array.IndexOf(AllowedSchemes, scheme) >= 0 && Uri.TryCreate(url, UriKind.Absolute, out _);
+    }
+
+    /// <summary>Tells the caller once, on the main loop, whichever of the exit and the hand-over comes first.</summary>
+    private sealed class Outcome(MainLoopQueue mainLoop, Action<bool>? opened)
+    {
+        private int told;
+
+        public void Tell(bool success)
+        {
+            if (opened != null && Interlocked.Exchange(ref told, 1) == 0)
+            {
+                mainLoop.Post(() => opened(success));
+            }
+        }
     }
 }

@@ -34,6 +34,10 @@ public static class ParkSceneBuilder
 {
     public const float StartFieldOfView = 50f;
     public const int MaxParks = 3;
+
+    /// <summary>The park's name stands this high over the castle's count, in letters this tall (world units).</summary>
+    public const float ParkNameAbove = 1.1f;
+    public const float ParkNameSize = 0.7f;
     // From 55° above the ground, turned 30° toward the line's side and about 52 m away: the whole
     // park (the line at its longest, the castle, the towers, the pool with its palms, the exit
     // gate) lies inside the view between the top bar and the upgrade bar (HudAreas.ParkView), near
@@ -74,7 +78,7 @@ public static class ParkSceneBuilder
         var entrance = ParkShapes.Node("LobbyEntrance", root.Transform, layout.LobbyEntrance);
         var queueSign = ParkShapes.Sign("QueueBillboard", root.Transform, layout.QueueSign, facing, 0.9f, Color.White);
         var lobbySign = ParkShapes.Sign("LobbyBillboard", root.Transform, layout.LobbySign, facing, 1.1f, Color.White);
-        ParkShapes.NameSign("ParkName", root.Transform, layout.LobbySign + new Vector3(0f, 1.1f, 0f), facing, 0.7f, layout.Theme.Name);
+        ParkShapes.NameSign("ParkName", root.Transform, layout.LobbySign + new Vector3(0f, ParkNameAbove, 0f), facing, ParkNameSize, layout.Theme.Name);
 
         var packs = new List<GameObject>();
         for (var i = 0; i < layout.Packs.Length; i++)
