@@ -113,7 +113,7 @@ public static class TutorialHintsBuilder
         var disc = hint.Transform.GetChild(0);
         disc.GameObject.InWide(RectPlacement.At(Right, new Vector2(PointerSize, PointerSize), new Vector2(-PointerSize * 0.5f, 0f)));
         var icon = disc.GetChild(0).GetComponent<Image>()!;
-        disc.GameObject.AddComponent(new ShapedSprite { image = icon, portrait = icon.Sprite!, wide = Sprite.Of(SpriteKind.Arrow, UiPalette.Gold) });
+        disc.GameObject.AddComponent(new ShapedLook<Sprite> { show = sprite => icon.Sprite = sprite, portrait = icon.Sprite!, wide = Sprite.Of(SpriteKind.Arrow, UiPalette.Gold) });
         hint.Transform.GetChild(1).GameObject.InWide(RectPlacement.At(Left, new Vector2(HintWidth, PlateHeight), new Vector2(HintWidth * 0.5f, 0f)));
         return hint;
     }

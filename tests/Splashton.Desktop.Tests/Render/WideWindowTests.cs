@@ -35,6 +35,9 @@ public sealed class WideWindowTests(XDisplay display) : IDisposable
         ("level-up", ["--dev", "--click", "testLevelUpBtn", "--click", "lvlUpBtn"], "lvlUpPanel"),
         // Shown once the configuration has turned the skins on, a moment after the start.
         ("looks", ["--click", "customerCustomizationBtn", "--frames", "300"], "CustomizationPanel"),
+        ("what's new", ["--click", "settingsBtn", "--click", "WhatsNewBtn"], "ReleaseNotesPanel"),
+        // No program takes the mail link here (see NoLinkOpener), so the notice shows.
+        ("notice", ["--click", "settingsBtn", "--click", "ContactUsBtn"], "NoticePanel"),
     ];
 
     [RenderFact]
@@ -84,7 +87,7 @@ public sealed class WideWindowTests(XDisplay display) : IDisposable
     {
         var report = Path.Combine(folder, name + ".json");
         var frames = arguments.Contains("--frames") ? [] : new[] { "--frames", "150" };
-        using var game = GameProcess.Start(display.Name, [.. arguments, .. frames, "--size", size, "--data-dir", Path.Combine(folder, name), "--screenshot", Path.Combine(folder, name + ".png"), "--layout-report", report]);
+        using var game = GameProcess.Start(display.Name, NoLinkOpener.Environment, [.. arguments, .. frames, "--size", size, "--data-dir", Path.Combine(folder, name), "--screenshot", Path.Combine(folder, name + ".png"), "--layout-report", report]);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(180), out var exitCode), game.Output);
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
         Assert.DoesNotContain("No shown button named", game.Output);

@@ -193,7 +193,7 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.Equal("Splashton 1.0.0", notes.versionTxt.Text);
         foreach (var word in notes.notes.notes.Select(note => note.Split(' ')[0]))
         {
-            Assert.Contains("• " + word, notes.notesTxt.Text);
+            Assert.Contains("• " + word, game.Label(ReleaseNotesBuilder.NotesLabelName));
         }
 
         Assert.True(game.Click(ReleaseNotesBuilder.OkButtonName));

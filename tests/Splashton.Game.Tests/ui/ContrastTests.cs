@@ -38,6 +38,20 @@ public sealed class ContrastTests
         }, LevelUpBuilder.LevelUpPanel),
         ("new slide", _ => EventManager.TriggerEvent(EventKind.NEW_SLIDE), NewSlidePanelBuilder.PanelName),
         ("welcome back", loop => loop.Restart(TimeSpan.FromHours(5)), PassiveIncomeBuilder.OfflinePanel),
+        ("settings on a machine without sound", loop =>
+        {
+            loop.Game.Host.Audio.SilentReason = "no audio device";
+            EventManager.TriggerEvent(EventKind.OPEN_SETTINGS_MENU);
+        }, SettingsPanelBuilder.SoundNoteName),
+        ("what's new", loop => loop.Game.Find<ReleaseNotesPanel>().OpenPanel(), ReleaseNotesBuilder.PanelName),
+        ("a notice", loop => loop.Game.Find<Notice>().Show(SettingsMenu.ContactNoticeTitle, "No mail program opened the message. Write to help@example.com: the address is on the clipboard."), NoticeBuilder.PanelName),
+        ("the park's notes", loop =>
+        {
+            // A note explains a number of the park on the screen.
+            loop.Game.Find<LocationsManager>().locations[loop.Manager.currentLocationNumber].SetActive(true);
+            loop.Game.Find<ParkNumberNotes>().PlayTour();
+        }, ParkNumberNotesBuilder.NoteName),
+        ("the rate prompt", loop => loop.Game.Find<Rate>().ratePanel.SetActive(true), RatePromptBuilder.PanelName),
     ];
 
     [Theory]
