@@ -94,8 +94,8 @@ public static class CustomizationMenuBuilder
     /// <summary>A tab's close button, at the card's upper right corner beside the tab row; Escape clicks it.</summary>
     public static Button CloseButton(Transform tab, string prefix)
     {
-        var close = UiKit.IconButton(prefix + "CloseBtn", tab, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 1f), 110f, new Vector2(-75f, -90f));
-        close.ClosesOnEscape = true;
+        var close = UiKit.CloseCross(tab, prefix + "CloseBtn");
+        close.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-75f, -90f);
         return close;
     }
 
