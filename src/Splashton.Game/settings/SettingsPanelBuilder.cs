@@ -51,7 +51,7 @@ public static class SettingsPanelBuilder
         var vibration = ToggleRow(modal.Body, "Vibration", SpriteKind.Vibration, Slot(0), toggleOn).WithKey(Key.Digit1);
         vibration.Transform.Parent!.GameObject.SetActive(vibrates);
         var sound = ToggleRow(modal.Body, "Sound", SpriteKind.Sound, Slot(1), toggleOn).WithKey(Key.Digit2);
-        SilentState(sound, toggleOff);
+        SilentState(sound);
         var notifications = ToggleRow(modal.Body, "Notifications", SpriteKind.Bell, Slot(2), notificationsOn).WithKey(Key.Digit3);
         var effects = ToggleRow(modal.Body, "Effects", SpriteKind.Splash, Slot(3), toggleOn).WithKey(Key.Digit4);
         effects.GameObject.AddComponent(new GraphicsRow { effectsBtn = effects, toggleOn = toggleOn, toggleOff = toggleOff, buttonClickSfx = SoundClips.ButtonClick });
@@ -116,7 +116,7 @@ public static class SettingsPanelBuilder
     }
 
     /// <summary>The sound row's look for a machine that cannot play sound: the name raised, the reason under it.</summary>
-    private static void SilentState(Button sound, Sprite silentPicture)
+    private static void SilentState(Button sound)
     {
         var strip = sound.Transform.Parent!;
         var caption = strip.Find("Name")!.GameObject;
@@ -124,7 +124,7 @@ public static class SettingsPanelBuilder
         UiKit.Label("Name", silent.Transform, "Sound", 52f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(420f, 70f), new Vector2(0f, 22f), TextAnchor.MiddleLeft);
         var reason = UiKit.Label(SoundNoteName, silent.Transform, "", 36f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(440f, 46f), new Vector2(10f, -32f), TextAnchor.MiddleLeft);
         silent.SetActive(false);
-        strip.GameObject.AddComponent(new SoundRow { soundBtn = sound, silentPicture = silentPicture, caption = caption, silentCaption = silent, reasonTxt = reason });
+        strip.GameObject.AddComponent(new SoundRow { soundBtn = sound, caption = caption, silentCaption = silent, reasonTxt = reason });
     }
 
     /// <summary>A wide button that opens a panel of its own by raising <paramref name="opens"/>.</summary>

@@ -215,6 +215,11 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.True(Record.sfxOn);
         Assert.Null(game.PressKey(Key.Digit2));
 
+        // A record put in place while it is open (an import) leaves it off all the same.
+        EventManager.TriggerEvent(EventKind.RECORD_REPLACED);
+        game.RunFrames(1);
+        Assert.Same(Menu.toggleOff, Picture(sound));
+
         // Where sound plays the row is the plain switch.
         Assert.True(game.Click(Menu.closeBtn));
         game.Host.Audio.SilentReason = "";
