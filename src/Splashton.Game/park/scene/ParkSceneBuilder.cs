@@ -35,8 +35,11 @@ public static class ParkSceneBuilder
     public const float StartFieldOfView = 50f;
     public const int MaxParks = 3;
 
-    /// <summary>The park's name stands this high over the castle's count, in letters this tall (world units).</summary>
-    public const float ParkNameAbove = 1.1f;
+    /// <summary>
+    /// The park's name stands this high over the castle's count, in letters this tall (world units):
+    /// seen from 55° above, a rise shows at about half its height, and the name's plate must clear the count.
+    /// </summary>
+    public const float ParkNameAbove = 1.8f;
     public const float ParkNameSize = 0.7f;
     // From 55° above the ground, turned 30° toward the line's side and about 52 m away: the whole
     // park (the line at its longest, the castle, the towers, the pool with its palms, the exit
