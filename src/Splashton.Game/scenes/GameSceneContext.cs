@@ -55,5 +55,4 @@ public sealed class GameSceneContext
 
     /// <summary>The notes of the park's numbers; set by their builder.</summary>
     public ParkNumberNotes? parkNotes { get; set; }
-
 }
