@@ -101,7 +101,7 @@ public sealed class ContrastTests
         loop.Game.RunFrames(2);
         var badges = loop.Game.FindAll<Image>().Where(image => image.GameObject.Name == "IconBadge" && image.GameObject.ActiveInHierarchy).ToList();
 
-        Assert.Equal(5, badges.Count);
+        Assert.Equal(6, badges.Count);
         foreach (var badge in badges)
         {
             var icon = badge.Transform.GetChild(0).GameObject.GetComponent<Image>()!;
