@@ -75,6 +75,10 @@ public sealed class GameObject
         {
             World.Lifecycle.BehaviourAdded(behaviour);
         }
+        else if (component is Ui.Canvas canvas)
+        {
+            World.Ui.CanvasAdded(canvas);
+        }
 
         return component;
     }

@@ -32,6 +32,9 @@ public sealed class UiSystem
 
     private readonly World world;
     private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> madeCanvases = new();
+    private readonly List<Transform> firstPath = new();
+    private readonly List<Transform> secondPath = new();
     private readonly List<RectTransform> shaped = new();
     private readonly ShownButtons shown;
     private readonly PadFocus focus;
@@ -396,18 +399,30 @@ public sealed class UiSystem
     public void GetCanvasesInDrawOrder(List<Canvas> into)
     {
         into.Clear();
-        var roots = world.Objects.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        var kept = 0;
+        for (var i = 0; i < madeCanvases.Count; i++)
         {
-            CollectCanvases(roots[i], into);
+            var canvas = madeCanvases[i];
+            if (canvas.IsDestroyed || canvas.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            madeCanvases[kept++] = canvas;
+            if (IsShown(canvas.GameObject))
+            {
+                into.Add(canvas);
+            }
         }
 
-        // Insertion sort: stable and allocation-free for the handful of canvases.
+        madeCanvases.RemoveRange(kept, madeCanvases.Count - kept);
+
+        // Insertion sort: allocation-free for the handful of canvases.
         for (var i = 1; i < into.Count; i++)
         {
             var item = into[i];
             var j = i - 1;
-            while (j >= 0 && into[j].SortOrder > item.SortOrder)
+            while (j >= 0 && DrawsAfter(into[j], item))
             {
                 into[j + 1] = into[j];
                 j--;
@@ -417,23 +432,78 @@ public sealed class UiSystem
         }
     }
 
-    private static void CollectCanvases(GameObject node, List<Canvas> into)
+    /// <summary>Every canvas made in this world is known here, so finding them never walks the park's objects.</summary>
+    internal void CanvasAdded(Canvas canvas) => madeCanvases.Add(canvas);
+
+    /// <summary>Whether the object and each of its ancestors is active and not destroyed.</summary>
+    private static bool IsShown(GameObject node)
     {
-        if (!node.ActiveSelf || node.IsDestroyed)
+        for (var at = node.Transform; at != null; at = at.Parent)
         {
-            return;
+            if (!at.GameObject.ActiveSelf || at.GameObject.IsDestroyed)
+            {
+                return false;
+            }
         }
 
-        var canvas = node.GetComponent<Canvas>();
-        if (canvas != null)
+        return true;
+    }
+
+    private bool DrawsAfter(Canvas first, Canvas second) =>
+        first.SortOrder != second.SortOrder ? first.SortOrder > second.SortOrder : TreeOrder(first.GameObject, second.GameObject) > 0;
+
+    /// <summary>Compares two objects' places in a walk of the tree that visits a parent before its children.</summary>
+    private int TreeOrder(GameObject first, GameObject second)
+    {
+        PathFromRoot(first, firstPath);
+        PathFromRoot(second, secondPath);
+        var depth = 0;
+        while (depth < firstPath.Count && depth < secondPath.Count && firstPath[depth] == secondPath[depth])
         {
-            into.Add(canvas);
+            depth++;
         }
 
-        for (var i = 0; i < node.Transform.ChildCount; i++)
+        return depth == firstPath.Count || depth == secondPath.Count
+            ? firstPath.Count.CompareTo(secondPath.Count)
+            : SiblingIndex(firstPath[depth]).CompareTo(SiblingIndex(secondPath[depth]));
+    }
+
+    private static void PathFromRoot(GameObject node, List<Transform> path)
+    {
+        path.Clear();
+        for (var at = node.Transform; at != null; at = at.Parent)
         {
-            CollectCanvases(node.Transform.GetChild(i).GameObject, into);
+            path.Add(at);
         }
+
+        path.Reverse();
+    }
+
+    private int SiblingIndex(Transform node)
+    {
+        if (node.Parent is not { } parent)
+        {
+            var roots = world.Objects.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                if (roots[i] == node.GameObject)
+                {
+                    return i;
+                }
+            }
+
+            return roots.Count;
+        }
+
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i) == node)
+            {
+                return i;
+            }
+        }
+
+        return parent.ChildCount;
     }
 
     /// <summary>The last drawn active widget under the canvas point that catches the pointer, in this canvas only.</summary>
