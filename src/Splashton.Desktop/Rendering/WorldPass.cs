@@ -25,9 +25,10 @@ internal sealed class WorldPass : IDisposable
     private readonly ShadowMap shadows = new();
     private readonly SolidBatch mainBatch = new();
 
-    // The main view's solids one detail coarser, for the sun's map: its texels are far larger
-    // than the finer segments, and the map costs a software renderer each triangle again.
-    private readonly SolidBatch casterBatch = new();
+    // The main view's opaque solids for the sun's map, the built-in ones one detail coarser: its
+    // texels are far larger than the finer segments, and the map costs a software renderer each
+    // triangle again.
+    private readonly ShadowCasters casters = new();
 
     // The previews have their own, so the main view's solids keep their place in its buffers.
     private readonly SolidBatch previewBatch = new();
@@ -90,11 +91,11 @@ internal sealed class WorldPass : IDisposable
         shader = effects ? litShader : plainShader;
         batch = mainBatch;
         var shadowed = effects && shadows.Ready;
-        Gather(scene, VolumeOf(camera, drawn), shadowed ? casterBatch : null);
+        Gather(scene, VolumeOf(camera, drawn), shadowed ? casters : null);
         if (shadowed)
         {
             var cameraTransform = camera.Transform;
-            shadows.Render(casterBatch, opaqueCustom, meshes, RenderSpace.Point(cameraTransform.Position), RenderSpace.Point(cameraTransform.Forward), Vector3.Normalize(lights.SunDirection));
+            shadows.Render(casters, meshes, RenderSpace.Point(cameraTransform.Position), RenderSpace.Point(cameraTransform.Forward), Vector3.Normalize(lights.SunDirection));
             shader.SetShadows(shadows);
         }
         else
@@ -175,14 +176,14 @@ internal sealed class WorldPass : IDisposable
 
     /// <summary>
     /// Sorts what the view sees: opaque built-in solids into the batch at the detail their size on
-    /// screen asks (and into <paramref name="casters"/> a detail coarser), opaque custom meshes
-    /// and see-through solids into their lists.
+    /// screen asks, opaque custom meshes and see-through solids into their lists, and the opaque
+    /// solids but floors into <paramref name="shadowCasters"/>.
     /// </summary>
-    private void Gather(SceneCollector scene, in ViewVolume volume, SolidBatch? casters)
+    private void Gather(SceneCollector scene, in ViewVolume volume, ShadowCasters? shadowCasters)
     {
         var started = Stopwatch.GetTimestamp();
         batch.Clear();
-        casters?.Clear();
+        shadowCasters?.Clear();
         opaqueCustom.Clear();
         floors.Clear();
         transparent.Clear();
@@ -206,19 +207,19 @@ internal sealed class WorldPass : IDisposable
             }
             else if (item.Custom == null)
             {
-                var tint = RenderSpace.ToRaylib(item.Renderer.Color);
-                batch.Add(item.Renderer.Shape, detail, item.World, tint);
-                casters?.Add(item.Renderer.Shape, ViewVolume.Coarser(detail), item.World, tint);
+                batch.Add(item.Renderer.Shape, detail, item.World, RenderSpace.ToRaylib(item.Renderer.Color));
+                shadowCasters?.Add(item, ViewVolume.Coarser(detail));
             }
             else
             {
                 opaqueCustom.Add(item);
+                shadowCasters?.Add(item, MeshDetail.High);
             }
         }
 
         GatherTime += Stopwatch.GetElapsedTime(started);
         batch.Upload();
-        casters?.Upload();
+        shadowCasters?.Upload();
     }
 
     private void Draw(SceneCollector scene, EngineCamera camera, Rectangle view, int targetWidth, int targetHeight, in LightSetup lights, RColor fog)
@@ -242,6 +243,9 @@ internal sealed class WorldPass : IDisposable
         End3D(savedProjection, targetWidth, targetHeight);
     }
 
+    /// <summary>Times the sun's map drew its still solids anew (for the benchmarks).</summary>
+    public int StillShadowsDrawn => shadows.StillRedrawn;
+
     /// <summary>The gathering time of the views drawn since the last call (the main one and the previews).</summary>
     public TimeSpan TakeGatherTime()
     {
@@ -254,7 +258,7 @@ internal sealed class WorldPass : IDisposable
     {
         shadows.Dispose();
         mainBatch.Dispose();
-        casterBatch.Dispose();
+        casters.Dispose();
         previewBatch.Dispose();
         litShader.Dispose();
         plainShader.Dispose();
