@@ -53,6 +53,13 @@ public sealed record LaunchOptions
     /// <summary>The most frames a second, below the settings' frame rate (to try the game on a slow machine); null for that rate.</summary>
     public int? MaxFps { get; init; }
 
+    /// <summary>
+    /// Where to write a report of the interface as drawn (the view, every shown widget's rectangle
+    /// and every text's drawn size) with a picture beside it: with the screenshot, or, in a live
+    /// window, each time its size has settled; null writes none.
+    /// </summary>
+    public string? LayoutReportPath { get; init; }
+
     /// <summary>Where to write the icon files for packaging instead of playing; null plays.</summary>
     public string? IconsDirectory { get; init; }
 
@@ -75,6 +82,9 @@ public sealed record LaunchOptions
                                 buttons and tapping the park where you can see it
           --autoplay-seed N     the seed of the autoplayer's choices (default 1)
           --size WxH            window size in pixels (default 540x960)
+          --layout-report FILE  write what the interface drew (widgets' rectangles, texts'
+                                sizes in pixels) as JSON to FILE, with FILE.png beside it:
+                                with --screenshot, or each time the window's size settles
           --config-url URL      fetch the remote configuration from URL (HTTPS, or
                                 plain HTTP to localhost / 127.0.0.1) instead of the
                                 configUrl of settings.json or, when that is empty,
@@ -192,6 +202,14 @@ public sealed record LaunchOptions
                     }
 
                     options = options with { MaxFps = fps };
+                    break;
+                case "--layout-report":
+                    if (!TakeValue(args, ref i, arg, out var report, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { LayoutReportPath = report };
                     break;
                 case "--import":
                     if (!TakeValue(args, ref i, arg, out var import, out error))

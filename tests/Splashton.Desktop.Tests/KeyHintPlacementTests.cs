@@ -41,6 +41,30 @@ public class KeyHintPlacementTests
     }
 
     [Fact]
+    public void TheBadgeTakesAnotherCornerWhereItWouldCoverTheWordsBesideTheButton()
+    {
+        // The size row's − with "90 %" just at its right.
+        var minus = new UiRect(300f, 500f, 50f, 50f);
+        var value = new UiRect(356f, 508f, 60f, 34f);
+
+        var tag = KeyHints.TagPlace(minus, new Vector2(36f, TagHeight), View, Margin, minus.Center, [value]);
+
+        Assert.Equal(0f, Overlap(tag, value));
+        Assert.Equal(new Vector2(300f, 500f), new Vector2(tag.X + tag.Width / 2f, tag.Y + tag.Height / 2f));
+    }
+
+    [Fact]
+    public void WhenEveryCornerWouldCoverWordsTheBadgeStillTakesTheUpperRightOne()
+    {
+        var button = new UiRect(300f, 500f, 50f, 50f);
+        var around = new UiRect(250f, 450f, 150f, 150f);
+
+        var tag = KeyHints.TagPlace(button, new Vector2(36f, TagHeight), View, Margin, button.Center, [around]);
+
+        Assert.Equal(new Vector2(350f, 500f), new Vector2(tag.X + tag.Width / 2f, tag.Y + tag.Height / 2f));
+    }
+
+    [Fact]
     public void OnAButtonAsLargeAsTheViewTheBadgeStandsBesideThePointer()
     {
         var surround = new UiRect(View.X, View.Y, View.Width, View.Height);

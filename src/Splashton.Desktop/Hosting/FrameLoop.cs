@@ -41,6 +41,7 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
     private const float ScreenshotStep = 1f / 60f;
 
     private readonly ScreenshotMoment screenshotMoment = new(options.Frames);
+    private readonly LayoutReport? layoutReport = options.LayoutReportPath is { } report ? new LayoutReport(report, log) : null;
     private readonly ScriptedClicks clicks = new(options.Clicks, log);
     private readonly ScriptedPad pad = new(options.PadPresses, services.Input, log);
     private readonly Autoplayer? autoplayer = options.Autoplay ? new Autoplayer(world, services.Input.Tap, options.AutoplaySeed, mayLeaveGame: false) : null;
@@ -56,6 +57,7 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
 
     public int Run()
     {
+        renderer.TextLog = layoutReport?.Texts;
         using var stops = new StopRequests();
         X11Faults.Install(() => QuitNow("The display went away: saving and quitting"));
         var activity = new WindowActivity(log, world.Pause, world.Hide);
@@ -156,12 +158,20 @@ internal sealed class FrameLoop(World world, DesktopServices services, Renderer 
             }
         }
 
+        layoutReport?.BeginFrame();
+        var reportNow = options.ScreenshotPath == null && layoutReport != null && layoutReport.SettledOnNewSize(world);
         Raylib.BeginDrawing();
         renderer.Draw(world);
         frames++;
         if (options.ScreenshotPath != null && screenshotMoment.IsDue(frames, world))
         {
+            layoutReport?.Write(world);
             return TakeScreenshot(options.ScreenshotPath);
+        }
+
+        if (reportNow)
+        {
+            layoutReport!.Write(world);
         }
 
         Raylib.EndDrawing();

@@ -20,8 +20,11 @@ internal sealed class ScreenshotMoment(int? frames)
             return framesRun >= asked;
         }
 
-        return framesRun >= MaximumFrames || (framesRun >= MinimumFrames && !world.Scenes.LoadPending && !LoadingScreenShown(world));
+        return framesRun >= MaximumFrames || (framesRun >= MinimumFrames && GameShows(world));
     }
+
+    /// <summary>True once no scene load is pending and no loading screen covers the game.</summary>
+    public static bool GameShows(World world) => !world.Scenes.LoadPending && !LoadingScreenShown(world);
 
     /// <summary>Whether the loading screen still covers the game.</summary>
     public static bool LoadingScreenShown(World world)

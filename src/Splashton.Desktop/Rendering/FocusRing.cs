@@ -25,7 +25,7 @@ internal static class FocusRing
             return;
         }
 
-        var scale = view.Height / Canvas.DefaultReferenceHeight;
+        var scale = world.Ui.Scale;
         var target = world.Ui.ScreenRectOf(rect);
         var pulse = 0.5f + 0.5f * MathF.Sin((float)world.Time.UnscaledTime * 6f);
         var grow = (Gap + Width + pulse * 4f) * scale;

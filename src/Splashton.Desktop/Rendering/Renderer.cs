@@ -9,7 +9,8 @@ namespace Splashton.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame of a world: the 3D park through the main camera, then the interface canvases,
-/// both inside the portrait view letterboxed into the window. Reads the scene graph only.
+/// both inside the interface's view (<see cref="UiSystem.ViewRect"/>: the portrait canvas
+/// letterboxed into the window, or the whole of a wide window). Reads the scene graph only.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -67,19 +68,21 @@ public sealed class Renderer : IDisposable
         set => frameFigures.Shown = value;
     }
 
+    /// <summary>When set, the labels of each frame drawn are noted in it, with the sizes their texts were drawn at.</summary>
+    internal List<DrawnText>? TextLog
+    {
+        get => uiPass.TextLog;
+        set => uiPass.TextLog = value;
+    }
+
     /// <summary>Where the text font came from, for the log.</summary>
     public string FontDescription => fonts.Description;
 
-    /// <summary>
-    /// The portrait view inside a window: the reference canvas scaled to fit, times
-    /// <paramref name="viewScale"/> (the interface's <see cref="UiSystem.ViewScale"/>), centred.
-    /// </summary>
-    public static Rectangle Letterbox(float windowWidth, float windowHeight, float viewScale = 1f)
+    /// <summary>The interface's view in whole window pixels, where the park and the canvases are drawn.</summary>
+    public static Rectangle ViewOf(UiSystem ui)
     {
-        var scale = MathF.Min(windowWidth / Canvas.DefaultReferenceWidth, windowHeight / Canvas.DefaultReferenceHeight) * viewScale;
-        var width = Canvas.DefaultReferenceWidth * scale;
-        var height = Canvas.DefaultReferenceHeight * scale;
-        return new Rectangle(MathF.Round((windowWidth - width) * 0.5f), MathF.Round((windowHeight - height) * 0.5f), MathF.Round(width), MathF.Round(height));
+        var view = ui.ViewRect;
+        return new Rectangle(MathF.Round(view.X), MathF.Round(view.Y), MathF.Round(view.Width), MathF.Round(view.Height));
     }
 
     /// <summary>
@@ -106,7 +109,7 @@ public sealed class Renderer : IDisposable
             text.OutlineFont = fonts.Outline;
         }
 
-        var view = Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), world.Ui.ViewScale);
+        var view = ViewOf(world.Ui);
         var cleared = Stopwatch.GetTimestamp();
         Raylib.ClearBackground(Bars);
         var started = Stopwatch.GetTimestamp();

@@ -50,12 +50,15 @@ internal sealed unsafe class TextDrawer
         return new Vector2(MathF.Max(widest, width), lines * size);
     }
 
-    /// <summary>Draws interface text inside a window rectangle, shrunk to fit its width when too wide.</summary>
-    public void Draw2D(ReadOnlySpan<char> text, Rectangle rect, TextAnchor anchor, float size, RColor color, RColor outline)
+    /// <summary>
+    /// Draws interface text inside a window rectangle, shrunk to fit its width when too wide;
+    /// returns the line height it was drawn at, in pixels (0 when nothing was drawn).
+    /// </summary>
+    public float Draw2D(ReadOnlySpan<char> text, Rectangle rect, TextAnchor anchor, float size, RColor color, RColor outline)
     {
         if (text.Length == 0 || size <= 0.5f || color.A == 0)
         {
-            return;
+            return 0f;
         }
 
         var extent = Measure(text, size, out _);
@@ -85,6 +88,7 @@ internal sealed unsafe class TextDrawer
         }
 
         DrawLines2D(font, text, rect, anchor, size, top, Vector2.Zero, color);
+        return size;
     }
 
     /// <summary>

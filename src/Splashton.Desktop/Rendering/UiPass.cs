@@ -26,6 +26,9 @@ internal sealed class UiPass
     private Rectangle clip;
     private World? world;
 
+    /// <summary>When set, every label drawn is noted in it with the size its text was drawn at (for the layout report).</summary>
+    public List<DrawnText>? TextLog { get; set; }
+
     public UiPass(SpritePainter painter, SpriteTextures textures, TextDrawer text, CameraPreviews previews)
     {
         this.painter = painter;
@@ -49,7 +52,7 @@ internal sealed class UiPass
         ApplyClip(clip);
         foreach (var canvas in canvases)
         {
-            DrawNode(world.Ui, canvas.GameObject, EngineColor.White, world.Ui.CanvasScale(canvas), isRoot: true);
+            DrawNode(world.Ui, canvas.GameObject, EngineColor.White, world.Ui.Scale, isRoot: true);
         }
 
         RestoreState();
@@ -89,7 +92,7 @@ internal sealed class UiPass
                         DrawCameraView(cameraView, ToRectangle(ui.ScreenRectOf(rect)), tint);
                         break;
                     case TextLabel label:
-                        DrawLabel(label, ui.ScreenRectOf(rect), tint, scale * node.Transform.LossyScale.Y);
+                        DrawLabel(label, ui.ScreenRectOf(rect), tint, scale * rect.GetCanvasScale().Y);
                         break;
                 }
             }
@@ -117,7 +120,11 @@ internal sealed class UiPass
 
         var color = RenderSpace.Multiply(label.Color, tint);
         var outline = RenderSpace.Multiply(label.OutlineColor, tint);
-        text.Draw2D(label.Chars, ToRectangle(textBox), label.Alignment, size, RenderSpace.ToRaylib(color), RenderSpace.ToRaylib(outline));
+        var drawn = text.Draw2D(label.Chars, ToRectangle(textBox), label.Alignment, size, RenderSpace.ToRaylib(color), RenderSpace.ToRaylib(outline));
+        if (drawn > 0f)
+        {
+            TextLog?.Add(new DrawnText(label, drawn));
+        }
     }
 
     private void DrawCameraView(CameraView view, Rectangle rect, EngineColor tint)
@@ -265,3 +272,6 @@ internal sealed class UiPass
 
     private static Rectangle ToRectangle(UiRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 }
+
+/// <summary>A label as the interface pass drew it: its text's line height in window pixels.</summary>
+internal readonly record struct DrawnText(TextLabel Label, float Size);

@@ -54,7 +54,8 @@ public sealed class Button : Component
 
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
 
-    public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.75f);
+    /// <summary>Darker, not see-through: the words on a button that cannot be pressed yet (a price to save up for) stay readable.</summary>
+    public Color DisabledTint { get; set; } = new(0.65f, 0.65f, 0.65f);
 
     /// <summary>True while the pointer holds the button down and is still over it.</summary>
     public bool IsPressed { get; internal set; }

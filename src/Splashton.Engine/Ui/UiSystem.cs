@@ -4,7 +4,11 @@ using Splashton.Engine.Platform;
 namespace Splashton.Engine.Ui;
 
 /// <summary>
-/// Maps the window to the canvases and routes the pointer to the topmost widget under it.
+/// Maps the window to the canvases and routes the pointer to the topmost widget under it. The
+/// window's proportions give the interface its <see cref="Shape"/>: a window wider than tall is
+/// <see cref="UiShape.Wide"/>, and a change of shape moves every widget that has a placement for
+/// it (<see cref="RectTransform.SetPlacement"/>) there at once, shown or hidden, without
+/// rebuilding anything.
 /// Widgets are drawn canvas by canvas (lower sort order first, then tree order) and, inside a
 /// canvas, parents before children in tree order; the last drawn widget that catches the pointer
 /// takes it. That widget's nearest <see cref="Button"/> or <see cref="TapArea"/> (itself or an
@@ -28,6 +32,7 @@ public sealed class UiSystem
 
     private readonly World world;
     private readonly List<Canvas> canvases = new();
+    private readonly List<RectTransform> shaped = new();
     private readonly ShownButtons shown;
     private readonly PadFocus focus;
     private Button? pressedButton;
@@ -51,6 +56,19 @@ public sealed class UiSystem
 
     public float ScreenHeight { get; private set; } = Canvas.DefaultReferenceHeight;
 
+    /// <summary>The interface's shape for the window: wide when the window is wider than tall.</summary>
+    public UiShape Shape { get; private set; } = UiShape.Portrait;
+
+    /// <summary>
+    /// Every canvas's size in canvas pixels: the portrait reference (1080 × 1920), or in the wide
+    /// shape the window's proportions at <see cref="Canvas.WideReferenceHeight"/> pixels high
+    /// (taller for a nearly square window, so it stays <see cref="Canvas.WideMinimumWidth"/> wide).
+    /// </summary>
+    public Vector2 CanvasSize { get; private set; } = new(Canvas.DefaultReferenceWidth, Canvas.DefaultReferenceHeight);
+
+    /// <summary>Counts the changes of <see cref="CanvasSize"/> (a new shape or new proportions), for widgets that arrange themselves.</summary>
+    public int LayoutVersion { get; private set; }
+
     /// <summary>The button the gamepad's focus is on while it is shown (from a pad press until the pointer is used), else null.</summary>
     public Button? FocusedButton => focus.Visible ? focus.Focused : null;
 
@@ -61,6 +79,39 @@ public sealed class UiSystem
     {
         ScreenWidth = MathF.Max(1f, width);
         ScreenHeight = MathF.Max(1f, height);
+        var shape = ScreenWidth > ScreenHeight ? UiShape.Wide : UiShape.Portrait;
+        var size = shape == UiShape.Wide ? WideCanvas(ScreenWidth / ScreenHeight) : new Vector2(Canvas.DefaultReferenceWidth, Canvas.DefaultReferenceHeight);
+        if (size != CanvasSize)
+        {
+            CanvasSize = size;
+            LayoutVersion++;
+        }
+
+        if (shape != Shape)
+        {
+            Shape = shape;
+            ApplyShape();
+        }
+    }
+
+    private static Vector2 WideCanvas(float aspect)
+    {
+        var width = Canvas.WideReferenceHeight * aspect;
+        return width >= Canvas.WideMinimumWidth
+            ? new Vector2(width, Canvas.WideReferenceHeight)
+            : new Vector2(Canvas.WideMinimumWidth, Canvas.WideMinimumWidth / aspect);
+    }
+
+    /// <summary>Remembers a widget with placements by shape, to move it when the shape changes.</summary>
+    internal void Track(RectTransform widget) => shaped.Add(widget);
+
+    private void ApplyShape()
+    {
+        shaped.RemoveAll(widget => widget.IsDestroyed);
+        foreach (var widget in shaped)
+        {
+            widget.ApplyShape(Shape);
+        }
     }
 
     /// <summary>
@@ -73,28 +124,38 @@ public sealed class UiSystem
         set => viewScale = float.IsFinite(value) ? Math.Clamp(value, MinViewScale, 1f) : 1f;
     }
 
-    /// <summary>Window pixels per canvas pixel: the canvas fits the window whole, times <see cref="ViewScale"/>.</summary>
-    public float CanvasScale(Canvas canvas) =>
-        MathF.Min(ScreenWidth / MathF.Max(1f, canvas.ReferenceWidth), ScreenHeight / MathF.Max(1f, canvas.ReferenceHeight)) * viewScale;
+    /// <summary>Window pixels per canvas pixel, the same for every canvas: the canvas fits the window whole, times <see cref="ViewScale"/>.</summary>
+    public float Scale => MathF.Min(ScreenWidth / CanvasSize.X, ScreenHeight / CanvasSize.Y) * viewScale;
+
+    /// <summary>Where the canvases lie in the window, in pixels (X and Y its top-left corner): the view the park is drawn in.</summary>
+    public UiRect ViewRect
+    {
+        get
+        {
+            var scale = Scale;
+            var origin = CanvasOrigin(scale);
+            return new UiRect(origin.X, origin.Y, CanvasSize.X * scale, CanvasSize.Y * scale);
+        }
+    }
 
     /// <summary>Window position (pixels, origin top left) of the canvas's top-left corner.</summary>
-    private Vector2 CanvasOrigin(Canvas canvas, float scale) =>
-        new((ScreenWidth - canvas.ReferenceWidth * scale) * 0.5f, (ScreenHeight - canvas.ReferenceHeight * scale) * 0.5f);
+    private Vector2 CanvasOrigin(float scale) =>
+        new((ScreenWidth - CanvasSize.X * scale) * 0.5f, (ScreenHeight - CanvasSize.Y * scale) * 0.5f);
 
     /// <summary>Converts a window position (pixels, origin top left, y down) to canvas space (y up).</summary>
     public Vector2 CanvasPointFromScreen(Vector2 screenPoint, Canvas canvas)
     {
-        var scale = CanvasScale(canvas);
-        var origin = CanvasOrigin(canvas, scale);
-        return new Vector2((screenPoint.X - origin.X) / scale, canvas.ReferenceHeight - (screenPoint.Y - origin.Y) / scale);
+        var scale = Scale;
+        var origin = CanvasOrigin(scale);
+        return new Vector2((screenPoint.X - origin.X) / scale, CanvasSize.Y - (screenPoint.Y - origin.Y) / scale);
     }
 
     /// <summary>Converts a canvas position to window pixels (origin top left).</summary>
     public Vector2 ScreenPointFromCanvas(Vector2 canvasPoint, Canvas canvas)
     {
-        var scale = CanvasScale(canvas);
-        var origin = CanvasOrigin(canvas, scale);
-        return new Vector2(origin.X + canvasPoint.X * scale, origin.Y + (canvas.ReferenceHeight - canvasPoint.Y) * scale);
+        var scale = Scale;
+        var origin = CanvasOrigin(scale);
+        return new Vector2(origin.X + canvasPoint.X * scale, origin.Y + (CanvasSize.Y - canvasPoint.Y) * scale);
     }
 
     /// <summary>A widget's rectangle in window pixels; X and Y are its top-left corner.</summary>
@@ -103,17 +164,12 @@ public sealed class UiSystem
         var canvas = CanvasOf(widget);
         var rect = widget.GetCanvasRect();
         var topLeft = ScreenPointFromCanvas(new Vector2(rect.X, rect.Y + rect.Height), canvas);
-        var scale = CanvasScale(canvas);
+        var scale = Scale;
         return new UiRect(topLeft.X, topLeft.Y, rect.Width * scale, rect.Height * scale);
     }
 
     /// <summary>The whole canvas in window pixels; X and Y are its top-left corner.</summary>
-    public UiRect ScreenRectOf(Canvas canvas)
-    {
-        var scale = CanvasScale(canvas);
-        var origin = CanvasOrigin(canvas, scale);
-        return new UiRect(origin.X, origin.Y, canvas.ReferenceWidth * scale, canvas.ReferenceHeight * scale);
-    }
+    public UiRect ScreenRectOf(Canvas canvas) => ViewRect;
 
     /// <summary>The centre of a widget in window pixels: where a test taps to click it as the mouse would.</summary>
     public Vector2 ScreenPointOf(RectTransform widget) => ScreenRectOf(widget).Center;

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Splashton.Engine.Ui;
 
-/// <summary>In developer mode, the boosters' test buttons at the right edge under the round boosters' offer.</summary>
+/// <summary>
+/// In developer mode, the boosters' test buttons at the right of the park's view under the round
+/// boosters' offer (in the shorter wide view, beside the slides' dials).
+/// </summary>
 public static class BoosterTestButtonsBuilder
 {
     public const string ShowBoosterTestButtonName = "ShowBoosterTestBtn";
@@ -14,8 +18,9 @@ public static class BoosterTestButtonsBuilder
             return;
         }
 
-        var layout = BoosterLayout.Of(context);
-        var column = UiKit.Node("BoosterTestButtons", context.canvas.Transform, new Vector2(1f, 0f), new Vector2(200f, 220f), new Vector2(-124f, layout.OfferHeight - 300f));
+        var size = new Vector2(200f, 220f);
+        var column = UiKit.Node("BoosterTestButtons", context.parkFrame, Vector2.One, size, new Vector2(-124f, -780f))
+            .InWide(RectPlacement.At(Vector2.One, size, new Vector2(-260f, -740f)));
         column.AddComponent(new BoosterTestButtons
         {
             showBoosterBtn = UiKit.TextButton(ShowBoosterTestButtonName, column.Transform, "Booster", UiPalette.Debug, new Vector2(0.5f, 1f), new Vector2(200f, 90f), new Vector2(0f, -50f), 36f),

@@ -6,9 +6,9 @@ using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
 /// <summary>
-/// The round boosters on the bars' canvas: the offer at the right edge of the park, under the
-/// profit doubler (its ring, the booster's icon, the pulse and the stars), and one countdown pill
-/// per booster in a row under the top bar. The rotation is speed, profit, bus: the speed booster
+/// The round boosters over the park's view: the offer at its right edge, under the profit doubler
+/// (its ring, the booster's icon, the pulse and the stars), and one countdown pill per booster in
+/// a row along its top, under the top bar. The rotation is speed, profit, bus: the speed booster
 /// must come first, the tap boost reads it there.
 /// </summary>
 public static class RoundBoosterBuilder
@@ -16,6 +16,9 @@ public static class RoundBoosterBuilder
     public const string OfferName = "RoundBoosterOffer";
     public const string WatchButtonName = "WatchBoosterBtn";
     private const float OfferSize = 250f;
+
+    /// <summary>The offer's centre below the top of the park's view, under the profit doubler and its clock.</summary>
+    private const float OfferBelowTop = 480f;
     private const float PillGap = 12f;
     private static readonly Vector2 PillSize = new(250f, 84f);
 
@@ -26,23 +29,22 @@ public static class RoundBoosterBuilder
     /// <summary>The offer and the boosters; the offer's countdown is left in the context for the developer's test buttons.</summary>
     public static void Build(GameSceneContext context)
     {
-        var layout = BoosterLayout.Of(context);
-        var root = UiKit.Fill("RoundBoosters", context.canvas.Transform);
-        var speed = Booster(root.Transform, layout, "SpeedBooster", SpeedColor, 0, (pill, text) => new SpeedBooster
+        var root = UiKit.Fill("RoundBoosters", context.parkFrame);
+        var speed = Booster(root.Transform, "SpeedBooster", SpeedColor, 0, (pill, text) => new SpeedBooster
         {
             CircleSprite = Sprite.Of(SpriteKind.Ring, SpeedColor),
             IconSprite = Sprite.Of(SpriteKind.Speed, SpeedColor),
             TimerIndicator = pill,
             TimerText = text,
         });
-        var profit = Booster(root.Transform, layout, "ProfitBooster", ProfitColor, 1, (pill, text) => new ProfitBooster
+        var profit = Booster(root.Transform, "ProfitBooster", ProfitColor, 1, (pill, text) => new ProfitBooster
         {
             CircleSprite = Sprite.Of(SpriteKind.Ring, ProfitColor),
             IconSprite = Sprite.Of(SpriteKind.Coin, ProfitColor),
             TimerIndicator = pill,
             TimerText = text,
         });
-        var bus = Booster(root.Transform, layout, "CustomersBusBooster", BusColor, 2, (pill, text) => new CustomersBusBooster
+        var bus = Booster(root.Transform, "CustomersBusBooster", BusColor, 2, (pill, text) => new CustomersBusBooster
         {
             CircleSprite = Sprite.Of(SpriteKind.Ring, BusColor),
             IconSprite = Sprite.Of(SpriteKind.Bus, BusColor),
@@ -51,7 +53,7 @@ public static class RoundBoosterBuilder
             Duration = context.content.settings.busBoosterSeconds,
         });
 
-        var offer = BuildOffer(root.Transform, layout);
+        var offer = BuildOffer(root.Transform);
         root.AddComponent(new ShiningStars
         {
             starTemplate = StarTemplate(),
@@ -74,12 +76,12 @@ public static class RoundBoosterBuilder
     }
 
     /// <summary>A booster's object and its countdown pill (hidden until the booster runs) in its place in the row under the top bar.</summary>
-    private static T Booster<T>(Transform root, BoosterLayout layout, string name, Color color, int slot, Func<GameObject, TextLabel, T> make)
+    private static T Booster<T>(Transform root, string name, Color color, int slot, Func<GameObject, TextLabel, T> make)
         where T : BoosterBase
     {
         var node = UiKit.Fill(name, root);
-        var place = new Vector2(24f + PillSize.X / 2f + slot * (PillSize.X + PillGap), layout.TopBarBottom - 24f - PillSize.Y / 2f);
-        var pill = UiKit.Picture("TimerIndicator", node.Transform, UiKit.Pill(UiPalette.Bar), Vector2.Zero, PillSize, place);
+        var place = new Vector2(24f + PillSize.X / 2f + slot * (PillSize.X + PillGap), -24f - PillSize.Y / 2f);
+        var pill = UiKit.Picture("TimerIndicator", node.Transform, UiKit.Pill(UiPalette.Bar), new Vector2(0f, 1f), PillSize, place);
         UiKit.Picture("Badge", pill.Transform, Sprite.Of(SpriteKind.Circle, Color.White), new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(44f, 0f));
         UiKit.Icon("Icon", pill.Transform, IconOf(typeof(T)), color, new Vector2(0f, 0.5f), new Vector2(52f, 52f), new Vector2(44f, 0f));
         var text = UiKit.Label("TimerText", pill.Transform, "00:00", 46f, UiPalette.TextLight, new Vector2(1f, 0.5f), new Vector2(150f, 70f), new Vector2(-85f, 0f));
@@ -96,11 +98,11 @@ public static class RoundBoosterBuilder
     /// The offer, hidden off the right edge: a dark disc, the draining ring, and the pulsing watch
     /// button with the booster's icon over a faint larger copy of it and a small video badge.
     /// </summary>
-    private static OfferParts BuildOffer(Transform root, BoosterLayout layout)
+    private static OfferParts BuildOffer(Transform root)
     {
-        var shown = new Vector2(-(OfferSize / 2f + 40f), layout.OfferHeight);
-        var hidden = new Vector2(OfferSize, layout.OfferHeight);
-        var panel = UiKit.Node(OfferName, root, new Vector2(1f, 0f), new Vector2(OfferSize, OfferSize), hidden);
+        var shown = new Vector2(-(OfferSize / 2f + 40f), -OfferBelowTop);
+        var hidden = new Vector2(OfferSize, -OfferBelowTop);
+        var panel = UiKit.Node(OfferName, root, Vector2.One, new Vector2(OfferSize, OfferSize), hidden);
         var slide = panel.AddAnimator().Slide(RoundBoosterManager.SlideInTrigger, RoundBoosterManager.SlideOutTrigger, shown, hidden);
         UiKit.Picture("Backdrop", panel.Transform, Sprite.Of(SpriteKind.Circle, UiPalette.Bar), new Vector2(0.5f, 0.5f), new Vector2(OfferSize - 24f, OfferSize - 24f));
         var ring = UiKit.Picture("Ring", panel.Transform, Sprite.Of(SpriteKind.Ring, SpeedColor), new Vector2(0.5f, 0.5f), new Vector2(OfferSize, OfferSize));

@@ -59,9 +59,10 @@ public static class CastleMenuBuilder
         var well = UiKit.Picture(name, body, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Well) with { CornerRadius = 0.12f }, new Vector2(0.5f, 1f), new Vector2(880f, RowHeight - 20f), new Vector2(0f, -RowHeight / 2f - index * (RowHeight + 40f)));
         var badge = UiKit.Picture("IconBadge", well.Transform, Sprite.Of(SpriteKind.Circle, UiPalette.Primary), new Vector2(0f, 0.5f), new Vector2(150f, 150f), new Vector2(105f, 0f));
         UiKit.Picture("Icon", badge.Transform, Sprite.Of(icon, UiPalette.TextLight) with { DetailColor = UiPalette.Primary }, new Vector2(0.5f, 0.5f), new Vector2(96f, 96f));
-        UiKit.Label("Name", well.Transform, name, 46f, UiPalette.TextDark, new Vector2(0f, 1f), new Vector2(380f, 60f), new Vector2(390f, -50f), TextAnchor.MiddleLeft);
-        UiKit.Label("About", well.Transform, about, 28f, UiPalette.Muted, new Vector2(0f, 0.5f), new Vector2(380f, 50f), new Vector2(390f, 0f), TextAnchor.MiddleLeft);
-        var level = UiKit.Label(levelName, well.Transform, "1/1", 40f, UiPalette.Primary, new Vector2(0f, 0f), new Vector2(380f, 56f), new Vector2(390f, 48f), TextAnchor.MiddleLeft);
+        UiKit.Label("Name", well.Transform, name, 46f, UiPalette.TextDark, new Vector2(0f, 1f), new Vector2(380f, 60f), new Vector2(390f, -44f), TextAnchor.MiddleLeft);
+        // On two lines, so it keeps its size instead of shrinking to the column's width.
+        UiKit.Label("About", well.Transform, UiKit.WrapText(about, 20), 30f, UiPalette.TextMuted, new Vector2(0f, 0.5f), new Vector2(380f, 64f), new Vector2(390f, 4f), TextAnchor.MiddleLeft);
+        var level = UiKit.Label(levelName, well.Transform, "1/1", 40f, UiPalette.TextPrimary, new Vector2(0f, 0f), new Vector2(380f, 56f), new Vector2(390f, 40f), TextAnchor.MiddleLeft);
         var buy = UiKit.Button(buttonName, well.Transform, UiPalette.Good, new Vector2(1f, 0.5f), new Vector2(250f, 120f), new Vector2(-150f, 0f)).WithKey(Key.Digit1 + index);
         UiKit.Label("Price", buy.Transform, "", 44f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(226f, 100f)).WithIcon(UiKit.CoinIcon, 56f);
         return new RowParts(buy, level);

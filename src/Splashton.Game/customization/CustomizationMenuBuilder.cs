@@ -20,6 +20,12 @@ public static class CustomizationMenuBuilder
 
     public static readonly Vector2 CardSize = new(1000f, 1620f);
 
+    /// <summary>The wide card: the preview and the details at the left, the grid and its button at the right.</summary>
+    public static readonly Vector2 WideCardSize = new(1960f, 1000f);
+
+    /// <summary>How far the wide card's halves lie from its middle: what sits in portrait's middle goes to one of them.</summary>
+    public const float WideHalf = 475f;
+
     /// <summary>Far below the park, where nothing else is.</summary>
     private static readonly Vector3 PreviewRigPosition = new(0f, -400f, 0f);
 
@@ -30,7 +36,7 @@ public static class CustomizationMenuBuilder
         var panel = UiKit.Fill(PanelName, holder.Transform);
         var background = UiKit.Dimmer(panel.Transform);
         background.ClosesOnEscape = true;
-        var card = UiKit.Node("Card", panel.Transform, new Vector2(0.5f, 0.5f), CardSize);
+        var card = UiKit.Card("Card", panel.Transform, CardSize).InWide(UiKit.CardPlacement(HudAreas.Wide, WideCardSize));
         card.AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.RoundedRect, UiPalette.Card) with { CornerRadius = 0.05f }, RaycastTarget = true });
 
         var skins = UiKit.Fill(SkinsPanelName, card.Transform);
@@ -73,12 +79,12 @@ public static class CustomizationMenuBuilder
             var position = new Vector2(-345f + i * 266f, -90f);
             if (i == active)
             {
-                var lit = UiKit.Picture(captions[i] + "Tab", tab, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Primary) with { CornerRadius = 0.35f }, new Vector2(0.5f, 1f), new Vector2(250f, 110f), position);
+                var lit = UiKit.Picture(captions[i] + "Tab", tab, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Primary) with { CornerRadius = 0.35f }, new Vector2(0.5f, 1f), new Vector2(250f, 110f), position).ShiftedInWide(new Vector2(-WideHalf, 0f));
                 UiKit.FillLabel("Caption", lit.Transform, captions[i], 50f, UiPalette.TextLight);
                 continue;
             }
 
-            var button = UiKit.TextButton(prefix + captions[i] + "TabBtn", tab, captions[i], UiPalette.Muted, new Vector2(0.5f, 1f), new Vector2(250f, 110f), position, 50f).WithKey(keys[i]);
+            var button = UiKit.TextButton(prefix + captions[i] + "TabBtn", tab, captions[i], UiPalette.Muted, new Vector2(0.5f, 1f), new Vector2(250f, 110f), position, 50f).ShiftedInWide(new Vector2(-WideHalf, 0f)).WithKey(keys[i]);
             buttons.Add(button);
         }
 
@@ -88,8 +94,8 @@ public static class CustomizationMenuBuilder
     /// <summary>A tab's close button, at the card's upper right corner beside the tab row; Escape clicks it.</summary>
     public static Button CloseButton(Transform tab, string prefix)
     {
-        var close = UiKit.IconButton(prefix + "CloseBtn", tab, SpriteKind.Cross, UiPalette.Danger, new Vector2(1f, 1f), 110f, new Vector2(-75f, -90f));
-        close.ClosesOnEscape = true;
+        var close = UiKit.CloseCross(tab, prefix + "CloseBtn");
+        close.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-75f, -90f);
         return close;
     }
 

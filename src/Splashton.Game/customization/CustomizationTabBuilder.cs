@@ -19,6 +19,7 @@ public static class CustomizationTabBuilder
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private const float Half = CustomizationMenuBuilder.WideHalf;
 
     public static void BuildSkins(GameObject tab, CustomerCustomizationMenu menu, PreviewCamera preview, Camera camera, SkinAndJumpSettings table)
     {
@@ -106,12 +107,12 @@ public static class CustomizationTabBuilder
         var name = UiKit.Label("Name", panel.Transform, "", 64f, UiPalette.TextDark, TopLeft, new Vector2(460f, 90f), new Vector2(730f, -220f));
         var rarity = UiKit.Picture("Rarity", panel.Transform, Sprite.Of(SpriteKind.Gem, UiPalette.Muted), TopLeft, new Vector2(80f, 80f), new Vector2(730f, -310f));
         var waterTank = UiKit.Picture("WaterTank", panel.Transform, Sprite.Of(SpriteKind.Splash, UiPalette.Primary), TopLeft, new Vector2(190f, 190f), new Vector2(730f, -640f));
-        var progressRow = UiKit.Node("Progress", panel.Transform, Top, new Vector2(600f, 80f), new Vector2(0f, -800f));
+        var progressRow = UiKit.Node("Progress", panel.Transform, Top, new Vector2(600f, 80f), new Vector2(0f, -800f)).GetComponent<RectTransform>()!.ShiftedInWide(new Vector2(-Half, -20f)).GameObject;
         UiKit.Icon("Icon", progressRow.Transform, SpriteKind.Person, UiPalette.Primary, new Vector2(0.5f, 0.5f), new Vector2(70f, 70f), new Vector2(-120f, 0f));
         var progress = UiKit.Label("Count", progressRow.Transform, "", 56f, UiPalette.TextDark, new Vector2(0.5f, 0.5f), new Vector2(300f, 80f), new Vector2(60f, 0f), TextAnchor.MiddleLeft);
-        var grid = UiKit.Node(prefix + "Grid", panel.Transform, Top, new Vector2(GridColumns * (ItemSize.X + ItemGap), 2f * ItemSize.Y + ItemGap), new Vector2(0f, -1100f));
+        var grid = UiKit.Node(prefix + "Grid", panel.Transform, Top, new Vector2(GridColumns * (ItemSize.X + ItemGap), 2f * ItemSize.Y + ItemGap), new Vector2(0f, -1100f)).GetComponent<RectTransform>()!.ShiftedInWide(new Vector2(Half, 700f)).GameObject;
         grid.AddComponent<NumberedKeys>();
-        var bottom = UiKit.Button(prefix + "BottomBtn", panel.Transform, UiPalette.Good, Bottom, new Vector2(600f, 150f), new Vector2(0f, 110f)).WithKey(Key.Enter);
+        var bottom = UiKit.Button(prefix + "BottomBtn", panel.Transform, UiPalette.Good, Bottom, new Vector2(600f, 150f), new Vector2(0f, 110f)).ShiftedInWide(new Vector2(Half, 0f)).WithKey(Key.Enter);
         var caption = UiKit.FillLabel("Caption", bottom.Transform, "", 56f, UiPalette.TextLight, 12f);
         return new MainPanel(panel, progress, bottom, caption, waterTank, rarity, check, name, grid.Transform);
     }
@@ -119,16 +120,16 @@ public static class CustomizationTabBuilder
     private static CongratulationPanel Congratulation(Transform tab, string prefix, string title, Camera camera)
     {
         var panel = UiKit.Fill(prefix + "CongratulationPanel", tab);
-        var banner = UiKit.Picture("Banner", panel.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Warm) with { CornerRadius = 0.4f }, Top, new Vector2(760f, 140f), new Vector2(0f, -240f));
+        var banner = UiKit.Picture("Banner", panel.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Warm) with { CornerRadius = 0.4f }, Top, new Vector2(760f, 140f), new Vector2(0f, -240f)).ShiftedInWide(new Vector2(-Half, 40f));
         UiKit.FillLabel("Title", banner.Transform, title, 80f, UiPalette.TextLight);
-        var frame = UiKit.Picture("PreviewFrame", panel.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Primary) with { CornerRadius = 0.08f }, Top, new Vector2(560f, 620f), new Vector2(0f, -660f));
+        var frame = UiKit.Picture("PreviewFrame", panel.Transform, Sprite.Of(SpriteKind.RoundedRect, UiPalette.Primary) with { CornerRadius = 0.08f }, Top, new Vector2(560f, 620f), new Vector2(0f, -660f)).ShiftedInWide(new Vector2(-Half, 60f));
         UiKit.Fill("PreviewView", frame.Transform, 10f).AddComponent(new CameraView { Source = camera });
         var picture = UiKit.Picture("Picture", frame.Transform, Sprite.Of(SpriteKind.Splash, UiPalette.Primary), new Vector2(1f, 0f), new Vector2(170f, 170f), new Vector2(-30f, 30f));
-        var name = UiKit.Label("Name", panel.Transform, "", 76f, UiPalette.TextDark, Top, new Vector2(900f, 100f), new Vector2(0f, -1020f));
-        var random = UiKit.Button(prefix + "RandomBtn", panel.Transform, UiPalette.Video, Bottom, new Vector2(420f, 150f), new Vector2(-225f, 110f)).WithKey(Key.V);
+        var name = UiKit.Label("Name", panel.Transform, "", 76f, UiPalette.TextDark, Top, new Vector2(900f, 100f), new Vector2(0f, -1020f)).ShiftedInWide(new Vector2(Half, 690f));
+        var random = UiKit.Button(prefix + "RandomBtn", panel.Transform, UiPalette.Video, Bottom, new Vector2(420f, 150f), new Vector2(-225f, 110f)).ShiftedInWide(new Vector2(Half, 0f)).WithKey(Key.V);
         UiKit.Icon("Icon", random.Transform, SpriteKind.Play, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(60f, 0f));
         UiKit.Label("Caption", random.Transform, "Another one", 46f, UiPalette.TextLight, new Vector2(0.5f, 0.5f), new Vector2(300f, 120f), new Vector2(40f, 0f));
-        var select = UiKit.TextButton(prefix + "SelectBtn", panel.Transform, "Great!", UiPalette.Good, Bottom, new Vector2(420f, 150f), new Vector2(225f, 110f)).WithKey(Key.Enter);
+        var select = UiKit.TextButton(prefix + "SelectBtn", panel.Transform, "Great!", UiPalette.Good, Bottom, new Vector2(420f, 150f), new Vector2(225f, 110f)).ShiftedInWide(new Vector2(Half, 0f)).WithKey(Key.Enter);
         return new CongratulationPanel(panel, picture, random, select, name);
     }
 
@@ -141,7 +142,7 @@ public static class CustomizationTabBuilder
             var y = top - 60f * i;
             labels[i] = besidePreview
                 ? UiKit.Label(name + (i + 1), panel, "", 36f, UiPalette.TextDark, TopLeft, new Vector2(470f, 56f), new Vector2(730f, y))
-                : UiKit.Label(name + (i + 1), panel, "", 42f, UiPalette.TextDark, Top, new Vector2(900f, 60f), new Vector2(0f, y));
+                : UiKit.Label(name + (i + 1), panel, "", 42f, UiPalette.TextDark, Top, new Vector2(900f, 60f), new Vector2(0f, y)).ShiftedInWide(new Vector2(Half, 680f));
         }
 
         return labels;

@@ -23,10 +23,10 @@ public sealed class Drone : Behaviour
 
     public required Button droneBtn;
 
-    /// <summary>The drone, an interface widget flying among the way points (its siblings).</summary>
+    /// <summary>The drone, an interface widget flying among the way points.</summary>
     public required RectTransform droneTransform;
 
-    /// <summary>Entry 0 is the drone's resting place; the others are the points it visits.</summary>
+    /// <summary>Entry 0 is the drone's resting place; the others are the points it visits (it flies to where each lies, whatever its parent).</summary>
     public required RectTransform[] waypoints;
     public required GameObject droneRewardPanel;
     public required Button closeRewardBtn;
@@ -47,13 +47,20 @@ public sealed class Drone : Behaviour
     public ulong reward;
     public bool timerActive = true;
 
-    /// <summary>The last touch, relative to the canvas centre, in canvas units.</summary>
+    /// <summary>The last touch, as the drone's own anchored position there.</summary>
     public Vector2 lastTouchPosition;
+
+    /// <summary>The interface layout the resting drone was put at its resting place for; -1 to put it there again.</summary>
+    private int restingLayout = -1;
 
     public Drone()
     {
         disableDrone = DisableDrone;
-        arrivedHome = () => timerActive = true;
+        arrivedHome = () =>
+        {
+            timerActive = true;
+            restingLayout = -1;
+        };
     }
 
     protected override void Awake()
@@ -68,7 +75,7 @@ public sealed class Drone : Behaviour
     protected override void Start()
     {
         droneBtn.Interactable = false;
-        droneTransform.AnchoredPosition = waypoints[0].AnchoredPosition;
+        GoHome();
         if (GameManager.Instance.progress.droneRewardOwed is var owed and > 0)
         {
             ShowReward(owed);
@@ -77,6 +84,12 @@ public sealed class Drone : Behaviour
 
     protected override void Update()
     {
+        if (timerActive && restingLayout != GameObject.World.Ui.LayoutVersion)
+        {
+            // The window changed shape while the drone rested: its resting place moved with the canvas's edge.
+            GoHome();
+        }
+
         if (timerActive && GameManager.HasInstance && GameManager.Instance.level >= FromLevel)
         {
             timer += Time.deltaTime;
@@ -90,7 +103,7 @@ public sealed class Drone : Behaviour
         var input = Services.Input;
         if (input.PointerHeld)
         {
-            lastTouchPosition = TouchFromCentre(input.PointerPosition);
+            lastTouchPosition = TouchPlace(input.PointerPosition);
         }
     }
 
@@ -108,7 +121,7 @@ public sealed class Drone : Behaviour
         for (var leg = 0; leg < 2; leg++)
         {
             var point = waypoints[random.Range(1, waypoints.Length)];
-            flight.Append(droneTransform.DoAnchorPos(point.AnchoredPosition, LegSeconds));
+            flight.Append(droneTransform.DoAnchorPos(PlaceOf(point), LegSeconds));
             Wiggle(flight);
         }
 
@@ -123,7 +136,7 @@ public sealed class Drone : Behaviour
         droneSequence.Kill();
         droneSequence = default;
         droneBtn.Interactable = false;
-        droneTransform.DoAnchorPos(waypoints[0].AnchoredPosition, LegSeconds).OnComplete(arrivedHome);
+        droneTransform.DoAnchorPos(PlaceOf(waypoints[0]), LegSeconds).OnComplete(arrivedHome);
     }
 
     public void DroneClicked()
@@ -242,16 +255,16 @@ public sealed class Drone : Behaviour
         }
     }
 
-    /// <summary>A window position as an offset from the centre of the drone's canvas, in canvas units (y up).</summary>
-    private Vector2 TouchFromCentre(Vector2 screenPoint)
-    {
-        var canvas = droneTransform.FindCanvas();
-        if (canvas == null)
-        {
-            return Vector2.Zero;
-        }
+    /// <summary>The drone's anchored position at a window position.</summary>
+    private Vector2 TouchPlace(Vector2 screenPoint) =>
+        droneTransform.FindCanvas() is { } canvas ? droneTransform.AnchoredPositionAt(GameObject.World.Ui.CanvasPointFromScreen(screenPoint, canvas)) : droneTransform.AnchoredPosition;
 
-        var point = GameObject.World.Ui.CanvasPointFromScreen(screenPoint, canvas);
-        return point - new Vector2(canvas.ReferenceWidth / 2f, canvas.ReferenceHeight / 2f);
+    /// <summary>The drone's anchored position at a way point.</summary>
+    private Vector2 PlaceOf(RectTransform waypoint) => droneTransform.AnchoredPositionAt(waypoint.GetCanvasPivot());
+
+    private void GoHome()
+    {
+        droneTransform.AnchoredPosition = PlaceOf(waypoints[0]);
+        restingLayout = GameObject.World.Ui.LayoutVersion;
     }
 }

@@ -5,8 +5,8 @@ using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
 /// <summary>
-/// The drone: a button flying over the park among way points on the bars' canvas (the first, its
-/// resting place, off the right edge), and its two reward panels on the menus' canvas: the plain
+/// The drone: a button flying over the park's view among way points spread over it (the first,
+/// its resting place, off the canvas's right edge), and its two reward panels on the menus' canvas: the plain
 /// one that shows the bonus after the video, and the ten-fold one that offers the small bonus or
 /// ten times it for a video.
 /// </summary>
@@ -24,10 +24,9 @@ public static class DroneBuilder
     /// <summary>The drone and its panels; the drone is left in the context for the developer's test buttons.</summary>
     public static void Build(GameSceneContext context)
     {
-        var layout = BoosterLayout.Of(context);
-        var flight = UiKit.Fill("DroneFlight", context.canvas.Transform);
-        var waypoints = Waypoints(flight.Transform, layout);
-        var drone = UiKit.Button(DroneButtonName, flight.Transform, Color.Clear, new Vector2(0.5f, 0.5f), new Vector2(DroneSize, DroneSize), waypoints[0].AnchoredPosition).WithKey(Key.D);
+        var flight = UiKit.Fill("DroneFlight", context.parkFrame);
+        var waypoints = Waypoints(flight.Transform, context.canvas.Transform);
+        var drone = UiKit.Button(DroneButtonName, flight.Transform, Color.Clear, new Vector2(0.5f, 0.5f), new Vector2(DroneSize, DroneSize)).WithKey(Key.D);
         drone.DisabledTint = Color.White;
         // A bright disc behind it, so the drone stands out against any park.
         UiKit.Picture("Halo", drone.Transform, Sprite.Of(SpriteKind.Circle, new Color(1f, 1f, 1f, 0.85f)), new Vector2(0.5f, 0.5f), new Vector2(DroneSize, DroneSize));
@@ -73,27 +72,27 @@ public static class DroneBuilder
         return UiKit.TextButton(buttonName, well.Transform, caption, color, new Vector2(0.5f, 0f), new Vector2(300f, 120f), new Vector2(0f, 80f));
     }
 
-    /// <summary>Rest off the right edge, then points spread over the park between the bars (offsets from the canvas centre).</summary>
-    private static RectTransform[] Waypoints(Transform flight, BoosterLayout layout)
+    /// <summary>
+    /// Rest off the canvas's right edge, then points spread over the park's view (as fractions of
+    /// it, so they spread as far in either shape), a drone's size in from its edges.
+    /// </summary>
+    private static RectTransform[] Waypoints(Transform flight, Transform canvas)
     {
-        var middle = layout.ParkMiddle - 960f;
-        var half = layout.ParkHalfHeight - DroneSize;
-        Vector2[] points =
+        Vector2[] visits =
         {
-            new(760f, middle + half),
-            new(-300f, middle + half * 0.8f),
-            new(260f, middle + half * 0.55f),
-            new(-180f, middle + half * 0.1f),
-            new(320f, middle - half * 0.2f),
-            new(-320f, middle - half * 0.55f),
-            new(120f, middle - half * 0.8f),
+            new(0.22f, 0.9f),
+            new(0.74f, 0.78f),
+            new(0.33f, 0.55f),
+            new(0.8f, 0.42f),
+            new(0.2f, 0.26f),
+            new(0.61f, 0.12f),
         };
-        var result = new RectTransform[points.Length];
-        for (var i = 0; i < points.Length; i++)
+        var result = new RectTransform[visits.Length + 1];
+        result[0] = UiKit.Node("Waypoint0", canvas, new Vector2(1f, 0.75f), new Vector2(10f, 10f), new Vector2(DroneSize * 1.5f, 0f)).GetComponent<RectTransform>()!;
+        var area = UiKit.Fill("Waypoints", flight, DroneSize * 0.6f);
+        for (var i = 0; i < visits.Length; i++)
         {
-            var point = new GameObject("Waypoint" + i, flight);
-            result[i] = point.AddComponent<RectTransform>();
-            result[i].SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), points[i]);
+            result[i + 1] = UiKit.Node("Waypoint" + (i + 1), area.Transform, visits[i], new Vector2(10f, 10f)).GetComponent<RectTransform>()!;
         }
 
         return result;

@@ -5,8 +5,9 @@ using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
 /// <summary>
-/// Lays out the top bar inside <see cref="HudAreas.TopBar"/>: the coins, the level and its
-/// progress, the settings button, and the level-up button under the bar.
+/// Lays out the top bar across the top of the canvas (<see cref="HudAreas"/>, lower in the wide
+/// shape): the coins, the level and its progress, the settings button; and the level-up button
+/// at the top of the park's view, under the bar.
 /// </summary>
 public static class TopBarBuilder
 {
@@ -22,7 +23,8 @@ public static class TopBarBuilder
     {
         var canvas = context.canvas.Transform;
         var area = HudAreas.TopBar;
-        var bar = UiKit.Node("TopBar", canvas, Top, new Vector2(area.Width, area.Height), new Vector2(0f, -area.Height / 2f));
+        var bar = UiKit.Node("TopBar", canvas, Top, new Vector2(area.Width, area.Height), new Vector2(0f, -area.Height / 2f))
+            .InWide(new RectPlacement(new Vector2(0f, 1f), Vector2.One, Top, Vector2.Zero, new Vector2(0f, HudAreas.WideTopBarHeight)));
         bar.AddComponent(new Image { Color = UiPalette.Bar, RaycastTarget = true });
 
         var pill = UiKit.Picture("CoinsPill", bar.Transform, UiKit.Pill(new Color(0f, 0f, 0f, 0.35f)), new Vector2(0f, 0.5f), new Vector2(420f, 120f), new Vector2(240f, 0f));
@@ -34,7 +36,7 @@ public static class TopBarBuilder
         settings.PadShortcut = PadButton.Start;
 
         // Below the row of the running boosters' clocks, which lies right under the top bar.
-        var levelUp = UiKit.Button(LevelUpButton, canvas, UiPalette.Good, Top, new Vector2(380f, 120f), new Vector2(95f, -area.Height - 190f)).WithKey(Key.U);
+        var levelUp = UiKit.Button(LevelUpButton, context.parkFrame, UiPalette.Good, Top, new Vector2(380f, 120f), new Vector2(95f, -190f)).WithKey(Key.U);
         UiKit.Icon("Icon", levelUp.Transform, SpriteKind.Arrow, UiPalette.TextLight, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(62f, 0f));
         UiKit.Label("Caption", levelUp.Transform, "Level up!", 52f, UiPalette.TextLight, Centre, new Vector2(270f, 100f), new Vector2(40f, 0f));
         levelUp.GameObject.SetActive(false);
@@ -47,6 +49,5 @@ public static class TopBarBuilder
             settingsBtn = settings,
             lvlUpBtn = levelUp,
         });
-        context.topBarArea = area;
     }
 }

@@ -23,7 +23,7 @@ public static class LevelUpBuilder
         var modal = UiKit.Modal(LevelUpPanel, holder.Transform, "Level up!", new Vector2(860f, 1000f));
         var body = modal.Body;
         var star = UiKit.Icon("Star", body, SpriteKind.Star, UiPalette.Gold, Top, new Vector2(330f, 330f), new Vector2(0f, -165f));
-        var level = UiKit.Label(LevelUpLevelLabel, star.Transform, "2", 110f, UiPalette.TextLight, Centre, new Vector2(220f, 140f), new Vector2(0f, -10f));
+        var level = UiKit.Label(LevelUpLevelLabel, star.Transform, "2", 110f, UiPalette.TextDark, Centre, new Vector2(220f, 140f), new Vector2(0f, -10f));
         UiKit.Label("RewardTitle", body, "Reward", 46f, UiPalette.TextDark, Centre, new Vector2(600f, 60f), new Vector2(0f, -50f));
         var reward = RewardPanel.CoinAmount(LevelUpRewardLabel, body, new Vector2(0f, -140f));
         var (collect, triple) = RewardPanel.CollectButtons(body, LevelUpCollectButton, LevelUpTripleButton, "×3");

@@ -26,7 +26,7 @@ public static class NewSlidePanelBuilder
         for (var k = 0; k < NewSlide.SlidePlaces; k++)
         {
             var place = UiKit.Picture("Place" + (k + 1), modal.Body, Sprite.Of(SpriteKind.Circle, UiPalette.Well), middle, new Vector2(130f, 130f), new Vector2((k - 1) * PlaceSpacing, -90f));
-            UiKit.Label("Number", place.Transform, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56f, UiPalette.Muted, middle, new Vector2(120f, 120f));
+            UiKit.Label("Number", place.Transform, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56f, UiPalette.TextMuted, middle, new Vector2(120f, 120f));
             var mark = UiKit.Picture("CheckMark", place.Transform, Sprite.Of(SpriteKind.Circle, UiPalette.Good), middle, new Vector2(130f, 130f));
             UiKit.Icon("Icon", mark.Transform, SpriteKind.Check, UiPalette.TextLight, middle, new Vector2(80f, 80f));
             mark.GameObject.SetActive(false);

@@ -4,13 +4,13 @@ using Splashton.Engine.Ui;
 
 /// <summary>
 /// Tells the player what the game could not do outside itself (no program took a link), and puts
-/// what they need on the clipboard: a card at the bottom of the view, over every panel, with its
+/// what they need on the clipboard: a card at the foot of the park's view, over every panel, with its
 /// cross. It goes by itself after <see cref="showSeconds"/> of real time. It takes no turn among
 /// the panels: it answers a press the player just made and covers only its own card.
 /// </summary>
 public sealed class Notice : Behaviour
 {
-    private double hideAt;
+    private double? hideAt;
 
     public required GameObject panel { get; init; }
 
@@ -57,7 +57,15 @@ public sealed class Notice : Behaviour
 
     protected override void Update()
     {
-        if (Shown && Time.unscaledTime >= hideAt)
+        if (!Shown)
+        {
+            hideAt = null;
+            return;
+        }
+
+        // Counted from the first frame it is seen, however it was shown.
+        hideAt ??= Time.unscaledTime + showSeconds;
+        if (Time.unscaledTime >= hideAt)
         {
             panel.SetActive(false);
         }

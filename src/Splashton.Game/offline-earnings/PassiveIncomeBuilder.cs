@@ -23,7 +23,7 @@ public static class PassiveIncomeBuilder
         var modal = UiKit.Modal(OfflinePanel, holder.Transform, "Welcome back!", new Vector2(860f, 1000f));
         var body = modal.Body;
         UiKit.Label("AwayTitle", body, "You were away for", 46f, UiPalette.TextDark, Top, new Vector2(700f, 60f), new Vector2(0f, -50f));
-        var time = UiKit.Label(OfflineTimeLabel, body, "", 80f, UiPalette.Primary, Top, new Vector2(700f, 100f), new Vector2(0f, -140f));
+        var time = UiKit.Label(OfflineTimeLabel, body, "", 80f, UiPalette.TextPrimary, Top, new Vector2(700f, 100f), new Vector2(0f, -140f));
         // The amount is this park's; the other parks are paid theirs too, unseen, on Collect.
         UiKit.Label("EarnedTitle", body, "This park earned", 46f, UiPalette.TextDark, Centre, new Vector2(700f, 60f), new Vector2(0f, 40f));
         var amount = RewardPanel.CoinAmount(OfflineAmountLabel, body, new Vector2(0f, -50f));

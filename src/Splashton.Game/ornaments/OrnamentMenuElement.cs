@@ -19,7 +19,7 @@ public sealed class OrnamentMenuElement : Behaviour
     /// <summary>The buy button: child 0 carries the price label, child 1 is the lock overlay with its label.</summary>
     public required Button button;
 
-    /// <summary>The coloured picture, hidden while the entry is level-locked.</summary>
+    /// <summary>The coloured picture, hidden while the entry is level-locked and nothing of it is bought yet.</summary>
     public required GameObject activeImage;
     public required Image activeIMG;
     public required Image inActiveIMG;
@@ -80,7 +80,7 @@ public sealed class OrnamentMenuElement : Behaviour
             var required = ornament.GetLevel(current + 1)?.unlocksAtLevel ?? 0;
             if (manager.level < required)
             {
-                LevelLock(required);
+                LevelLock(required, bought: current > 0);
                 return;
             }
         }
@@ -147,9 +147,13 @@ public sealed class OrnamentMenuElement : Behaviour
         }
     }
 
-    private void LevelLock(int required)
+    /// <summary>
+    /// The lock with the level the next purchase waits for. An ornament already bought keeps its
+    /// coloured picture: the lock is on its next level, not on what stands in the park.
+    /// </summary>
+    private void LevelLock(int required, bool bought)
     {
-        activeImage.SetActive(false);
+        activeImage.SetActive(bought);
         ShowLock(true);
         var overlay = LockOverlay;
         button.Interactable = false;

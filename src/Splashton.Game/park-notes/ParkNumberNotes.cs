@@ -21,7 +21,6 @@ public sealed class ParkNumberNotes : Behaviour
     /// <summary>Real seconds each note of the tour stays.</summary>
     public const float TourNoteSeconds = 4f;
 
-    private const float Aspect = HudAreas.CanvasWidth / HudAreas.CanvasHeight;
     /// <summary>Canvas units between a number and its note, where the note's arrow points at it.</summary>
     private const float Gap = 70f;
     private const float Margin = 20f;
@@ -36,6 +35,7 @@ public sealed class ParkNumberNotes : Behaviour
     private ParkNumber hovered;
     private ParkNumber touring;
     private (int Count, int Capacity) shownCounts;
+    private int shownLayout;
     private RoutineHandle tour;
 
     public required ParkScene parks { get; init; }
@@ -145,7 +145,9 @@ public sealed class ParkNumberNotes : Behaviour
         }
 
         var counts = CountsOf(number);
-        if (number == Shown && counts == shownCounts)
+        // A new shape or size moves the camera and the park's view: the note is placed again.
+        var layout = GameObject.World.Ui.LayoutVersion;
+        if (number == Shown && counts == shownCounts && layout == shownLayout)
         {
             return;
         }
@@ -153,7 +155,7 @@ public sealed class ParkNumberNotes : Behaviour
         noteTxt.Text = UiKit.WrapText(ParkNumberTexts.For(number, counts.Count, counts.Capacity), lineLength);
         Place(number, area.Value);
         note.SetActive(true);
-        (Shown, shownCounts) = (number, counts);
+        (Shown, shownCounts, shownLayout) = (number, counts, layout);
     }
 
     private (int Count, int Capacity) CountsOf(ParkNumber number) => (number, CurrentPark) switch
@@ -210,6 +212,7 @@ public sealed class ParkNumberNotes : Behaviour
     /// <summary>
     /// The sign's text as the camera shows it, with a margin to aim at: its height from its font
     /// size (and up to <paramref name="above"/> world units higher), its width from its characters.
+    /// The camera's picture fills the canvas of either shape, so its proportions are the canvas's.
     /// </summary>
     private UiRect? SignArea(TextLabel3D sign, float above)
     {
@@ -219,29 +222,32 @@ public sealed class ParkNumberNotes : Behaviour
             return null;
         }
 
+        var canvas = GameObject.World.Ui.CanvasSize;
+        var aspect = canvas.X / canvas.Y;
         var centre = sign.Transform.Position;
-        var middle = camera.ViewportPoint(centre, Aspect);
-        var top = camera.ViewportPoint(centre + camera.Transform.Up * sign.FontSize, Aspect);
+        var middle = camera.ViewportPoint(centre, aspect);
+        var top = camera.ViewportPoint(centre + camera.Transform.Up * sign.FontSize, aspect);
         if (middle.Z <= 0f)
         {
             return null;
         }
 
-        var at = new Vector2(middle.X * HudAreas.CanvasWidth, middle.Y * HudAreas.CanvasHeight);
-        var height = MathF.Abs(top.Y - middle.Y) * HudAreas.CanvasHeight;
+        var at = new Vector2(middle.X * canvas.X, middle.Y * canvas.Y);
+        var height = MathF.Abs(top.Y - middle.Y) * canvas.Y;
         var width = height * 0.6f * sign.Text.Length;
         var margin = height * 0.3f;
-        var rise = above > 0f ? MathF.Abs(camera.ViewportPoint(centre + camera.Transform.Up * above, Aspect).Y - middle.Y) * HudAreas.CanvasHeight : 0f;
+        var rise = above > 0f ? MathF.Abs(camera.ViewportPoint(centre + camera.Transform.Up * above, aspect).Y - middle.Y) * canvas.Y : 0f;
         return new UiRect(at.X - width * 0.5f - margin, at.Y - height * 0.5f - margin, width + margin * 2f, height + rise + margin * 2f);
     }
 
     /// <summary>
-    /// The note beside its number inside the park's view, its arrow in the gap pointing at the
+    /// The note beside its number inside the park's view of the window's shape, its arrow in the gap pointing at the
     /// number: left of the dials, above a count (below it near the top bar).
     /// </summary>
     private void Place(ParkNumber number, UiRect area)
     {
-        var view = HudAreas.ParkView;
+        var ui = GameObject.World.Ui;
+        var view = HudAreas.For(ui.Shape).ParkView(ui.CanvasSize);
         var half = plate.SizeDelta * 0.5f;
         Vector2 centre;
         Vector2 arrow;
@@ -265,7 +271,7 @@ public sealed class ParkNumberNotes : Behaviour
             points = SpriteKind.Triangle;
         }
 
-        centre.X = Math.Clamp(centre.X, half.X + Margin, HudAreas.CanvasWidth - half.X - Margin);
+        centre.X = Math.Clamp(centre.X, view.X + half.X + Margin, view.Max.X - half.X - Margin);
         centre.Y = Math.Clamp(centre.Y, view.Y + half.Y + Margin, view.Max.Y - half.Y - Margin);
         plate.AnchoredPosition = centre;
         pointer.GetComponent<RectTransform>()!.AnchoredPosition = arrow;

@@ -20,8 +20,6 @@ public sealed class ReleaseNotesPanel : Behaviour
 
     public required TextLabel versionTxt { get; init; }
 
-    public required TextLabel notesTxt { get; init; }
-
     public required ReleaseNotes notes { get; init; }
 
     public required ModalQueue modals { get; init; }
@@ -29,9 +27,6 @@ public sealed class ReleaseNotesPanel : Behaviour
     public required AudioClip openPanelSfx { get; init; }
 
     public required AudioClip closePanelSfx { get; init; }
-
-    /// <summary>Characters to a line of a note.</summary>
-    public required int lineLength { get; init; }
 
     public bool Shown => panel.ActiveSelf;
 
@@ -41,7 +36,6 @@ public sealed class ReleaseNotesPanel : Behaviour
         this.ListenClick(closeBtn, ClosePanel);
         this.ListenClick(okBtn, ClosePanel);
         versionTxt.Text = notes.version;
-        notesTxt.Text = NotesText(notes.notes, lineLength);
         var seen = Services.Preferences.GetString(SeenKey);
         if (seen == notes.version)
         {
@@ -73,23 +67,6 @@ public sealed class ReleaseNotesPanel : Behaviour
     {
         panel.SetActive(false);
         AudioManager.Instance.PlaySfx(closePanelSfx);
-    }
-
-    /// <summary>One bullet a note, each wrapped to the line length, an empty line between notes.</summary>
-    public static string NotesText(List<string> lines, int lineLength)
-    {
-        var text = new System.Text.StringBuilder();
-        foreach (var line in lines)
-        {
-            if (text.Length > 0)
-            {
-                text.Append("\n\n");
-            }
-
-            text.Append("• ").Append(UiKit.WrapText(line, lineLength - 2).Replace("\n", "\n   ", StringComparison.Ordinal));
-        }
-
-        return text.ToString();
     }
 
     private void MarkSeen()

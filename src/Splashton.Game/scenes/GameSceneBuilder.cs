@@ -12,6 +12,7 @@ public sealed class GameSceneBuilder
 {
     public const string CameraName = "Main Camera";
     public const string CanvasName = "Canvas";
+    public const string ParkFrameName = "ParkFrame";
 
     /// <summary>
     /// The scene's parts in build order. A part may use what an earlier one left in the context
@@ -67,10 +68,12 @@ public sealed class GameSceneBuilder
         canvasObject.AddComponent<RectTransform>();
         var canvas = canvasObject.AddComponent(new Canvas { SortOrder = UiLayers.Hud });
 
-        var version = new GameObject(AnalyticsManager.VersionObjectName, canvasObject.Transform);
-        // Just above the upgrade bar, so the bars never cover it (nor the cohort name added to it).
-        version.AddComponent<RectTransform>().SetAnchor(new Vector2(0.5f, 0f), new Vector2(600f, 40f), new Vector2(0f, HudAreas.BottomBarHeight + 26f));
-        version.AddComponent(new TextLabel { Text = content.settings.version, FontSize = 28f, Color = new Color(1f, 1f, 1f, 0.85f), OutlineColor = UiPalette.TextOutline });
+        var parkFrame = UiKit.ParkFrame(ParkFrameName, canvasObject.Transform).Transform;
+        var version = new GameObject(AnalyticsManager.VersionObjectName, parkFrame);
+        // At the foot of the park's view, so the bars never cover it (nor the cohort name added to it).
+        version.AddComponent<RectTransform>().SetAnchor(new Vector2(0.5f, 0f), new Vector2(600f, 40f), new Vector2(0f, 26f));
+        // Dark on the light park (grass, paths, water, snow) it lies over.
+        version.AddComponent(new TextLabel { Text = content.settings.version, FontSize = 28f, Color = UiPalette.TextDark });
 
         var panels = UiKit.Layer("PanelsCanvas", UiLayers.Panels);
         var popups = UiKit.Layer("PopupsCanvas", UiLayers.Popups);
@@ -79,7 +82,7 @@ public sealed class GameSceneBuilder
             Locations = content.locationSettings,
             Skins = content.skinAndJumpSettings,
             Camera = camera,
-            Canvas = canvas.Transform,
+            Canvas = parkFrame,
             CurrentLocation = GameManager.HasInstance ? GameManager.Instance.currentLocationNumber : 0,
         });
         var modals = new GameObject(nameof(ModalQueue)).AddComponent<ModalQueue>();
@@ -88,6 +91,7 @@ public sealed class GameSceneBuilder
             modals = modals,
             camera = camera,
             canvas = canvas,
+            parkFrame = parkFrame,
             panels = panels,
             popups = popups,
             parks = parks,

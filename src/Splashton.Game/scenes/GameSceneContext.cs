@@ -10,8 +10,14 @@ public sealed class GameSceneContext
 {
     public required Camera camera { get; init; }
 
-    /// <summary>The bars' canvas (<see cref="UiLayers.Hud"/>), which also holds the "Version" label.</summary>
+    /// <summary>The bars' canvas (<see cref="UiLayers.Hud"/>).</summary>
     public required Canvas canvas { get; init; }
+
+    /// <summary>
+    /// The park's view on the bars' canvas, under the bars, in each shape (<see cref="HudAreas"/>):
+    /// what floats over the park (the "Version" label, the boosters, the drone) goes in it and keeps clear of the bars.
+    /// </summary>
+    public required Transform parkFrame { get; init; }
 
     /// <summary>The menus' canvas (<see cref="UiLayers.Panels"/>).</summary>
     public required Transform panels { get; init; }
@@ -49,9 +55,4 @@ public sealed class GameSceneContext
 
     /// <summary>The notes of the park's numbers; set by their builder.</summary>
     public ParkNumberNotes? parkNotes { get; set; }
-
-    /// <summary>The canvas rectangles the two bars take (<see cref="HudAreas"/>); place what floats over the park clear of them.</summary>
-    public UiRect topBarArea { get; set; } = HudAreas.TopBar;
-
-    public UiRect bottomBarArea { get; set; } = HudAreas.BottomBar;
 }

@@ -35,7 +35,10 @@ public sealed class ParkAdCard
 
     public static ParkAdCard Build(Transform parent, SpriteKind heroKind, Color sky, string[] taglines)
     {
-        var card = UiKit.Picture("AdCard", parent, Sprite.Of(SpriteKind.RoundedRect, sky) with { CornerRadius = 0.06f }, new Vector2(0.5f, 0.5f), Size, new Vector2(0f, 40f));
+        // Above the line and the bar at the foot of the screen; a short wide window shrinks it there.
+        var card = UiKit.Picture("AdCard", parent, Sprite.Of(SpriteKind.RoundedRect, sky) with { CornerRadius = 0.06f }, new Vector2(0.5f, 0.5f), Size, new Vector2(0f, 40f))
+            .InWide(RectPlacement.At(new Vector2(0.5f, 0.5f), Size, new Vector2(0f, 160f)));
+        card.GetComponent<RectTransform>()!.FitMargin = 40f;
         var sun = UiKit.Icon("Sun", card.Transform, SpriteKind.Circle, UiPalette.Gold, new Vector2(1f, 1f), new Vector2(180f, 180f), new Vector2(-150f, -300f));
         UiKit.Label("Title", card.Transform, "SPLASHTON", 120f, UiPalette.TextLight, new Vector2(0.5f, 1f), new Vector2(860f, 150f), new Vector2(0f, -110f));
         UiKit.Label("Subtitle", card.Transform, "the waterpark tycoon", 52f, UiPalette.TextDark, new Vector2(0.5f, 1f), new Vector2(860f, 70f), new Vector2(0f, -210f));

@@ -75,17 +75,18 @@ public sealed class SettingsMenu : Behaviour
 
     protected override void Start() => ShowSwitches();
 
-    /// <summary>The three switches as the record has them: on the first frame, and whenever the record is replaced.</summary>
+    /// <summary>The three switches as the record has them: on the first frame, on opening, and whenever the record is replaced.</summary>
     public void ShowSwitches()
     {
         var progress = GameManager.Instance.progress;
         SetPicture(vibrationImg, progress.vibrationOn ? toggleOn : toggleOff);
-        SetPicture(soundImg, progress.sfxOn ? toggleOn : toggleOff);
+        SetPicture(soundImg, SoundPicture(progress.sfxOn));
         SetPicture(notificationsImg, progress.notificationsOn ? toggleNotificationsOn : toggleNotificationsOff);
     }
 
     public void OpenSettingsMenu()
     {
+        ShowSwitches();
         menuPanel.SetActive(true);
         AudioManager.Instance.PlaySfx(openPanelSfx);
     }
@@ -106,9 +107,12 @@ public sealed class SettingsMenu : Behaviour
     public void ToggleSound()
     {
         AudioManager.Instance.ToggleSfx();
-        SetPicture(soundImg, GameManager.Instance.progress.sfxOn ? toggleOn : toggleOff);
+        SetPicture(soundImg, SoundPicture(GameManager.Instance.progress.sfxOn));
         AudioManager.Instance.PlaySfx(buttonClickSfx);
     }
+
+    /// <summary>Where nothing can be heard the switch shows off, whatever the player chose (<see cref="SoundRow"/>).</summary>
+    private Sprite SoundPicture(bool sfxOn) => sfxOn && !SoundRow.Silent ? toggleOn : toggleOff;
 
     public void ToggleNotifications()
     {

@@ -1,18 +1,15 @@
 using Splashton.Engine;
 using Splashton.Engine.Platform;
-using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
 /// <summary>
 /// The sound switch's row where nothing can be heard (no audio device): instead of a switch that
-/// says "on", a switch that shows off and cannot be pressed, and the reason under the row's name.
+/// says "on", a switch that cannot be pressed (the settings show it off) and the reason under the row's name.
 /// The player's own choice stays in the record for a machine that has sound.
 /// </summary>
 public sealed class SoundRow : Behaviour
 {
     public required Button soundBtn { get; init; }
-
-    public required Sprite silentPicture { get; init; }
 
     /// <summary>The row's name alone, shown while sound plays.</summary>
     public required GameObject caption { get; init; }
@@ -22,7 +19,7 @@ public sealed class SoundRow : Behaviour
 
     public required TextLabel reasonTxt { get; init; }
 
-    public bool Silent => Services.Audio.SilentReason.Length > 0;
+    public static bool Silent => Services.Audio.SilentReason.Length > 0;
 
     protected override void OnEnable()
     {
@@ -33,10 +30,6 @@ public sealed class SoundRow : Behaviour
         if (silent)
         {
             reasonTxt.Text = "Silent: " + Services.Audio.SilentReason;
-            if (soundBtn.GetComponent<Image>() is { } picture)
-            {
-                picture.Sprite = silentPicture;
-            }
         }
     }
 }

@@ -35,13 +35,17 @@ public static class TapFeedbackBuilder
         CoinBurst(context.camera);
     }
 
-    /// <summary>A white ring that pops and fades where the screen was touched.</summary>
+    /// <summary>
+    /// A ring that pops and fades where the screen was touched: white inside a dark one, so it
+    /// shows on the light grass and water as on the dark bars.
+    /// </summary>
     private static Template MarkerTemplate() => new(TapMarkerName, parent =>
     {
         var marker = new GameObject(TapMarkerName, parent);
         marker.AddComponent<RectTransform>().SetAnchor(Vector2.Zero, new Vector2(MarkerSize, MarkerSize));
-        var ring = marker.AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.Ring, Color.White), Color = new Color(1f, 1f, 1f, 0.85f), RaycastTarget = false });
-        var animator = marker.AddAnimator().Pop(ScreenTapObject.StartTrigger, ring, ScreenTap.MarkerSeconds);
+        var edge = marker.AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.Ring, Color.White), Color = Color.FromHex("#10243C").WithAlpha(0.9f), RaycastTarget = false });
+        var ring = UiKit.Fill("Inner", marker.Transform, MarkerSize * 0.07f).AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.Ring, Color.White), Color = Color.White, RaycastTarget = false });
+        var animator = marker.AddAnimator().Pop(ScreenTapObject.StartTrigger, ScreenTap.MarkerSeconds, edge, ring);
         marker.AddComponent(new ScreenTapObject { animator = animator });
         return marker;
     });

@@ -90,18 +90,21 @@ public static class UiClips
             .WhenStopped(() => badge.SetActive(false));
     }
 
-    /// <summary><paramref name="trigger"/> grows the widget from small while its picture fades out, over <paramref name="seconds"/> of game time.</summary>
-    public static UiAnimator Pop(this UiAnimator animator, string trigger, Image picture, float seconds)
+    /// <summary><paramref name="trigger"/> grows the widget from small while its pictures fade out, over <paramref name="seconds"/> of game time.</summary>
+    public static UiAnimator Pop(this UiAnimator animator, string trigger, float seconds, params Image[] pictures)
     {
         var transform = animator.Transform;
-        var color = picture.Color;
+        var colors = Array.ConvertAll(pictures, picture => picture.Color);
         return animator.Clip(trigger, () =>
         {
             Tweens.Kill(animator);
             transform.LocalScale = new Vector3(0.35f, 0.35f, 1f);
-            picture.Color = color;
             transform.DoScale(1.15f, seconds).SetEase(Ease.OutCubic).SetId(animator);
-            picture.DoFade(0f, seconds).SetEase(Ease.InQuad).SetId(animator);
+            for (var i = 0; i < pictures.Length; i++)
+            {
+                pictures[i].Color = colors[i];
+                pictures[i].DoFade(0f, seconds).SetEase(Ease.InQuad).SetId(animator);
+            }
         });
     }
 }

@@ -36,6 +36,42 @@ public static class UiKit
         return node;
     }
 
+    /// <summary>
+    /// Gives the widget its place in the wide shape; the place it was made with stays its portrait
+    /// one. Returns the widget, for building in one line.
+    /// </summary>
+    public static T InWide<T>(this T widget, RectPlacement wide) where T : Component
+    {
+        widget.GameObject.InWide(wide);
+        return widget;
+    }
+
+    /// <inheritdoc cref="InWide{T}(T, RectPlacement)"/>
+    public static GameObject InWide(this GameObject widget, RectPlacement wide)
+    {
+        var rect = widget.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{widget.Name} has no rectangle to place");
+        rect.SetPlacement(UiShape.Wide, wide);
+        return widget;
+    }
+
+    /// <summary>Places the widget in the wide shape where it is in portrait, moved by <paramref name="offset"/> (a second column of a card); returns it.</summary>
+    public static T ShiftedInWide<T>(this T widget, Vector2 offset) where T : Component
+    {
+        var portrait = widget.GetComponent<RectTransform>()!.PlacementIn(UiShape.Portrait);
+        return widget.InWide(portrait with { AnchoredPosition = portrait.AnchoredPosition + offset });
+    }
+
+    /// <summary>An empty widget placed by shape.</summary>
+    public static GameObject Shaped(string name, Transform parent, RectPlacement portrait, RectPlacement wide)
+    {
+        var node = new GameObject(name, parent);
+        node.AddComponent<RectTransform>().Placement = portrait;
+        return node.InWide(wide);
+    }
+
+    /// <summary>An empty widget over the park's view of each shape (<see cref="HudFrame.ParkFrame"/>): what floats over the park goes in it.</summary>
+    public static GameObject ParkFrame(string name, Transform canvas) => Shaped(name, canvas, HudAreas.Portrait.ParkFrame, HudAreas.Wide.ParkFrame);
+
     /// <summary>A picture that lets the pointer through unless <paramref name="catchesPointer"/>.</summary>
     public static Image Picture(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 size, Vector2 position = default, bool catchesPointer = false) =>
         Node(name, parent, anchor, size, position).AddComponent(new Image { Sprite = sprite, RaycastTarget = catchesPointer });
@@ -155,13 +191,17 @@ public static class UiKit
         return fill;
     }
 
+    /// <summary>The room a panel's card keeps from the edges of the canvas below the top bar (a card too large for a short window shrinks), enough for the close button that juts out of its corner.</summary>
+    public const float CardMargin = 40f;
+
     /// <summary>
-    /// A modal panel, hidden: a dimmer over the whole layer that swallows clicks, and a card with a
+    /// A modal panel, hidden: a surround over the whole layer that swallows clicks and darkens all
+    /// but the top bar (the coins stay in sight), and a card centred below the top bar with a
     /// header bar, a title and the close cross at its upper right corner, which Escape clicks.
     /// Content goes under <see cref="ModalPanel.Body"/>. With <paramref name="backgroundButton"/>
-    /// the dimmer around the card is a button of its own (<see cref="ModalPanel.Background"/>, for
-    /// closing), a sibling under the card so that taps on the card never reach it. A panel left
-    /// through one of its own choices (collect, later) has its cross make that choice
+    /// the surround is a button of its own (<see cref="ModalPanel.Background"/>, for closing), a
+    /// sibling under the card so that taps on the card never reach it. A panel left through one of
+    /// its own choices (collect, later) has its cross make that choice
     /// (<see cref="ModalPanel.CloseAs"/>), so every panel closes the same way.
     /// </summary>
     public static ModalPanel Modal(string name, Transform layer, string title, Vector2 cardSize, bool backgroundButton = false)
@@ -174,15 +214,18 @@ public static class UiKit
         }
         else
         {
-            root.AddComponent(new Image { Color = UiPalette.Dimmer, RaycastTarget = true });
+            root.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
+            Shade(root.Transform);
         }
 
-        var card = Node("Card", root.Transform, new Vector2(0.5f, 0.5f), cardSize);
+        var card = Card("Card", root.Transform, cardSize);
         card.AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.RoundedRect, UiPalette.Card) with { CornerRadius = 0.06f }, RaycastTarget = true });
-        var header = Node("Header", card.Transform, new Vector2(0.5f, 1f), new Vector2(cardSize.X - 40f, 130f), new Vector2(0f, -85f));
+        var header = new GameObject("Header", card.Transform);
+        header.AddComponent<RectTransform>().Placement = new RectPlacement(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, -85f), new Vector2(-40f, 130f));
         header.AddComponent(new Image { Sprite = Sprite.Of(SpriteKind.RoundedRect, UiPalette.CardHeader) with { CornerRadius = 0.4f } });
         var titleLabel = FillLabel("Title", header.Transform, title, 64f, UiPalette.TextLight, 20f);
-        var body = Node("Body", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(cardSize.X - 60f, cardSize.Y - 220f), new Vector2(0f, -70f));
+        var body = new GameObject("Body", card.Transform);
+        body.AddComponent<RectTransform>().Placement = RectPlacement.Inset(30f, 40f, 30f, 180f);
         // After the body, so it lies over anything the body holds near the corner.
         var close = CloseCross(card.Transform);
         background?.ClosesOnEscape = true;
@@ -208,15 +251,41 @@ public static class UiKit
         return guard;
     }
 
-    /// <summary>A darkened button over the whole parent; widgets made after it lie above it and keep their taps.</summary>
+    /// <summary>
+    /// A clear button over the whole parent that darkens all of it but the top bar; widgets made
+    /// after it lie above it and keep their taps.
+    /// </summary>
     public static Button Dimmer(Transform parent, string name = "Background")
     {
         var dimmer = Fill(name, parent);
-        dimmer.AddComponent(new Image { Color = UiPalette.Dimmer, RaycastTarget = true });
+        dimmer.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
+        Shade(dimmer.Transform);
         var button = dimmer.AddComponent<Button>();
         button.PressedTint = Color.White;
         return button;
     }
+
+    /// <summary>
+    /// A panel's card, without a look of its own: centred on the canvas below the top bar (in each
+    /// shape), shrinking to fit there with <see cref="CardMargin"/> around it.
+    /// </summary>
+    public static GameObject Card(string name, Transform panel, Vector2 size) =>
+        Node(name, panel, new Vector2(0.5f, 0.5f), size).CardIn(HudAreas.Portrait).InWide(CardPlacement(HudAreas.Wide, size));
+
+    /// <summary>A card's place in one shape: centred below its top bar.</summary>
+    public static RectPlacement CardPlacement(HudFrame frame, Vector2 size) => RectPlacement.At(new Vector2(0.5f, 0.5f), size, new Vector2(0f, -frame.Top * 0.5f));
+
+    private static GameObject CardIn(this GameObject card, HudFrame portrait)
+    {
+        var rect = card.GetComponent<RectTransform>()!;
+        rect.Placement = CardPlacement(portrait, rect.SizeDelta);
+        rect.FitMargin = CardMargin;
+        return card;
+    }
+
+    /// <summary>The panels' darkening of everything below the top bar; it lets the pointer through to what holds it.</summary>
+    private static void Shade(Transform parent) =>
+        Shaped("Shade", parent, HudAreas.Portrait.BelowTopBar, HudAreas.Wide.BelowTopBar).AddComponent(new Image { Color = UiPalette.Dimmer, RaycastTarget = false });
 }
 
 /// <summary>A panel made by <see cref="UiKit.Modal"/>: show or hide <see cref="Root"/>.</summary>
@@ -227,6 +296,13 @@ public sealed record ModalPanel(GameObject Root, Transform Card, Transform Body,
 
     /// <summary>The darkened surround's button of a panel made with one.</summary>
     public Button BackgroundButton => Background ?? throw new InvalidOperationException($"{Root.Name} was made without a background button");
+
+    /// <summary>Gives the card another size in the wide shape (its header and body follow it); returns the panel.</summary>
+    public ModalPanel WideCard(Vector2 size)
+    {
+        Card.GameObject.InWide(UiKit.CardPlacement(HudAreas.Wide, size));
+        return this;
+    }
 
     /// <summary>Makes the close cross (and Escape) click <paramref name="wayOut"/>, for a panel left through one of its own choices; returns it.</summary>
     public Button CloseAs(Button wayOut)

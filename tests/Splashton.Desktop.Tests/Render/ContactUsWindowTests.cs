@@ -15,18 +15,10 @@ public sealed partial class ContactUsWindowTests(XDisplay display) : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("splashton-contact-").FullName;
 
     [RenderFact]
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void WithoutAMailProgramTheNoticeShowsAndTheMailToldTheDisplaysTrueFacts()
     {
         var shot = Path.Combine(folder, "contact.png");
-        // An xdg-open first on the path that ends as the real one does without a mail program (3),
-        // whatever this machine has installed.
-        var tools = Directory.CreateDirectory(Path.Combine(folder, "bin")).FullName;
-        var opener = Path.Combine(tools, "xdg-open");
-        File.WriteAllText(opener, "#!/bin/sh\nexit 3\n");
-        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        var environment = new Dictionary<string, string> { ["PATH"] = tools + ":" + Environment.GetEnvironmentVariable("PATH") };
-        using var game = GameProcess.Start(display.Name, environment, "--data-dir", Path.Combine(folder, "data"), "--size", "540x960", "--click", "settingsBtn", "--click", "ContactUsBtn", "--screenshot", shot, "--frames", "160");
+        using var game = GameProcess.Start(display.Name, NoLinkOpener.Environment, "--data-dir", Path.Combine(folder, "data"), "--size", "540x960", "--click", "settingsBtn", "--click", "ContactUsBtn", "--screenshot", shot, "--frames", "160");
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120), out var exitCode), game.Output);
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
 

@@ -39,7 +39,8 @@ public sealed class GamepadWindowTests(XDisplay display) : IDisposable
 
         Assert.Equal(2, HeadlessGame.Start(data).Game.CurrentLocation.slidingPeriodLevel);
         var image = PngImage.Load(shot);
-        var settingsOpen = Count(image, Card, (120, 120, 420, 180)) > 5000;
+        // The card's band between its header and its first row.
+        var settingsOpen = Count(image, Card, (80, 198, 460, 224)) > 5000;
         Assert.Equal(!thenBack, settingsOpen);
         Assert.True(Count(image, Ring, (0, 0, 540, 960)) > 300, "no focus ring was drawn");
     }

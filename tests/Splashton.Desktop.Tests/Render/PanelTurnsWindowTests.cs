@@ -11,11 +11,12 @@ namespace Splashton.Desktop.Tests.Render;
 [Collection(XDisplay.Collection)]
 public sealed class PanelTurnsWindowTests(XDisplay display) : IDisposable
 {
-    // The castle button of the menu row and the two cards' header bars, in the 540 × 960 window.
+    // The castle button of the menu row and the two cards' header bars, in the 540 × 960 window
+    // (the cards centred below the top bar).
     private const int CastleX = 75;
     private const int CastleY = 790;
-    private static readonly (int X, int Y) NotesHeader = (100, 92);
-    private static readonly (int X, int Y) CastleHeader = (100, 242);
+    private static readonly (int X, int Y) NotesHeader = (100, 155);
+    private static readonly (int X, int Y) CastleHeader = (100, 292);
 
     private readonly string folder = Directory.CreateTempSubdirectory("splashton-turns-").FullName;
 
@@ -78,5 +79,9 @@ public sealed class PanelTurnsWindowTests(XDisplay display) : IDisposable
     private void Move(string window, int x, int y) =>
         Xdotool.Run(display.Name, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
 
-    private static bool IsHeaderBlue((byte R, byte G, byte B, byte A) c) => Math.Abs(c.R - 45) + Math.Abs(c.G - 156) + Math.Abs(c.B - 219) < 40;
+    private static bool IsHeaderBlue((byte R, byte G, byte B, byte A) c)
+    {
+        var header = UiPalette.CardHeader;
+        return Math.Abs(c.R - header.R * 255f) + Math.Abs(c.G - header.G * 255f) + Math.Abs(c.B - header.B * 255f) < 40f;
+    }
 }

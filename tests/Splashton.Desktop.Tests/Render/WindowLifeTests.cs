@@ -163,7 +163,7 @@ public sealed class WindowLifeTests : IDisposable
         var stillLeft = (restarted.profitDoubledUntil - restarted.lastDate).TotalSeconds;
         Assert.InRange(stillLeft, left - (restarted.lastDate - closed.lastDate).TotalSeconds - 5, left - 1);
         var image = PngImage.Load(shot);
-        Assert.True(Count(image, 240..400, 170..215, (r, g, b) => g > 140 && r < 90 && b < 130) > 200, "no level-up button's green under the top bar");
+        Assert.True(Count(image, 240..400, 170..215, (r, g, b) => g > 115 && r < 70 && b < 110) > 200, "no level-up button's green under the top bar");
         Assert.True(Count(image, 440..525, 228..256, (r, g, b) => r < 70 && g < 90 && b < 120) > 100, "no doubler's clock under its button");
 
         using (var game = GameProcess.Start(screen.Name, "--data-dir", data, "--click", PassiveIncomeBuilder.OfflineCollectButton, "--click", TopBarBuilder.LevelUpButton, "--click", LevelUpBuilder.LevelUpCollectButton, "--screenshot", Path.Combine(data, "collected.png"), "--frames", "200"))

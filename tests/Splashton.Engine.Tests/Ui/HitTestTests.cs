@@ -200,11 +200,11 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Theory]
-    [InlineData(800, 600)]
     [InlineData(1080, 1920)]
-    [InlineData(2160, 1920)]
     [InlineData(540, 1920)]
-    public void ClicksLandUnderLetterboxedWindows(float width, float height)
+    [InlineData(1080, 2400)]
+    [InlineData(600, 600)]
+    public void ClicksLandUnderLetterboxedPortraitWindows(float width, float height)
     {
         Ui.SetScreen(width, height);
         var (button, _) = MakeButton("button", canvas.Transform, new Vector2(900, 1700), new Vector2(120, 120), clicks);
@@ -218,16 +218,35 @@ public sealed class HitTestTests : IDisposable
         Assert.Equal(["button"], clicks);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(1000, 990)]
+    public void ClicksLandOnAButtonAtTheRightEdgeOfAWideWindow(float width, float height)
+    {
+        Ui.SetScreen(width, height);
+        var rect = new GameObject("button", canvas.Transform).AddComponent<RectTransform>();
+        rect.SetAnchor(new Vector2(1f, 0.5f), new Vector2(120, 120), new Vector2(-60, 0));
+        rect.GameObject.AddComponent<Image>();
+        rect.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks.Add("button"));
+
+        var centre = Ui.ScreenPointOf(rect);
+        Assert.Equal(width - 60f * Ui.Scale, centre.X, 1);
+        Assert.Equal(height / 2f, centre.Y, 1);
+        TapOn(rect);
+        Assert.Equal(["button"], clicks);
+    }
+
     [Fact]
     public void LetterboxBarsCatchNothing()
     {
-        Ui.SetScreen(1920, 1080);
-        var barPoint = new Vector2(10, 540);
+        Ui.SetScreen(1080, 2400);
+        var barPoint = new Vector2(540, 100);
 
         Tap(barPoint);
 
         Assert.Empty(taps);
-        Assert.True(Ui.CanvasPointFromScreen(barPoint, canvas).X < 0f);
+        Assert.True(Ui.CanvasPointFromScreen(barPoint, canvas).Y > Canvas.DefaultReferenceHeight);
     }
 
     /// <summary>A hover hint or a note asks what the pointer rests on every few frames: the answer costs no garbage.</summary>

@@ -209,7 +209,7 @@ public sealed class ShortcutTests : IDisposable
         var (button, _) = MakeButton("button", bars.Transform, new Vector2(900, 1700), new Vector2(120, 120), clicks);
 
         Assert.Equal(held, Ui.ViewScale);
-        Assert.Equal(0.5f * held, Ui.CanvasScale(bars), 4);
+        Assert.Equal(0.5f * held, Ui.Scale, 4);
         var screen = Ui.ScreenRectOf(bars);
         Assert.Equal((540f - screen.Width) / 2f, screen.X, 3);
         test.Host.Input.Tap(Ui.ScreenPointOf(button.GetComponent<RectTransform>()!));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Splashton.Engine;
 
 namespace Splashton.Game.Tests;
@@ -86,9 +87,9 @@ public sealed class DroneTests : IDisposable
     {
         Fly();
         Time.timeScale = 2f;
-        var home = Drone.waypoints[0].AnchoredPosition;
+        var home = Drone.waypoints[0].GetCanvasPivot();
         park.RunReal(0.5f);
-        Assert.NotEqual(home, Drone.droneTransform.AnchoredPosition);
+        Assert.NotEqual(home, Drone.droneTransform.GetCanvasPivot());
 
         // Three legs of a second and two wiggles of 0.8 s each: 5.4 s of real time.
         park.RunReal(4.6f);
@@ -99,7 +100,7 @@ public sealed class DroneTests : IDisposable
 
         // The way home is a second of game time.
         park.Game.RunGameSeconds(1.1f);
-        Assert.Equal(home, Drone.droneTransform.AnchoredPosition);
+        Assert.True(Vector2.Distance(home, Drone.droneTransform.GetCanvasPivot()) < 0.01f, $"the drone rests at {Drone.droneTransform.GetCanvasPivot()}, not at home {home}");
         Assert.True(Drone.timerActive);
         Time.timeScale = 1f;
     }

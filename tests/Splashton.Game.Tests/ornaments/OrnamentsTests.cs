@@ -143,10 +143,11 @@ public sealed class OrnamentsTests : IDisposable
         Assert.True(entry.activeImage.ActiveSelf);
         Assert.True(entry.button.Interactable);
 
-        // The next purchase is gated on the next row's level.
+        // The next purchase is gated on the next row's level; what is bought keeps its colours.
         Bought("Bar", 1);
         Assert.True(Lock(entry).ActiveSelf);
         Assert.Equal("Level " + entry.ornament.GetLevel(2)!.unlocksAtLevel, Lock(entry).GetComponentInChildren<TextLabel>(includeInactive: true)!.Text);
+        Assert.True(entry.activeImage.ActiveSelf, "a bought ornament looks locked");
     }
 
     [Fact]

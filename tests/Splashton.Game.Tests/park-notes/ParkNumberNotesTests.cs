@@ -22,13 +22,33 @@ public sealed class ParkNumberNotesTests : IDisposable
 
     private ParkObjects Park => game.Find<ParkScene>().Parks[0];
 
-    /// <summary>Where a world point is in the window, as the renderer projects it.</summary>
+    /// <summary>Where a world point is in the window, as the renderer projects it: the camera's picture fills the canvas of the window's shape.</summary>
     private Vector2 ScreenPointOf(Vector3 world)
     {
-        var view = game.Find<ParkScene>().Camera.ViewportPoint(world, HudAreas.CanvasWidth / HudAreas.CanvasHeight);
+        var size = game.World.Ui.CanvasSize;
+        var view = game.Find<ParkScene>().Camera.ViewportPoint(world, size.X / size.Y);
         var canvas = game.FindObject(GameSceneBuilder.CanvasName)!.GetComponent<Canvas>()!;
-        return game.World.Ui.ScreenPointFromCanvas(new Vector2(view.X * HudAreas.CanvasWidth, view.Y * HudAreas.CanvasHeight), canvas);
+        return game.World.Ui.ScreenPointFromCanvas(new Vector2(view.X * size.X, view.Y * size.Y), canvas);
     }
+
+    /// <summary>The note's plate and arrow lie in the park's view of the window's shape, clear of the bars.</summary>
+    private void AssertNoteInParksView()
+    {
+        var ui = game.World.Ui;
+        var view = HudAreas.For(ui.Shape).ParkView(ui.CanvasSize);
+        foreach (var part in new[] { Notes.plate, Notes.pointer.GetComponent<RectTransform>()! })
+        {
+            var box = part.GetCanvasRect();
+            Assert.True(box.X >= view.X && box.Y >= view.Y && box.Max.X <= view.Max.X && box.Max.Y <= view.Max.Y, $"{part.GameObject.Name} at {box} leaves the park's view {view}");
+        }
+    }
+
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 540, 960 },
+        { 1280, 720 },
+        { 1920, 1080 },
+    };
 
     private Vector2 DialPoint => game.World.Ui.ScreenPointOf(Park.Spawner.exitIndicators[1].GetComponent<RectTransform>()!);
 
@@ -40,21 +60,27 @@ public sealed class ParkNumberNotesTests : IDisposable
         return Notes.Shown;
     }
 
-    [Fact]
-    public void EachNumberSaysWhatItCountsWhenThePointerRestsOnIt()
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void EachNumberSaysWhatItCountsWhenThePointerRestsOnItInEitherShape(int width, int height)
     {
+        game.World.Ui.SetScreen(width, height);
+        game.RunFrames(2);
         var lobby = Park.Lobby;
         var line = Park.Queue;
         Assert.Equal(ParkNumber.Lobby, RestAt(ScreenPointOf(lobby.billboardText.Transform.Position)));
         var text = Notes.noteTxt.Text.Replace("\n", " ");
         Assert.Contains($"in the castle, which has room for {lobby.lobbyCapacity}", text);
         Assert.True(Notes.note.ActiveSelf);
+        AssertNoteInParksView();
 
         Assert.Equal(ParkNumber.Line, RestAt(ScreenPointOf(line.billboardText.Transform.Position)));
         Assert.Contains($"in the line, which has {line.queueCapacity} places", Notes.noteTxt.Text.Replace("\n", " "));
+        AssertNoteInParksView();
 
         Assert.Equal(ParkNumber.Dials, RestAt(DialPoint));
         Assert.Equal(ParkNumberTexts.Dials, Notes.noteTxt.Text.Replace("\n", " "));
+        AssertNoteInParksView();
 
         // Open ground says nothing; a pointer on the move hides the note at once.
         Assert.Equal(ParkNumber.None, RestAt(game.World.Ui.ScreenPointOf(game.FindObject(TapFeedbackBuilder.TapAreaName)!.GetComponent<RectTransform>()!) + new Vector2(0f, 40f)));
@@ -63,6 +89,22 @@ public sealed class ParkNumberNotesTests : IDisposable
         game.RunFrames(1);
         Assert.Equal(ParkNumber.None, Notes.Shown);
         Assert.False(Notes.note.ActiveSelf);
+    }
+
+    [Fact]
+    public void ANoteShownWhenTheWindowBecomesWideMovesWithTheCastlesCount()
+    {
+        Notes.PlayTour();
+        game.RunFrames(2);
+        Assert.Equal(ParkNumber.Lobby, Notes.Shown);
+
+        game.World.Ui.SetScreen(1280, 720);
+        game.RunFrames(2);
+        AssertNoteInParksView();
+        var size = game.World.Ui.CanvasSize;
+        var sign = game.Find<ParkScene>().Camera.ViewportPoint(Park.Lobby.billboardText.Transform.Position, size.X / size.Y);
+        var arrow = Notes.pointer.GetComponent<RectTransform>()!.GetCanvasRect().Center;
+        Assert.True(MathF.Abs(arrow.X - sign.X * size.X) < 1f, $"the arrow at {arrow} points past the count at {sign.X * size.X}");
     }
 
     [Fact]

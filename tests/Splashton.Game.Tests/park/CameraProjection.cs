@@ -4,19 +4,20 @@ using Splashton.Engine.Rendering;
 namespace Splashton.Game.Tests;
 
 /// <summary>
-/// Where a world point lands on the 1080 × 1920 canvas (origin lower left) through a camera that
-/// fills the portrait view, and whether a solid box stands between the camera and the point.
+/// Where a world point lands on the canvas (origin lower left; the 1080 × 1920 portrait one unless
+/// another size is given) through a camera whose picture fills it, and whether a solid box stands
+/// between the camera and the point.
 /// </summary>
-internal sealed class CameraProjection(Camera camera)
+internal sealed class CameraProjection(Camera camera, Vector2? canvasSize = null)
 {
-    private const float Aspect = HudAreas.CanvasWidth / HudAreas.CanvasHeight;
+    private readonly Vector2 canvas = canvasSize ?? new Vector2(HudAreas.CanvasWidth, HudAreas.CanvasHeight);
 
     public Vector3 Eye => camera.Transform.Position;
 
     public Vector2 CanvasPoint(Vector3 world)
     {
-        var view = camera.ViewportPoint(world, Aspect);
-        return new Vector2(view.X * HudAreas.CanvasWidth, view.Y * HudAreas.CanvasHeight);
+        var view = camera.ViewportPoint(world, canvas.X / canvas.Y);
+        return new Vector2(view.X * canvas.X, view.Y * canvas.Y);
     }
 
     /// <summary>True when the straight line from the camera to <paramref name="point"/> passes through the box before reaching it.</summary>

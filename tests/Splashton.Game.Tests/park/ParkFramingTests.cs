@@ -60,6 +60,28 @@ public sealed class ParkFramingTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheParksNamePlateShowsClearAboveTheCastlesCount(int width, int height)
+    {
+        using var loop = new LoopGame();
+        var ui = loop.Game.World.Ui;
+        ui.SetScreen(width, height);
+        loop.Game.RunFrames(2);
+        var view = new CameraProjection(Camera.Main!, ui.CanvasSize);
+        foreach (var park in loop.Game.Find<ParkScene>().Parks)
+        {
+            var count = park.Lobby.billboardText;
+            var name = park.Root.Transform.Find("ParkName")!;
+            var plate = name.Find("Plate")!.GameObject.GetComponent<SpriteRenderer>()!;
+            var up = count.Transform.Up;
+            var plateFoot = view.CanvasPoint(name.Position - up * (plate.Size.Y * 0.5f));
+            var countTop = view.CanvasPoint(count.Transform.Position + up * (count.FontSize * 0.5f));
+            Assert.True(plateFoot.Y > countTop.Y, $"park {park.Site.Number}: the plate's foot at {plateFoot} comes down to the count's top at {countTop}");
+        }
+    }
+
     [Fact]
     public void EverySlideOfEveryParkShowsAStretchOfItsChannelBesideItsTower()
     {

@@ -193,7 +193,7 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.Equal("Splashton 1.0.0", notes.versionTxt.Text);
         foreach (var word in notes.notes.notes.Select(note => note.Split(' ')[0]))
         {
-            Assert.Contains("• " + word, notes.notesTxt.Text);
+            Assert.Contains("• " + word, game.Label(ReleaseNotesBuilder.NotesLabelName));
         }
 
         Assert.True(game.Click(ReleaseNotesBuilder.OkButtonName));
@@ -214,6 +214,11 @@ public sealed class SettingsMenuTests : IDisposable
         game.Click(sound);
         Assert.True(Record.sfxOn);
         Assert.Null(game.PressKey(Key.Digit2));
+
+        // A record put in place while it is open (an import) leaves it off all the same.
+        EventManager.TriggerEvent(EventKind.RECORD_REPLACED);
+        game.RunFrames(1);
+        Assert.Same(Menu.toggleOff, Picture(sound));
 
         // Where sound plays the row is the plain switch.
         Assert.True(game.Click(Menu.closeBtn));

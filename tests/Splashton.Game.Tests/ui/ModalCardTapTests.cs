@@ -5,13 +5,21 @@ using Splashton.Engine.Ui;
 namespace Splashton.Game.Tests;
 
 /// <summary>
-/// Every panel drawn as a card over a darkened surround, found in the built scene: a tap on the
-/// card goes to the card's own buttons or nowhere, never to a button outside it (the surround
-/// that closes the panel), and each closes the same way, by the red cross at its card's upper
-/// right corner, which Escape clicks.
+/// Every panel drawn as a card over a darkened surround, found in the built scene, in both shapes
+/// of the window: a tap on the card goes to the card's own buttons or nowhere, never to a button
+/// outside it (the surround that closes the panel), and each closes the same way, by the red cross
+/// at its card's upper right corner, inside the window and taking its click, which Escape clicks.
 /// </summary>
 public sealed class ModalCardTapTests
 {
+    /// <summary>The portrait window, the smallest usual wide one and the narrowest wide shape.</summary>
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 540, 960 },
+        { 1280, 720 },
+        { 1000, 990 },
+    };
+
     /// <summary>Points across the card, as fractions of it, kept clear of its rounded corners.</summary>
     private static readonly float[] Fractions = [0.1f, 0.25f, 0.4f, 0.5f, 0.6f, 0.75f, 0.9f];
 
@@ -42,16 +50,19 @@ public sealed class ModalCardTapTests
         return panels;
     }
 
-    [Fact]
-    public void ATapOnAnyPanelsCardNeverReachesAButtonOutsideTheCard()
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void ATapOnAnyPanelsCardNeverReachesAButtonOutsideTheCard(int width, int height)
     {
         using var loop = new LoopGame();
         var game = loop.Game;
+        game.World.Ui.SetScreen(width, height);
         var panels = PanelsWithCards(game);
         var expected = new[]
         {
             LocationsMenuBuilder.LocationsPanel, LocationsMenuBuilder.CountdownPanel, SettingsPanelBuilder.PanelName,
             CastleMenuBuilder.PanelName, OrnamentsMenuBuilder.PanelName, CustomizationMenuBuilder.PanelName,
+            ReleaseNotesBuilder.PanelName, NoticeBuilder.PanelName, RatePromptBuilder.PanelName,
         };
         Assert.Superset(expected.ToHashSet(), panels.Select(panel => panel.Name).ToHashSet());
 
@@ -107,11 +118,15 @@ public sealed class ModalCardTapTests
             && button.Transform.Find("Icon")?.GetComponent<Image>()?.Sprite?.Kind == Splashton.Engine.Rendering.SpriteKind.Cross);
     }
 
-    [Fact]
-    public void EveryPanelClosesByOneCrossAtItsCardsUpperRightCornerThatEscapeClicks()
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void EveryPanelClosesByOneCrossAtItsCardsUpperRightCornerInsideTheWindowThatEscapeClicks(int width, int height)
     {
         using var loop = new LoopGame();
         var game = loop.Game;
+        var ui = game.World.Ui;
+        ui.SetScreen(width, height);
+        var canvas = new UiRect(0f, 0f, ui.CanvasSize.X, ui.CanvasSize.Y);
         var faults = new List<string>();
         foreach (var panel in PanelsWithCards(game))
         {
@@ -141,13 +156,25 @@ public sealed class ModalCardTapTests
 
                 var cross = crosses[0];
                 var area = card.GetComponent<RectTransform>()!.GetCanvasRect();
-                var at = cross.GetComponent<RectTransform>()!.GetCanvasRect().Center;
+                var crossRect = cross.GetComponent<RectTransform>()!;
+                var at = crossRect.GetCanvasRect().Center;
                 if (Vector2.Distance(at, area.Max) > 200f)
                 {
                     faults.Add($"{where}'s cross is at {at}, away from the card's upper right corner {area.Max}");
                 }
 
-                if (game.World.Ui.ShortcutTarget(Splashton.Engine.Platform.Key.Escape) != cross)
+                var box = crossRect.GetCanvasRect();
+                if (box.X < canvas.X || box.Y < canvas.Y || box.Max.X > canvas.Max.X || box.Max.Y > canvas.Max.Y)
+                {
+                    faults.Add($"{where}'s cross at {box} leaves the {canvas.Width}x{canvas.Height} canvas");
+                }
+
+                if (ui.HitTest(ui.ScreenPointOf(crossRect), out _) != cross)
+                {
+                    faults.Add($"{where}'s cross does not take a click at its centre");
+                }
+
+                if (ui.ShortcutTarget(Splashton.Engine.Platform.Key.Escape) != cross)
                 {
                     faults.Add($"{where}: Escape does not click its cross");
                 }

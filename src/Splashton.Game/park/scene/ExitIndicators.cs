@@ -4,21 +4,22 @@ using Splashton.Engine.Rendering;
 using Splashton.Engine.Ui;
 
 /// <summary>
-/// Three round dials that fill up to each slide's next dispatch, in a column at the screen's
-/// right edge just above the upgrade bar, over the grass beside the line rather than the water.
+/// Three round dials that fill up to each slide's next dispatch, in a column at the right edge of
+/// the park's view just above its foot, over the grass beside the line rather than the water.
 /// </summary>
 public static class ExitIndicators
 {
     private const float DialSize = 86f;
     private static readonly Color[] Colors = { Color.FromHex("#FF6B35"), Color.FromHex("#FFD23F"), Color.FromHex("#3BCEAC") };
 
-    public static List<Image> Build(Transform? canvas)
+    /// <param name="parkFrame">The park's view on the bars' canvas; null makes a canvas of its own.</param>
+    public static List<Image> Build(Transform? parkFrame)
     {
-        var parent = canvas ?? MakeCanvas();
+        var parent = parkFrame ?? MakeCanvas();
         var column = new GameObject("ExitIndicators", parent);
         var rect = column.AddComponent(new RectTransform());
         var size = new Vector2(DialSize + 20f, 3f * (DialSize + 16f));
-        rect.SetAnchor(new Vector2(1f, 0f), size, new Vector2(-(DialSize / 2f + 24f), HudAreas.ParkView.Y + 24f + size.Y / 2f));
+        rect.SetAnchor(new Vector2(1f, 0f), size, new Vector2(-(DialSize / 2f + 24f), 24f + size.Y / 2f));
         var images = new List<Image>(3);
         for (var i = 0; i < 3; i++)
         {
@@ -49,6 +50,6 @@ public static class ExitIndicators
         var canvas = new GameObject("ParkCanvas");
         canvas.AddComponent(new Canvas { SortOrder = -10 });
         canvas.AddComponent(new RectTransform());
-        return canvas.Transform;
+        return UiKit.ParkFrame("ParkFrame", canvas.Transform).Transform;
     }
 }

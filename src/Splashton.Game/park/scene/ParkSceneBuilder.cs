@@ -15,7 +15,7 @@ public sealed class ParkSceneSettings
     /// <summary>The scene's main camera; the builder makes one when none is given.</summary>
     public Camera? Camera { get; init; }
 
-    /// <summary>The canvas (or a node under it) that receives the exit indicators; the builder makes one when none is given.</summary>
+    /// <summary>The park's view on the bars' canvas (<see cref="UiKit.ParkFrame"/>), which receives the exit indicators; the builder makes one when none is given.</summary>
     public Transform? Canvas { get; init; }
 
     /// <summary>The park shown first; the locations manager keeps it in step with the game manager afterwards.</summary>
@@ -35,8 +35,11 @@ public static class ParkSceneBuilder
     public const float StartFieldOfView = 50f;
     public const int MaxParks = 3;
 
-    /// <summary>The park's name stands this high over the castle's count, in letters this tall (world units).</summary>
-    public const float ParkNameAbove = 1.1f;
+    /// <summary>
+    /// The park's name stands this high over the castle's count, in letters this tall (world units):
+    /// seen from 55° above, a rise shows at about half its height, and the name's plate must clear the count.
+    /// </summary>
+    public const float ParkNameAbove = 1.8f;
     public const float ParkNameSize = 0.7f;
     // From 55° above the ground, turned 30° toward the line's side and about 52 m away: the whole
     // park (the line at its longest, the castle, the towers, the pool with its palms, the exit
@@ -78,7 +81,7 @@ public static class ParkSceneBuilder
         var entrance = ParkShapes.Node("LobbyEntrance", root.Transform, layout.LobbyEntrance);
         var queueSign = ParkShapes.Sign("QueueBillboard", root.Transform, layout.QueueSign, facing, 0.9f, Color.White);
         var lobbySign = ParkShapes.Sign("LobbyBillboard", root.Transform, layout.LobbySign, facing, 1.1f, Color.White);
-        ParkShapes.Sign("ParkName", root.Transform, layout.LobbySign + new Vector3(0f, ParkNameAbove, 0f), facing, ParkNameSize, new Color(1f, 0.95f, 0.6f)).Text = layout.Theme.Name;
+        ParkShapes.NameSign("ParkName", root.Transform, layout.LobbySign + new Vector3(0f, ParkNameAbove, 0f), facing, ParkNameSize, layout.Theme.Name);
 
         var packs = new List<GameObject>();
         for (var i = 0; i < layout.Packs.Length; i++)
@@ -117,12 +120,16 @@ public static class ParkSceneBuilder
 
     private static Camera MakeCamera() => new GameObject("Main Camera").AddComponent(new Camera());
 
-    /// <summary>Looks at the parks from above the line, the pool at the top of the screen, all of a park between the bars.</summary>
+    /// <summary>
+    /// Looks at the parks from above the line, the pool at the top of the screen, all of a park
+    /// between the bars; a wide window moves the camera along the same line of sight (<see cref="CameraFraming"/>).
+    /// </summary>
     private static void Frame(Camera camera)
     {
         camera.Transform.Position = CameraPosition;
         camera.Transform.LookAt(CameraTarget);
         camera.FieldOfView = StartFieldOfView;
         camera.BackgroundColor = new Color(0.56f, 0.83f, 1f);
+        camera.GameObject.AddComponent(new CameraFraming { camera = camera, portraitPosition = CameraPosition, framePoints = ParkFraming.Points(ParkLayouts.All) });
     }
 }
