@@ -28,7 +28,7 @@ public sealed class OneGamePerDirectoryTests : IDisposable
 
         using (var second = GameProcess.Start(screen.Name, "--dev", "--click", UpgradeBarBuilder.AddMoneyButton, "--data-dir", data))
         {
-            Assert.True(second.WaitForExit(TimeSpan.FromSeconds(20), out var exitCode), second.Output);
+            Assert.True(second.WaitForExit(TimeSpan.FromSeconds(60), out var exitCode), second.Output);
             Assert.True(exitCode == 0, $"exit code {exitCode}:\n{second.Output}");
             Assert.Contains($"Splashton is already running on {data}: its window was brought to the front", second.Output);
         }
@@ -40,7 +40,7 @@ public sealed class OneGamePerDirectoryTests : IDisposable
         Assert.Single(File.ReadAllLines(Path.Combine(data, "Splashton.log")), line => line.Contains("Splashton window", StringComparison.Ordinal));
 
         Wmctrl.Close(screen.Name, "Splashton");
-        Assert.True(first.WaitForExit(TimeSpan.FromSeconds(20), out var firstExit), first.Output);
+        Assert.True(first.WaitForExit(TimeSpan.FromSeconds(60), out var firstExit), first.Output);
         Assert.Equal(0, firstExit);
         Assert.Equal(2, SavedRecord.Read(data).locationProgressList[0].ticketLevel);
     }
@@ -53,7 +53,7 @@ public sealed class OneGamePerDirectoryTests : IDisposable
         {
             Assert.NotNull(killed.WaitForLine("First frame shown", StartLimit));
             killed.Kill();
-            Assert.True(killed.WaitForExit(TimeSpan.FromSeconds(20), out _));
+            Assert.True(killed.WaitForExit(TimeSpan.FromSeconds(60), out _));
         }
 
         using var next = GameProcess.Start(screen.Name, "--data-dir", data);

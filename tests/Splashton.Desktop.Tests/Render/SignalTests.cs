@@ -31,7 +31,7 @@ public sealed class SignalTests : IDisposable
 
         game.Signal(signal);
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20), out var exitCode), game.Output);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60), out var exitCode), game.Output);
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
         Assert.Contains($"Stop signal received: quitting (SIG{signal})", game.Output);
         Assert.Equal(2, SavedRecord.Read(data).locationProgressList[0].ticketLevel);

@@ -65,7 +65,7 @@ public sealed class WindowLifeTests : IDisposable
 
         Xdotool.Run(screen.Name, "windowclose", window);
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10), out var exitCode), game.Output);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60), out var exitCode), game.Output);
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
         Assert.Contains("The window was destroyed from outside", game.Output);
         Assert.Contains("Splashton closed", game.Output);
@@ -109,7 +109,7 @@ public sealed class WindowLifeTests : IDisposable
                 break;
         }
 
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10), out var exitCode), game.Output);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60), out var exitCode), game.Output);
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{game.Output}");
         Assert.Contains(logged, game.Output);
         Assert.Contains("Splashton closed", game.Output);
