@@ -172,6 +172,7 @@ public static class RenderBench
             ThreadClock.Seconds();
             using var process = Process.GetCurrentProcess();
             var processorBefore = process.TotalProcessorTime;
+            var stillShadowsBefore = renderer.StillShadowsDrawn;
             var started = Stopwatch.StartNew();
             while (started.Elapsed.TotalSeconds < seconds)
             {
@@ -181,6 +182,7 @@ public static class RenderBench
             var elapsed = started.Elapsed.TotalSeconds;
             process.Refresh();
             var processorPerFrame = (process.TotalProcessorTime - processorBefore).TotalMilliseconds / timings.Count;
+            var stillShadows = renderer.StillShadowsDrawn - stillShadowsBefore;
             if (screenshot != null)
             {
                 SaveScreenshot(game, renderer, screenshot);
@@ -190,7 +192,7 @@ public static class RenderBench
             Console.WriteLine($"{title}, {width}x{height}, effects {(game.World.Graphics.Effects ? "on" : "off")}{(effects == "default" ? " (the default)" : "")}: {visitors} visitors, {renderer.LastFrame.Solids} solids, {timings.Count} frames in {elapsed:0.0} s: {timings.Count / elapsed:0.0} frames per second");
             Console.WriteLine($"  the renderer's own work: walking the scene {timings.Collect.Median():0.00} ms and gathering the solids {timings.Gather.Median():0.00} ms, {timings.Own.Median():0.00} ms in all (medians a frame)");
             Console.WriteLine($"  drawing calls with the driver's work in them {timings.Submit.Median():0.00} ms; walk and calls as the thread's processor time {timings.Processor.Median():0.00} ms");
-            Console.WriteLine($"  end of the frame (the driver finishing and the swap) {timings.EndOfFrame.Median():0.00} ms, the world's step {timings.Step.Median():0.00} ms");
+            Console.WriteLine($"  end of the frame (the driver finishing and the swap) {timings.EndOfFrame.Median():0.00} ms, the world's step {timings.Step.Median():0.00} ms; the still solids' shadows drawn anew in {stillShadows} of the frames");
             Console.WriteLine($"  processor time of the whole process (the driver's drawing threads included) {processorPerFrame:0.0} ms a frame");
             return 0;
         }

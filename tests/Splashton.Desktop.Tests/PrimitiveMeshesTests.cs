@@ -37,8 +37,9 @@ public class PrimitiveMeshesTests
     {
         var mesh = PrimitiveMeshes.Build(shape, (MeshDetail)detail);
 
-        // Six segments leave the flat sides of a round solid's hexagons a little inside the box.
-        var share = (MeshDetail)detail == MeshDetail.Tiny && shape is not (MeshShape.Box or MeshShape.Plane) ? MathF.Cos(MathF.PI / 6f) : 1f;
+        // Six or four segments leave the flat sides of a round solid's hexagons or squares a little inside the box.
+        var segments = (MeshDetail)detail switch { MeshDetail.Tiny => 6, MeshDetail.Speck => 4, _ => 0 };
+        var share = segments > 0 && shape is not (MeshShape.Box or MeshShape.Plane) ? MathF.Cos(MathF.PI / segments) : 1f;
         Within(bottom, mesh.BoundsMin.Y, share);
         Within(top, mesh.BoundsMax.Y, share);
         Within(width, mesh.BoundsMax.X - mesh.BoundsMin.X, share);

@@ -41,4 +41,14 @@ public class ViewVolumeTests
         Assert.True(Volume.Sees(new Vector3(0f, 0f, 0.5f), 1f, out var around));
         Assert.Equal(MeshDetail.High, ViewVolume.DetailFor(around));
     }
+
+    [Theory]
+    [InlineData("High", "Medium")]
+    [InlineData("Low", "Tiny")]
+    [InlineData("Tiny", "Speck")]
+    [InlineData("Speck", "Speck")]
+    public void ShadowsAreDrawnOneDetailCoarserDownToTheCoarsest(string view, string shadow)
+    {
+        Assert.Equal(Enum.Parse<MeshDetail>(shadow), ViewVolume.Coarser(Enum.Parse<MeshDetail>(view)));
+    }
 }

@@ -19,8 +19,11 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 groundAmbient;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform float fogStart;
-        uniform float fogEnd;
+        // The fog's share at a distance d is clamp(d * fogScale - fogOffset, 0, FogMost): worked
+        // out once a frame from where it starts and ends, not at every pixel.
+        uniform float fogScale;
+        uniform float fogOffset;
+        const float FogMost = 0.65;
 
         """;
 
@@ -100,18 +103,20 @@ internal sealed unsafe class LitShader : IDisposable
             float sun = max(facing, 0.0) * mix(0.3, 1.0, sunlight(normal, facing));
             vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
             vec3 toView = viewPosition - fragPosition;
-            float viewDistance = length(toView);
-            vec3 halfway = normalize(toView / viewDistance - sunDirection);
+            // One inverse square root gives both the distance and the direction to the eye.
+            float squared = dot(toView, toView);
+            float inverse = inversesqrt(squared);
+            vec3 halfway = normalize(toView * inverse - sunDirection);
             // The shine's power of 24 by squaring: a power function costs far more in software.
             float s1 = max(dot(normal, halfway), 0.0);
             float s2 = s1 * s1;
             float s4 = s2 * s2;
             float s8 = s4 * s4;
-            float shine = s8 * s8 * s8 * 0.18 * step(0.0, sun);
+            float shine = s8 * s8 * s8 * 0.18;
             vec4 base = fragColor * colDiffuse;
             vec3 lit = base.rgb * (ambient + sunColor * sun) + sunColor * shine;
-            float fog = clamp((viewDistance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog * 0.65), base.a);
+            float fog = clamp(squared * inverse * fogScale - fogOffset, 0.0, FogMost);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
 
@@ -125,8 +130,8 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 ambient = mix(groundAmbient, skyAmbient, normal.y * 0.5 + 0.5);
             vec4 base = vertexColor * colDiffuse;
             vec3 lit = base.rgb * (ambient + sunColor * sun);
-            float fog = clamp((distance(viewPosition, position) - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
-            fragColor = vec4(mix(lit, fogColor, fog * 0.65), base.a);
+            float fog = clamp(distance(viewPosition, position) * fogScale - fogOffset, 0.0, FogMost);
+            fragColor = vec4(mix(lit, fogColor, fog), base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -138,14 +143,17 @@ internal sealed unsafe class LitShader : IDisposable
         void main() { finalColor = fragColor; }
         """;
 
+    /// <summary>The most the fog hides of a far surface.</summary>
+    private const float FogMost = 0.65f;
+
     private readonly int sunDirection;
     private readonly int sunColor;
     private readonly int skyAmbient;
     private readonly int groundAmbient;
     private readonly int viewPosition;
     private readonly int fogColor;
-    private readonly int fogStart;
-    private readonly int fogEnd;
+    private readonly int fogScale;
+    private readonly int fogOffset;
     private readonly int lightViewProjection;
     private readonly int shadowMap;
     private readonly int shadowsOn;
@@ -154,10 +162,17 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Shader shader;
     private Material material;
 
-    /// <param name="perPixel">Shading per pixel with shadows and a shine; false shades per vertex, without either.</param>
-    public LitShader(bool perPixel)
+    public LitShader(LitShading shading)
     {
-        shader = perPixel ? Raylib.LoadShaderFromMemory(VertexSource, FragmentSource) : Raylib.LoadShaderFromMemory(PlainVertexSource, PlainFragmentSource);
+        shader = shading switch
+        {
+            LitShading.PerPixel => Raylib.LoadShaderFromMemory(VertexSource, FragmentSource),
+            // A plane's normal and tint are the same at its every corner: nothing to interpolate.
+            LitShading.PerPixelFlat => Raylib.LoadShaderFromMemory(
+                VertexSource.Replace("out vec3 fragNormal;", "flat out vec3 fragNormal;").Replace("out vec4 fragColor;", "flat out vec4 fragColor;"),
+                FragmentSource.Replace("in vec3 fragNormal;", "flat in vec3 fragNormal;").Replace("in vec4 fragColor;", "flat in vec4 fragColor;")),
+            _ => Raylib.LoadShaderFromMemory(PlainVertexSource, PlainFragmentSource),
+        };
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
         sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
@@ -166,8 +181,8 @@ internal sealed unsafe class LitShader : IDisposable
         groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
         viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        fogStart = Raylib.GetShaderLocation(shader, "fogStart");
-        fogEnd = Raylib.GetShaderLocation(shader, "fogEnd");
+        fogScale = Raylib.GetShaderLocation(shader, "fogScale");
+        fogOffset = Raylib.GetShaderLocation(shader, "fogOffset");
         lightViewProjection = Raylib.GetShaderLocation(shader, "lightVP");
         shadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
         shadowsOn = Raylib.GetShaderLocation(shader, "shadowsOn");
@@ -194,8 +209,9 @@ internal sealed unsafe class LitShader : IDisposable
         Set(groundAmbient, lights.GroundAmbient);
         Set(viewPosition, view);
         Set(fogColor, fog);
-        Raylib.SetShaderValue(shader, fogStart, fogFrom, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, fogEnd, fogTo, ShaderUniformDataType.Float);
+        var scale = FogMost / MathF.Max(fogTo - fogFrom, 0.001f);
+        Raylib.SetShaderValue(shader, fogScale, scale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, fogOffset, fogFrom * scale, ShaderUniformDataType.Float);
     }
 
     /// <summary>Shades with the sun's shadow map from now on, or without shadows when null.</summary>
@@ -220,6 +236,19 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+}
+
+/// <summary>How a <see cref="LitShader"/> shades.</summary>
+internal enum LitShading
+{
+    /// <summary>Per pixel, with the sun's shadows and a shine.</summary>
+    PerPixel,
+
+    /// <summary>The same for flat solids (floors), whose normal and colour do not vary over a triangle: the same picture for less work.</summary>
+    PerPixelFlat,
+
+    /// <summary>Per vertex, without shadows or shine: the plain look with effects off.</summary>
+    PerVertex,
 }
 
 /// <summary>The lights of a frame, in mirrored space.</summary>

@@ -11,8 +11,13 @@ internal static class PrimitiveMeshes
 {
     public static Mesh Build(MeshShape shape, MeshDetail detail)
     {
-        // Segments around the axis: 32, 16, 8 or 6; rows along a curve in proportion.
-        var around = detail == MeshDetail.Tiny ? 6 : 32 >> (int)detail;
+        // Segments around the axis: 32, 16, 8, 6 or 4; rows along a curve in proportion.
+        var around = detail switch
+        {
+            MeshDetail.Tiny => 6,
+            MeshDetail.Speck => 4,
+            _ => 32 >> (int)detail,
+        };
         return shape switch
         {
             MeshShape.Box => Box(),
@@ -114,7 +119,8 @@ internal static class PrimitiveMeshes
         var builder = new FacingBuilder();
         const float tube = 0.15f;
         const float centre = 0.5f - tube;
-        var sides = around / 2;
+        // At least a triangle across the tube: fewer sides would flatten it to nothing.
+        var sides = Math.Max(3, around / 2);
         var first = builder.Count;
         for (var i = 0; i <= around; i++)
         {
@@ -255,4 +261,7 @@ internal enum MeshDetail
 
     /// <summary>A few pixels across: a visitor's limb far off, where each triangle costs a software renderer more than its pixels.</summary>
     Tiny,
+
+    /// <summary>Coarser still, for the shadows of tiny solids: a few texels of the sun's map, where the segments do not show.</summary>
+    Speck,
 }

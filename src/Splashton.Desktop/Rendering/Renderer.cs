@@ -95,6 +95,9 @@ public sealed class Renderer : IDisposable
     /// <summary>How long the last frame's walk of the scene and its drawing calls took (for the benchmarks).</summary>
     public RenderTimings LastFrame { get; private set; }
 
+    /// <summary>Times the sun's map drew the still solids' depth anew: when they or the view changed (for the benchmarks).</summary>
+    public int StillShadowsDrawn => worldPass.StillShadowsDrawn;
+
     /// <summary>
     /// Draws the world; call between BeginDrawing and EndDrawing. <paramref name="plain"/> leaves
     /// the effects out whatever the player chose (for the rare frames of a paused window).

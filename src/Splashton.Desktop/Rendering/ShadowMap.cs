@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Splashton.Desktop.Rendering;
@@ -7,7 +8,7 @@ namespace Splashton.Desktop.Rendering;
 /// The sun's view of the solids around what the camera looks at, as a depth texture: surfaces
 /// farther from the sun than what the map holds are in shadow.
 /// </summary>
-internal sealed unsafe class ShadowMap : IDisposable
+internal sealed unsafe partial class ShadowMap : IDisposable
 {
     /// <summary>Texels a side: a map of 2048 cost software rendering a quarter more per frame for sharper shadows.</summary>
     public const int Size = 1024;
@@ -26,24 +27,27 @@ internal sealed unsafe class ShadowMap : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
+    // glBlitFramebuffer's mask for depth (the library's binding of the blit takes no arguments).
+    private const int DepthBufferBit = 0x100;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+
     private readonly RenderTexture2D target;
+
+    // The still solids' depth, kept while they and the sun's view stay as they are: each frame
+    // starts from a copy of it and draws only what moves.
+    private readonly RenderTexture2D stillTarget;
+    private readonly SolidBatch stillBatch = new();
+    private readonly List<StillCaster> drawnStill = new();
     private readonly Shader depthShader;
     private Material depthMaterial;
+    private Matrix4x4? drawnView;
 
     public ShadowMap()
     {
-        var framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.EnableFramebuffer(framebuffer);
-        var depth = Rlgl.LoadTextureDepth(Size, Size, false);
-        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Ready = Rlgl.FramebufferComplete(framebuffer);
-        Rlgl.DisableFramebuffer();
-        target = new RenderTexture2D
-        {
-            Id = framebuffer,
-            Texture = new Texture2D { Width = Size, Height = Size },
-            Depth = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1 },
-        };
+        target = DepthTarget(out var ready);
+        stillTarget = DepthTarget(out var stillReady);
+        Ready = ready && stillReady;
         depthShader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
@@ -60,11 +64,14 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Depth bias in map units for about five centimetres of the light's range.</summary>
     public float Bias { get; private set; }
 
+    /// <summary>Times the still solids' depth was drawn anew (for the benchmarks).</summary>
+    public int StillRedrawn { get; private set; }
+
     /// <summary>
     /// Renders the opaque solids as the sun sees them, around the point the camera looks at: the
-    /// batch of built-in solids the camera sees, and the custom meshes within the map.
+    /// still ones' kept depth (drawn anew when they or the view changed), then the moving ones.
     /// </summary>
-    public void Render(SolidBatch batch, List<MeshItem> meshes, GpuMeshCache cache, Vector3 eye, Vector3 forward, Vector3 sunDirection)
+    public void Render(ShadowCasters casters, GpuMeshCache cache, Vector3 eye, Vector3 forward, Vector3 sunDirection)
     {
         var focusDistance = forward.Y < -0.05f ? Math.Clamp(-eye.Y / forward.Y, 4f, 120f) : 30f;
         var focus = eye + forward * focusDistance;
@@ -76,43 +83,139 @@ internal sealed unsafe class ShadowMap : IDisposable
         var projection = Raymath.MatrixOrtho(-radius, radius, -radius, radius, 0.1, range);
         LightViewProjection = Raymath.MatrixMultiply(view, projection);
         Bias = 0.05f / range;
+        var bounds = new LightBounds(lightPosition, focus, up, radius, range);
 
-        // The sun's axes, to skip custom meshes outside the map.
-        var lightForward = Vector3.Normalize(focus - lightPosition);
-        var lightRight = Vector3.Normalize(Vector3.Cross(lightForward, up));
-        var lightUp = Vector3.Cross(lightRight, lightForward);
+        if (drawnView != LightViewProjection || !CollectionsMarshal.AsSpan(drawnStill).SequenceEqual(CollectionsMarshal.AsSpan(casters.Still)))
+        {
+            DrawStill(casters.Still, cache, view, projection, bounds);
+        }
 
+        Rlgl.BindFramebuffer(ReadFramebuffer, stillTarget.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
         Raylib.BeginTextureMode(target);
+        Begin(view, projection);
+        casters.Moving.Draw(depthMaterial);
+        foreach (var item in casters.MovingCustom)
+        {
+            DrawCustom(item, cache, bounds);
+        }
+
+        End();
+    }
+
+    private void DrawStill(List<StillCaster> still, GpuMeshCache cache, Matrix4x4 view, Matrix4x4 projection, in LightBounds bounds)
+    {
+        stillBatch.Clear();
+        foreach (var caster in still)
+        {
+            if (caster.Item.Custom == null)
+            {
+                stillBatch.Add(caster.Shape, caster.Detail, caster.Item.World, Raylib_cs.Color.White);
+            }
+        }
+
+        stillBatch.Upload();
+        Raylib.BeginTextureMode(stillTarget);
         Raylib.ClearBackground(Raylib_cs.Color.White);
+        Begin(view, projection);
+        stillBatch.Draw(depthMaterial);
+        foreach (var caster in still)
+        {
+            if (caster.Item.Custom != null)
+            {
+                DrawCustom(caster.Item, cache, bounds);
+            }
+        }
+
+        End();
+        drawnStill.Clear();
+        drawnStill.AddRange(still);
+        drawnView = LightViewProjection;
+        StillRedrawn++;
+    }
+
+    private static void Begin(Matrix4x4 view, Matrix4x4 projection)
+    {
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
-        batch.Draw(depthMaterial);
-        foreach (var item in meshes)
-        {
-            var offset = RenderSpace.Point(item.Centre) - lightPosition;
-            var depth = Vector3.Dot(offset, lightForward);
-            if (MathF.Abs(Vector3.Dot(offset, lightRight)) > radius + item.Radius
-                || MathF.Abs(Vector3.Dot(offset, lightUp)) > radius + item.Radius
-                || depth < -item.Radius
-                || depth > range + item.Radius)
-            {
-                continue;
-            }
+    }
 
-            var gpu = item.Custom != null ? cache.Get(item.Custom) : cache.Primitive(item.Renderer.Shape, MeshDetail.Medium);
-            Raylib.DrawMesh(gpu, depthMaterial, Matrix4x4.Transpose(RenderSpace.Model(item.World)));
-        }
-
+    private static void End()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
     }
 
+    /// <summary>A custom mesh, unless it lies outside the map.</summary>
+    private void DrawCustom(in MeshItem item, GpuMeshCache cache, in LightBounds bounds)
+    {
+        if (bounds.Outside(RenderSpace.Point(item.Centre), item.Radius))
+        {
+            return;
+        }
+
+        Raylib.DrawMesh(cache.Get(item.Custom!), depthMaterial, Matrix4x4.Transpose(RenderSpace.Model(item.World)));
+    }
+
+    private static RenderTexture2D DepthTarget(out bool ready)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(framebuffer);
+        var depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        ready = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Width = Size, Height = Size },
+            Depth = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1 },
+        };
+    }
+
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int sourceX, int sourceY, int sourceWidth, int sourceHeight, int x, int y, int width, int height, int mask);
+
+    /// <summary>The sun's box the map covers, to skip custom meshes outside it.</summary>
+    private readonly struct LightBounds
+    {
+        private readonly Vector3 origin;
+        private readonly Vector3 forward;
+        private readonly Vector3 right;
+        private readonly Vector3 up;
+        private readonly float radius;
+        private readonly float range;
+
+        public LightBounds(Vector3 lightPosition, Vector3 focus, Vector3 worldUp, float radius, float range)
+        {
+            origin = lightPosition;
+            forward = Vector3.Normalize(focus - lightPosition);
+            right = Vector3.Normalize(Vector3.Cross(forward, worldUp));
+            up = Vector3.Cross(right, forward);
+            this.radius = radius;
+            this.range = range;
+        }
+
+        public bool Outside(Vector3 centre, float size)
+        {
+            var offset = centre - origin;
+            var depth = Vector3.Dot(offset, forward);
+            return MathF.Abs(Vector3.Dot(offset, right)) > radius + size
+                || MathF.Abs(Vector3.Dot(offset, up)) > radius + size
+                || depth < -size
+                || depth > range + size;
+        }
+    }
+
     public void Dispose()
     {
+        stillBatch.Dispose();
         Raylib.UnloadShader(depthShader);
         Raylib.MemFree(depthMaterial.Maps);
         Rlgl.UnloadFramebuffer(target.Id);
+        Rlgl.UnloadFramebuffer(stillTarget.Id);
     }
 }

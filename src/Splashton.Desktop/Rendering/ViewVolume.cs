@@ -71,6 +71,6 @@ internal readonly struct ViewVolume
         _ => MeshDetail.Tiny,
     };
 
-    /// <summary>One detail coarser (the coarsest stays).</summary>
-    public static MeshDetail Coarser(MeshDetail detail) => detail == MeshDetail.Tiny ? MeshDetail.Tiny : detail + 1;
+    /// <summary>One detail coarser (the coarsest stays): for the sun's map, where a tiny solid's shadow takes the coarsest of all.</summary>
+    public static MeshDetail Coarser(MeshDetail detail) => detail == MeshDetail.Speck ? MeshDetail.Speck : detail + 1;
 }

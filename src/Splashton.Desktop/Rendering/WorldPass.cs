@@ -20,14 +20,16 @@ internal sealed class WorldPass : IDisposable
     private readonly GpuMeshCache meshes;
     private readonly SpriteTextures sprites;
     private readonly TextDrawer text;
-    private readonly LitShader litShader = new(perPixel: true);
-    private readonly LitShader plainShader = new(perPixel: false);
+    private readonly LitShader litShader = new(LitShading.PerPixel);
+    private readonly LitShader flatShader = new(LitShading.PerPixelFlat);
+    private readonly LitShader plainShader = new(LitShading.PerVertex);
     private readonly ShadowMap shadows = new();
     private readonly SolidBatch mainBatch = new();
 
-    // The main view's solids one detail coarser, for the sun's map: its texels are far larger
-    // than the finer segments, and the map costs a software renderer each triangle again.
-    private readonly SolidBatch casterBatch = new();
+    // The main view's opaque solids for the sun's map, the built-in ones one detail coarser: its
+    // texels are far larger than the finer segments, and the map costs a software renderer each
+    // triangle again.
+    private readonly ShadowCasters casters = new();
 
     // The previews have their own, so the main view's solids keep their place in its buffers.
     private readonly SolidBatch previewBatch = new();
@@ -38,6 +40,9 @@ internal sealed class WorldPass : IDisposable
     private readonly Texture2D particleTexture;
     private readonly List<Texture2D> spriteTextures = new();
     private LitShader shader;
+
+    /// <summary>The shader of the floors: the flat one of the lit shading, or the plain one.</summary>
+    private LitShader floorShader;
 
     /// <summary>The batch of the view being drawn: the main one's or the previews'.</summary>
     private SolidBatch batch;
@@ -54,6 +59,7 @@ internal sealed class WorldPass : IDisposable
         this.sprites = sprites;
         this.text = text;
         shader = litShader;
+        floorShader = flatShader;
         batch = mainBatch;
         var disc = Raylib.GenImageGradientRadial(64, 64, 0.55f, RColor.White, new RColor(255, 255, 255, 0));
         particleTexture = Raylib.LoadTextureFromImage(disc);
@@ -88,18 +94,19 @@ internal sealed class WorldPass : IDisposable
         PrepareSpriteTextures(scene);
         this.effects = effects;
         shader = effects ? litShader : plainShader;
+        floorShader = effects ? flatShader : plainShader;
         batch = mainBatch;
         var shadowed = effects && shadows.Ready;
-        Gather(scene, VolumeOf(camera, drawn), shadowed ? casterBatch : null);
+        Gather(scene, VolumeOf(camera, drawn), shadowed ? casters : null);
         if (shadowed)
         {
             var cameraTransform = camera.Transform;
-            shadows.Render(casterBatch, opaqueCustom, meshes, RenderSpace.Point(cameraTransform.Position), RenderSpace.Point(cameraTransform.Forward), Vector3.Normalize(lights.SunDirection));
-            shader.SetShadows(shadows);
+            shadows.Render(casters, meshes, RenderSpace.Point(cameraTransform.Position), RenderSpace.Point(cameraTransform.Forward), Vector3.Normalize(lights.SunDirection));
+            SetShadows(shadows);
         }
         else
         {
-            shader.SetShadows(null);
+            SetShadows(null);
         }
 
         if (!reduced)
@@ -167,7 +174,7 @@ internal sealed class WorldPass : IDisposable
             return;
         }
 
-        shader.SetShadows(null);
+        SetShadows(null);
         batch = previewBatch;
         Gather(scene, VolumeOf(camera, view), null);
         Draw(scene, camera, view, width, height, lights, RenderSpace.ToRaylib(camera.BackgroundColor));
@@ -175,14 +182,14 @@ internal sealed class WorldPass : IDisposable
 
     /// <summary>
     /// Sorts what the view sees: opaque built-in solids into the batch at the detail their size on
-    /// screen asks (and into <paramref name="casters"/> a detail coarser), opaque custom meshes
-    /// and see-through solids into their lists.
+    /// screen asks, opaque custom meshes and see-through solids into their lists, and the opaque
+    /// solids but floors into <paramref name="shadowCasters"/>.
     /// </summary>
-    private void Gather(SceneCollector scene, in ViewVolume volume, SolidBatch? casters)
+    private void Gather(SceneCollector scene, in ViewVolume volume, ShadowCasters? shadowCasters)
     {
         var started = Stopwatch.GetTimestamp();
         batch.Clear();
-        casters?.Clear();
+        shadowCasters?.Clear();
         opaqueCustom.Clear();
         floors.Clear();
         transparent.Clear();
@@ -206,19 +213,19 @@ internal sealed class WorldPass : IDisposable
             }
             else if (item.Custom == null)
             {
-                var tint = RenderSpace.ToRaylib(item.Renderer.Color);
-                batch.Add(item.Renderer.Shape, detail, item.World, tint);
-                casters?.Add(item.Renderer.Shape, ViewVolume.Coarser(detail), item.World, tint);
+                batch.Add(item.Renderer.Shape, detail, item.World, RenderSpace.ToRaylib(item.Renderer.Color));
+                shadowCasters?.Add(item, ViewVolume.Coarser(detail));
             }
             else
             {
                 opaqueCustom.Add(item);
+                shadowCasters?.Add(item, MeshDetail.High);
             }
         }
 
         GatherTime += Stopwatch.GetElapsedTime(started);
         batch.Upload();
-        casters?.Upload();
+        shadowCasters?.Upload();
     }
 
     private void Draw(SceneCollector scene, EngineCamera camera, Rectangle view, int targetWidth, int targetHeight, in LightSetup lights, RColor fog)
@@ -229,7 +236,9 @@ internal sealed class WorldPass : IDisposable
         var up = RenderSpace.Point(cameraTransform.Up);
         var savedProjection = Begin3D(camera, eye, forward, up, view, targetHeight);
         var far = MathF.Max(camera.FarClip, camera.NearClip + 1f);
-        shader.SetFrame(lights, eye, new Vector3(fog.R, fog.G, fog.B) / 255f, far * 0.35f, far * 0.9f);
+        var fogColor = new Vector3(fog.R, fog.G, fog.B) / 255f;
+        shader.SetFrame(lights, eye, fogColor, far * 0.35f, far * 0.9f);
+        floorShader.SetFrame(lights, eye, fogColor, far * 0.35f, far * 0.9f);
 
         Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
         Rlgl.EnableTexture(shadows.DepthTexture);
@@ -241,6 +250,9 @@ internal sealed class WorldPass : IDisposable
         DrawFlatThings(scene, cameraTransform);
         End3D(savedProjection, targetWidth, targetHeight);
     }
+
+    /// <summary>Times the sun's map drew its still solids anew (for the benchmarks).</summary>
+    public int StillShadowsDrawn => shadows.StillRedrawn;
 
     /// <summary>The gathering time of the views drawn since the last call (the main one and the previews).</summary>
     public TimeSpan TakeGatherTime()
@@ -254,9 +266,10 @@ internal sealed class WorldPass : IDisposable
     {
         shadows.Dispose();
         mainBatch.Dispose();
-        casterBatch.Dispose();
+        casters.Dispose();
         previewBatch.Dispose();
         litShader.Dispose();
+        flatShader.Dispose();
         plainShader.Dispose();
         Raylib.UnloadTexture(particleTexture);
         if (reducedTarget is { } target)
@@ -281,18 +294,27 @@ internal sealed class WorldPass : IDisposable
 
     private void DrawMeshes(Vector3 eye)
     {
-        // The batch's vertices carry their tints and sit in world space already.
+        // The batch's vertices carry their tints and sit in world space already. It and the floors
+        // are opaque: blending them would read every pixel they cover back for nothing. Custom
+        // meshes may carry see-through vertex colours, so they blend. Floors come last, so the
+        // depth test spares the ground the pixels the solids cover.
         shader.SetTint(RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         batch.Draw(shader.Material);
+        Rlgl.EnableColorBlend();
         foreach (var item in opaqueCustom)
         {
-            DrawMesh(item, MeshDetail.High);
+            DrawMesh(item, MeshDetail.High, shader);
         }
 
+        Rlgl.DisableColorBlend();
         foreach (var item in floors)
         {
-            DrawMesh(item, MeshDetail.High);
+            DrawMesh(item, MeshDetail.High, floorShader);
         }
+
+        Rlgl.EnableColorBlend();
 
         if (transparent.Count == 0)
         {
@@ -304,18 +326,25 @@ internal sealed class WorldPass : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var (item, detail) in transparent)
         {
-            DrawMesh(item, detail);
+            DrawMesh(item, detail, shader);
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawMesh(in MeshItem item, MeshDetail detail)
+    private void DrawMesh(in MeshItem item, MeshDetail detail, LitShader with)
     {
         var gpu = item.Custom != null ? meshes.Get(item.Custom) : meshes.Primitive(item.Renderer.Shape, detail);
-        shader.SetTint(RenderSpace.ToRaylib(item.Renderer.Color));
-        Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(RenderSpace.Model(item.World)));
+        with.SetTint(RenderSpace.ToRaylib(item.Renderer.Color));
+        Raylib.DrawMesh(gpu, with.Material, Matrix4x4.Transpose(RenderSpace.Model(item.World)));
+    }
+
+    /// <summary>Shades with the sun's map from now on, or without shadows when null.</summary>
+    private void SetShadows(ShadowMap? map)
+    {
+        shader.SetShadows(map);
+        floorShader.SetShadows(map);
     }
 
     /// <summary>The camera's view in world space, as <see cref="Begin3D"/> sets up its projection.</summary>
