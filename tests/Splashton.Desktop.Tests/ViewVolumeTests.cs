@@ -28,15 +28,15 @@ public class ViewVolumeTests
     [Fact]
     public void TheSizeOnScreenShrinksWithDistanceAndChoosesTheDetail()
     {
-        Assert.True(Volume.Sees(new Vector3(0f, 0f, 10f), 1f, out var near));
+        Assert.True(Volume.Sees(new Vector3(0f, 0f, 6f), 1f, out var near));
         Assert.True(Volume.Sees(new Vector3(0f, 0f, 30f), 1f, out var far));
 
-        // 960 pixels span 2 units at a distance of 1: a unit radius 10 away is 48 pixels.
-        Assert.Equal(48f, near, 3);
+        // 960 pixels span 2 units at a distance of 1: a unit radius 6 away is 80 pixels.
+        Assert.Equal(80f, near, 3);
         Assert.Equal(16f, far, 3);
         Assert.Equal(MeshDetail.High, ViewVolume.DetailFor(near));
-        Assert.Equal(MeshDetail.Medium, ViewVolume.DetailFor(far));
-        Assert.Equal(MeshDetail.Low, ViewVolume.DetailFor(12f));
+        Assert.Equal(MeshDetail.Medium, ViewVolume.DetailFor(30f));
+        Assert.Equal(MeshDetail.Low, ViewVolume.DetailFor(far));
         Assert.Equal(MeshDetail.Tiny, ViewVolume.DetailFor(3f));
         Assert.True(Volume.Sees(new Vector3(0f, 0f, 0.5f), 1f, out var around));
         Assert.Equal(MeshDetail.High, ViewVolume.DetailFor(around));

@@ -61,13 +61,14 @@ internal readonly struct ViewVolume
 
     /// <summary>
     /// The detail for a solid whose bounding sphere has this radius on screen, in pixels. The
-    /// sphere is generous (a limb's is as wide as the limb is long), so the steps sit high.
+    /// sphere is generous (a limb's is as wide as the limb is long), so the steps sit high: a
+    /// software renderer pays for every vertex, and a finer step than these does not show.
     /// </summary>
     public static MeshDetail DetailFor(float pixels) => pixels switch
     {
-        >= 40f => MeshDetail.High,
-        >= 14f => MeshDetail.Medium,
-        >= 10f => MeshDetail.Low,
+        >= 60f => MeshDetail.High,
+        >= 20f => MeshDetail.Medium,
+        >= 13f => MeshDetail.Low,
         _ => MeshDetail.Tiny,
     };
 
